@@ -1,0 +1,56 @@
+namespace Stackshot.Platform;
+
+/// <summary>
+/// The one frame loop, shared by the window and headless runs. A tick, in order:
+/// clocks → input → host messages → zero or more fixed steps (FixedUpdate, physics and its reports,
+/// fixed-step waits) → Update → routines, delayed calls and timers → tweens → LateUpdate → deferred
+/// destruction → after-frame callbacks. Drawing happens after <see cref="Tick"/> returns and only reads.
+/// </summary>
+public sealed class EngineLoop
+{
+    private readonly World _world;
+    private readonly List<Action> _afterFrame = new();
+
+    internal EngineLoop(World world) => _world = world;
+
+    /// <summary>Callbacks run once at the end of every frame, in registration order.</summary>
+    public void AddAfterFrame(Action callback) => _afterFrame.Add(callback);
+
+    public void RemoveAfterFrame(Action callback) => _afterFrame.Remove(callback);
+
+    /// <summary>Number of fixed steps the last tick ran.</summary>
+    public int LastFixedSteps { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Tick(double realDeltaSeconds)
+    {
+        var w = _world;
+        var clock = w.Clock;
+        clock.BeginFrame(realDeltaSeconds);
+        w.Input.BeginFrame();
+        w.Host.DeliverPending();
+
+        int steps = 0;
+        while (clock.TryBeginFixedStep())
+        {
+            steps++;
+            w.Lifecycle.FixedUpdate();
+            w.Physics.Step(clock.FixedDeltaTime);
+            w.Scheduler.AfterFixedStep();
+            clock.EndFixedStep();
+        }
+        LastFixedSteps = steps;
+
+        w.Lifecycle.Update();
+        w.Scheduler.UpdateFrame();
+        w.Pools.Update();
+        w.Tweens.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        w.Lifecycle.LateUpdate();
+        w.FlushDestroyed();
+        for (int i = 0; i < _afterFrame.Count; i++) _afterFrame[i]();
+        w.Audio.Update(clock.UnscaledDeltaTime);
+    }
+
+    /// <summary>Runs after the backend drew the frame (end-of-frame waits).</summary>
+    public void EndOfFrame() => _world.Scheduler.EndOfFrame();
+}

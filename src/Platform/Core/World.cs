@@ -1,0 +1,129 @@
+namespace Stackshot.Platform;
+
+/// <summary>
+/// Everything one run of the game owns: the scene, the clocks, the behaviour lists, timed work, tweens,
+/// physics, input, audio, the host bridge, resources and pools. There is one current world per process;
+/// <see cref="Reset"/> replaces it with a fresh one and runs the reset hooks that process-wide singletons
+/// register, so that every headless run and every test starts from nothing.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+    private static readonly List<Action> ResetHooks = new();
+    private static readonly object HookLock = new();
+
+    private readonly List<EngineObject> _destroyQueue = new(32);
+    private readonly List<EngineObject> _destroyBatch = new(32);
+    private readonly List<(EngineObject Obj, double Due)> _delayedDestroy = new();
+
+    public static World Current => _current ??= new World();
+
+    /// <summary>Starts a fresh world: runs every reset hook, then makes a new empty world current.</summary>
+    public static World Reset()
+    {
+        Action[] hooks;
+        lock (HookLock) hooks = ResetHooks.ToArray();
+        _current = null;
+        foreach (var h in hooks) h();
+        _current = new World();
+        return _current;
+    }
+
+    /// <summary>Registers a hook run by every <see cref="Reset"/> (a singleton clearing its instance).</summary>
+    public static void RegisterReset(Action hook)
+    {
+        lock (HookLock)
+            if (!ResetHooks.Contains(hook)) ResetHooks.Add(hook);
+    }
+
+    private World()
+    {
+        Scene = new Scene();
+        Clock = new Clock();
+        Lifecycle = new Lifecycle();
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Audio = new AudioSystem();
+        Host = new HostBridge(this);
+        Resources = new Resources();
+        Pools = new PoolRegistry(this);
+        Loop = new EngineLoop(this);
+    }
+
+    public Scene Scene { get; }
+    public Clock Clock { get; }
+    public Lifecycle Lifecycle { get; }
+    public Scheduler Scheduler { get; }
+    public TweenManager Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public AudioSystem Audio { get; }
+    public HostBridge Host { get; }
+    public Resources Resources { get; }
+    public PoolRegistry Pools { get; }
+    public EngineLoop Loop { get; }
+
+    internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
+
+    internal void QueueDestroy(EngineObject obj, float delay) => _delayedDestroy.Add((obj, Clock.Time + delay));
+
+    /// <summary>Removes what was destroyed this frame; runs at the end of the update phase, before drawing.</summary>
+    internal void FlushDestroyed()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].Due > Clock.Time) continue;
+            EngineObject.Destroy(_delayedDestroy[i].Obj);
+            _delayedDestroy.RemoveAt(i);
+        }
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyBatch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            for (int i = 0; i < _destroyBatch.Count; i++)
+            {
+                switch (_destroyBatch[i])
+                {
+                    case GameObject go: DestroyNow(go); break;
+                    case Component c: DestroyNow(c); break;
+                }
+            }
+            _destroyBatch.Clear();
+        }
+        Lifecycle.Compact();
+    }
+
+    private static void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var t = go.Transform;
+        if (t.Parent is null) go.World.Scene.RemoveRoot(t);
+        else t.Parent.DetachChildForDestroy(t);
+        RemoveTree(t);
+    }
+
+    private static void RemoveTree(Transform t)
+    {
+        for (int i = t.ChildCount - 1; i >= 0; i--) RemoveTree(t.GetChild(i));
+        var comps = t.GameObject.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            c.OnRemoved();
+            c.IsDestroyed = true;
+        }
+        t.GameObject.IsDestroyed = true;
+    }
+
+    private static void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Transform t) { DestroyNow(t.GameObject); return; }
+        c.OnRemoved();
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+    }
+}

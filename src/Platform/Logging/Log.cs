@@ -1,0 +1,105 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Stackshot.Platform;
+
+/// <summary>
+/// Information, warning and error lines. Lines go to the console (colour rich-text tags
+/// <c>&lt;color=…&gt;…&lt;/color&gt;</c> become terminal colours) and, once <see cref="OpenFile"/> was called,
+/// to a log file where they are kept verbatim. Listeners see every line as written.
+/// </summary>
+public static partial class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Raised for every line, on the thread that logged it.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    /// <summary>Whether lines are echoed to the console (off in tests keeps their output readable).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (Gate)
+        {
+            if (ConsoleEnabled)
+            {
+                var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+                writer.WriteLine(Prefix(level) + ToAnsi(message));
+            }
+            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Prefix(level)}{message}");
+        }
+        Written?.Invoke(level, message);
+    }
+
+    /// <summary>Appends every later line to <paramref name="path"/> (the folder is created).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read),
+                new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    /// <summary>Collects the lines written until the returned capture is disposed (for tests).</summary>
+    public static LogCapture Capture() => new();
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warn] ",
+        LogLevel.Error => "[error] ",
+        _ => "",
+    };
+
+    [GeneratedRegex("<color=(#?[0-9A-Za-z]+)>", RegexOptions.CultureInvariant)]
+    private static partial Regex ColorOpen();
+
+    /// <summary>Turns colour tags into 24-bit ANSI escapes; unknown colours are dropped, text kept.</summary>
+    public static string ToAnsi(string message)
+    {
+        if (!message.Contains("<color=", StringComparison.Ordinal)) return message;
+        var s = ColorOpen().Replace(message, m =>
+            TryNamedOrHtml(m.Groups[1].Value, out var c)
+                ? $"\u001b[38;2;{(int)(c.R * 255)};{(int)(c.G * 255)};{(int)(c.B * 255)}m"
+                : "");
+        return s.Replace("</color>", "\u001b[0m", StringComparison.Ordinal);
+    }
+
+    private static bool TryNamedOrHtml(string name, out Color c)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "red": c = Color.Red; return true;
+            case "green": c = Color.Green; return true;
+            case "blue": c = new Color(0.3f, 0.5f, 1f); return true;
+            case "yellow": c = Color.Yellow; return true;
+            case "white": c = Color.White; return true;
+            case "black": c = Color.Black; return true;
+            case "grey":
+            case "gray": c = Color.Gray; return true;
+            case "orange": c = new Color(1f, 0.65f, 0f); return true;
+            case "cyan": c = new Color(0f, 1f, 1f); return true;
+            case "magenta": c = new Color(1f, 0f, 1f); return true;
+            default: return Color.TryParseHtml(name, out c);
+        }
+    }
+}

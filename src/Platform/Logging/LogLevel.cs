@@ -1,0 +1,8 @@
+namespace Stackshot.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

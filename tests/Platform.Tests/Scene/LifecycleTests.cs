@@ -1,0 +1,54 @@
+using Stackshot.Platform;
+
+namespace Stackshot.Platform.Tests.Scene;
+
+public sealed class LifecycleTests : WorldTest
+{
+    private sealed class Probe : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Callbacks_run_in_lifecycle_order_and_destroy_is_deferred()
+    {
+        var go = new GameObject("probe");
+        var p = go.AddComponent<Probe>();
+        Assert.Equal(["Awake", "OnEnable"], p.Calls);
+
+        Step(1, 0.02);
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update"], p.Calls);
+
+        p.Calls.Clear();
+        EngineObject.Destroy(go);
+        Assert.False(go.IsDestroyed);
+        Assert.Same(go, GameObject.Find("probe"));
+        Step(1, 0.02);
+        Assert.True(go.IsDestroyed);
+        Assert.Null(GameObject.Find("probe"));
+        Assert.Equal(["FixedUpdate", "Update", "OnDisable", "OnDestroy"], p.Calls);
+    }
+
+    [Fact]
+    public void Inactive_object_gets_awake_only_when_activated()
+    {
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child", parent.Transform);
+        var p = child.AddComponent<Probe>();
+        Assert.Empty(p.Calls);
+        parent.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], p.Calls);
+        parent.SetActive(false);
+        Assert.Equal("OnDisable", p.Calls[^1]);
+        Step();
+        Assert.DoesNotContain("Update", p.Calls);
+    }
+}
