@@ -65,6 +65,11 @@ public sealed class World
     public PoolRegistry Pools { get; }
     public EngineLoop Loop { get; }
 
+    /// <summary>Rendered view size in pixels (see <see cref="Platform.Screen"/>); 1080 × 1920 until a backend says otherwise.</summary>
+    public int ScreenWidth { get; internal set; } = 1080;
+
+    public int ScreenHeight { get; internal set; } = 1920;
+
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 
     internal void QueueDestroy(EngineObject obj, float delay) => _delayedDestroy.Add((obj, Clock.Time + delay));
