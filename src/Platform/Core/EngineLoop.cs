@@ -2,9 +2,9 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// The one frame loop, shared by the window and headless runs. A tick, in order:
-/// clocks → input → host messages → zero or more fixed steps (FixedUpdate, physics and its reports,
+/// clocks → input → host messages → UI pointer events → zero or more fixed steps (FixedUpdate, physics and its reports,
 /// fixed-step waits) → Update → routines, delayed calls and timers → tweens → LateUpdate → deferred
-/// destruction → after-frame callbacks. Drawing happens after <see cref="Tick"/> returns and only reads.
+/// destruction → particles and trails → after-frame callbacks. Drawing happens after <see cref="Tick"/> returns and only reads.
 /// </summary>
 public sealed class EngineLoop
 {
@@ -29,6 +29,7 @@ public sealed class EngineLoop
         clock.BeginFrame(realDeltaSeconds);
         w.Input.BeginFrame();
         w.Host.DeliverPending();
+        w.Ui.ProcessInput();
 
         int steps = 0;
         while (clock.TryBeginFixedStep())
@@ -47,6 +48,7 @@ public sealed class EngineLoop
         w.Tweens.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
         w.Lifecycle.LateUpdate();
         w.FlushDestroyed();
+        w.Effects.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
         for (int i = 0; i < _afterFrame.Count; i++) _afterFrame[i]();
         w.Audio.Update(clock.UnscaledDeltaTime);
     }

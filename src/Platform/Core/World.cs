@@ -49,6 +49,8 @@ public sealed class World
         Host = new HostBridge(this);
         Resources = new Resources();
         Pools = new PoolRegistry(this);
+        Ui = new UiSystem(this);
+        Effects = new EffectSystem(this);
         Loop = new EngineLoop(this);
     }
 
@@ -63,6 +65,8 @@ public sealed class World
     public HostBridge Host { get; }
     public Resources Resources { get; }
     public PoolRegistry Pools { get; }
+    public UiSystem Ui { get; }
+    public EffectSystem Effects { get; }
     public EngineLoop Loop { get; }
 
     /// <summary>Rendered view size in pixels (see <see cref="Platform.Screen"/>); 1080 × 1920 until a backend says otherwise.</summary>
