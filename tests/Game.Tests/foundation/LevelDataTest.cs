@@ -147,7 +147,7 @@ public sealed class LevelDataTest : GameWorldTest
         var ordinary = levels.Where(l => l.levelType == LevelType.Genneral).ToList();
         for (int i = 1; i < ordinary.Count; i++)
             Assert.InRange(ordinary[i].TotalEnemyHp(), ordinary[i - 1].TotalEnemyHp() + 1, ordinary[i - 1].TotalEnemyHp() * 3);
-        Assert.All(ordinary.Skip(1), l => Assert.InRange(l.platForms.Count, 4, 9));
+        Assert.All(ordinary.Skip(1), l => Assert.InRange(l.platForms.Count, 4, 8));
         Assert.Contains(levels, l => l.platForms.Exists(p => p.dir is Direction.Down or Direction.DownLeft or Direction.DownRight));
     }
 }
