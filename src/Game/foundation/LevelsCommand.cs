@@ -1,8 +1,128 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
 namespace Stackshot;
 
 /// <summary>The executable's "levels" verb: a table of the authored levels, or a content check.</summary>
 public static class LevelsCommand
 {
-    /// <summary>Runs the verb; <paramref name="args"/> are the words after "levels". Returns the exit code.</summary>
-    public static int Run(string[] args, TextWriter output, string contentRoot) => 0;
+    private const string Usage = "usage: levels [--check]";
+
+    /// <summary>Runs the verb; <paramref name="args"/> are the words after "levels". Returns the exit code:
+    /// 0 when all is well, 1 when a level file breaks a rule, 2 for a bad command line or no level folder.</summary>
+    public static int Run(string[] args, TextWriter output, string contentRoot)
+    {
+        bool check = false;
+        foreach (var a in args)
+        {
+            if (a == "--check") check = true;
+            else
+            {
+                output.WriteLine($"unknown option \"{a}\"");
+                output.WriteLine(Usage);
+                return 2;
+            }
+        }
+        var folder = Path.Combine(contentRoot, LevelLoader.DefaultFolder.Replace('/', Path.DirectorySeparatorChar));
+        if (!Directory.Exists(folder))
+        {
+            output.WriteLine($"no level folder at {folder}");
+            return 2;
+        }
+        var files = LevelFiles(folder, out var strays);
+        return check ? Check(files, strays, output) : Table(files, output);
+    }
+
+    private static List<(int Number, string File)> LevelFiles(string folder, out List<string> strays)
+    {
+        var files = new List<(int, string)>();
+        strays = new List<string>();
+        foreach (var f in Directory.EnumerateFiles(folder))
+        {
+            var name = Path.GetFileNameWithoutExtension(f);
+            if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) files.Add((n, f));
+            else strays.Add(f);
+        }
+        files.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        strays.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
+    private static int Table(List<(int Number, string File)> files, TextWriter output)
+    {
+        output.WriteLine($"{"level",5}  {"type",-8}  {"platforms",9}  {"enemy hp",8}  {"chest hp",8}  pieces");
+        foreach (var (number, file) in files)
+        {
+            if (!TryRead(file, out var level, out var error))
+            {
+                output.WriteLine($"{number,5}  unreadable: {error}");
+                continue;
+            }
+            output.WriteLine($"{number,5}  {level.levelType,-8}  {level.platForms.Count,9}  {level.TotalEnemyHp(),8}  " +
+                             $"{level.ChestHpFor(number),8}  {Pieces(level)}");
+        }
+        return 0;
+    }
+
+    private static int Check(List<(int Number, string File)> files, List<string> strays, TextWriter output)
+    {
+        int broken = 0;
+        foreach (var s in strays)
+        {
+            output.WriteLine($"{s}: not named after a level number");
+            broken++;
+        }
+        if (files.Count == 0 || files[0].Number != 1)
+        {
+            output.WriteLine("no level 1 file: the game starts there");
+            broken++;
+        }
+        foreach (var (_, file) in files)
+        {
+            if (!TryRead(file, out var level, out var error))
+            {
+                output.WriteLine($"{file}: {error}");
+                broken++;
+                continue;
+            }
+            var problems = LevelRules.Check(level);
+            if (problems.Count == 0) continue;
+            broken++;
+            foreach (var p in problems) output.WriteLine($"{file}: {p}");
+        }
+        output.WriteLine(broken == 0
+            ? $"{files.Count} level files, all within the rules"
+            : $"{broken} problem file(s) among {files.Count + strays.Count}");
+        return broken == 0 ? 0 : 1;
+    }
+
+    private static bool TryRead(string file, out Level level, out string error)
+    {
+        try
+        {
+            level = Level.FromJson(File.ReadAllText(file));
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            level = null!;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static string Pieces(Level level)
+    {
+        if (level.modules.Count == 0) return "0";
+        var sb = new StringBuilder();
+        sb.Append(level.PieceCount().ToString(CultureInfo.InvariantCulture)).Append(" (");
+        for (int i = 0; i < level.modules.Count; i++)
+        {
+            if (i > 0) sb.Append(", ");
+            sb.Append(level.modules[i].moduleType).Append(" x").Append(level.modules[i].num.ToString(CultureInfo.InvariantCulture));
+        }
+        return sb.Append(')').ToString();
+    }
 }

@@ -1,0 +1,101 @@
+using System.Text;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// Files of the per-user data folder. Every write goes to a temporary file that is then renamed over
+/// the old one, so a save cut short by a crash or a full disk leaves the previous file whole.
+/// </summary>
+public static class FileTool
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+    private static string? _rootPath;
+
+    /// <summary>Suffix of the temporary file a write goes through.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>The data folder, ending in "/". STACKSHOT_DATA_DIR (set by the executable's --data-dir)
+    /// wins; otherwise the per-user application data folder. Tests set it to a folder of their own.</summary>
+    public static string RootPath
+    {
+        get => _rootPath ??= DefaultRootPath();
+        set => _rootPath = WithSlash(value);
+    }
+
+    /// <summary>Called with the temporary file's path just before it replaces the real one (tests use it
+    /// to cut a save short).</summary>
+    internal static Action<string>? BeforeReplace;
+
+    public static string DefaultRootPath()
+    {
+        if (Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR") is { Length: > 0 } env) return WithSlash(env);
+        string baseDir;
+        if (OperatingSystem.IsWindows())
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        else if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        else
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (baseDir.Length == 0) baseDir = AppContext.BaseDirectory;
+        return WithSlash(Path.Combine(baseDir, "Stackshot"));
+    }
+
+    private static string WithSlash(string dir) =>
+        dir.EndsWith('/') || dir.EndsWith(Path.DirectorySeparatorChar) ? dir : dir + "/";
+
+    public static string FullPath(string fileName) => RootPath + fileName;
+
+    /// <summary>Writes <paramref name="info"/> and one line end as the whole file, UTF-8 without a
+    /// byte-order mark. Failures are thrown to the caller.</summary>
+    public static void CreateORwriteFile(string fileName, string info)
+    {
+        var target = FullPath(fileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
+        var temp = target + TempSuffix;
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = Utf8NoBom.GetBytes(info + "\n");
+            stream.Write(bytes, 0, bytes.Length);
+            stream.Flush(flushToDisk: true);
+        }
+        BeforeReplace?.Invoke(temp);
+        File.Move(temp, target, overwrite: true);
+    }
+
+    /// <summary>The whole file, or null (with an error line) when it cannot be read.</summary>
+    public static string? ReadAllFile(string fileName)
+    {
+        try
+        {
+            return File.ReadAllText(FullPath(fileName), Utf8NoBom);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    public static bool IsFileExists(string fileName) => File.Exists(FullPath(fileName));
+
+    /// <summary>Moves a file that cannot be read as a record aside to NAME.corrupt (replacing an older
+    /// one) so the player's data is kept for inspection; returns the new path, or null if the move failed.</summary>
+    public static string? MoveAside(string fileName)
+    {
+        var from = FullPath(fileName);
+        var to = from + ".corrupt";
+        try
+        {
+            File.Move(from, to, overwrite: true);
+            return to;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{from}: could not be moved aside: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// Base of a store kept as one JSON file in the data folder, read once when the store is made and
+/// rewritten whole on every save. A store not backed by a file never touches the disk.
+/// </summary>
+public class IJsonData<T> : SingletonBase<T> where T : class, new()
+{
+    private const string EmptyRecord = "{}";
+
+    public string DataFileName = "";
+    public bool IsCreateAcotherData;
+    public bool IsEncryptData;
+    public string jsonStr = "";
+
+    /// <summary>Remembers the store's settings and returns the file's JSON text ("{}" for a new or
+    /// file-less store). The subclass reads its record from it through <see cref="ReadRecord{TRecord}"/>.</summary>
+    public string InitData(string fileName, bool isCreateAnotherData, bool isEncryptData)
+    {
+        DataFileName = fileName;
+        IsCreateAcotherData = isCreateAnotherData;
+        IsEncryptData = isEncryptData;
+        jsonStr = EmptyRecord;
+        if (!isCreateAnotherData) return jsonStr;
+        if (!FileTool.IsFileExists(fileName))
+        {
+            TryWrite(EmptyRecord);
+            return jsonStr;
+        }
+        var text = FileTool.ReadAllFile(fileName);
+        if (text is null) return jsonStr;
+        if (isEncryptData)
+        {
+            var plain = DesCode.DecryptDES(text.Trim(), DesCode.PassWord);
+            if (plain is null)
+            {
+                SetAside("it does not decrypt");
+                return jsonStr;
+            }
+            text = plain;
+        }
+        jsonStr = text;
+        return jsonStr;
+    }
+
+    /// <summary>Rewrites the file with <paramref name="jsonStr"/> (encrypted when the store is). A write
+    /// that fails is reported and the in-memory record stays the truth; the next save tries again.</summary>
+    public virtual void SaveData(string jsonStr)
+    {
+        if (!IsCreateAcotherData) return;
+        this.jsonStr = jsonStr;
+        TryWrite(jsonStr);
+    }
+
+    /// <summary>Reads the record from <paramref name="text"/>. A file that is not a valid record is moved
+    /// aside as NAME.corrupt with an error line, and the store starts from <paramref name="defaults"/>.</summary>
+    protected TRecord ReadRecord<TRecord>(string text, Func<string, TRecord> parse, Func<TRecord> defaults)
+    {
+        try
+        {
+            return parse(text);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        {
+            SetAside(e.Message);
+            return defaults();
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var file = FileTool.FullPath(DataFileName);
+        var aside = IsCreateAcotherData ? FileTool.MoveAside(DataFileName) : null;
+        Log.Error(aside is null
+            ? $"{file}: {reason}; starting from defaults"
+            : $"{file}: {reason}; moved to {aside}, starting from defaults");
+    }
+
+    private void TryWrite(string json)
+    {
+        try
+        {
+            Write(json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{FileTool.FullPath(DataFileName)}: save failed: {e.Message}");
+        }
+    }
+
+    private void Write(string json)
+    {
+        string info = json;
+        if (IsEncryptData)
+            info = DesCode.EncryptDES(json, DesCode.PassWord)
+                ?? throw new IOException("the store's password cannot encrypt");
+        FileTool.CreateORwriteFile(DataFileName, info);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text.Json;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// Finds the level record for a level number. The saved level keeps growing past the last level file,
+/// so a number without a usable file plays an authored level instead: the files from the configured
+/// loop start onwards repeat in turn. A file that does not parse or breaks the course rules is reported
+/// with its path and treated the same way.
+/// </summary>
+public static class LevelLoader
+{
+    public const string DefaultFolder = "Data/Json/Levels";
+
+    /// <summary>The level to play as <paramref name="levelNumber"/>.</summary>
+    public static Level Load(int levelNumber, string folder = DefaultFolder) =>
+        Load(levelNumber, folder, GameDataConfig.Instance.levelLoopStart, out _);
+
+    /// <summary>As <see cref="Load(int, string)"/>, also telling which file was played.</summary>
+    public static Level Load(int levelNumber, string folder, int loopStart, out int playedNumber)
+    {
+        if (TryRead(folder, levelNumber, reportMissing: false, out var level))
+        {
+            playedNumber = levelNumber;
+            return level;
+        }
+        var pool = LoopPool(folder, loopStart);
+        if (pool.Count > 0)
+        {
+            int start = levelNumber >= loopStart ? Mod(levelNumber - loopStart, pool.Count) : 0;
+            for (int k = 0; k < pool.Count; k++)
+            {
+                int n = pool[(start + k) % pool.Count];
+                if (n == levelNumber || !TryRead(folder, n, reportMissing: true, out level)) continue;
+                Log.Info($"level {levelNumber} plays the course of level {n}");
+                playedNumber = n;
+                return level;
+            }
+        }
+        Log.Error($"no playable level file in {folder}; level {levelNumber} plays a bare course");
+        playedNumber = 0;
+        return BareCourse();
+    }
+
+    /// <summary>Level numbers of the files in <paramref name="folder"/>, ascending.</summary>
+    public static List<int> AuthoredNumbers(string folder)
+    {
+        var numbers = new List<int>();
+        foreach (var path in World.Current.Resources.ListText(folder))
+        {
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) numbers.Add(n);
+        }
+        numbers.Sort();
+        return numbers;
+    }
+
+    private static List<int> LoopPool(string folder, int loopStart)
+    {
+        var all = AuthoredNumbers(folder);
+        var pool = all.FindAll(n => n >= loopStart);
+        return pool.Count > 0 ? pool : all;
+    }
+
+    private static bool TryRead(string folder, int number, bool reportMissing, out Level level)
+    {
+        level = null!;
+        var resources = World.Current.Resources;
+        var resource = folder + "/" + number.ToString(CultureInfo.InvariantCulture);
+        var file = resources.FindTextFile(resource);
+        if (file is null)
+        {
+            if (reportMissing) Log.Error($"level file \"{resource}\" not found under {resources.ContentRoot}");
+            return false;
+        }
+        try
+        {
+            level = Level.FromJson(File.ReadAllText(file));
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Log.Error($"{file}: {e.Message}");
+            return false;
+        }
+        var problems = LevelRules.Check(level);
+        if (problems.Count == 0) return true;
+        Log.Error($"{file}: {string.Join("; ", problems)}");
+        return false;
+    }
+
+    private static int Mod(int a, int m) => ((a % m) + m) % m;
+
+    /// <summary>A start platform and one weak platform: enough to keep the game going when no file plays.</summary>
+    private static Level BareCourse()
+    {
+        var level = new Level();
+        level.platForms.Add(new PlatForm());
+        level.platForms.Add(new PlatForm { enemyNum = 4 });
+        return level;
+    }
+}

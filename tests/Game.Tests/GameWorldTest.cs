@@ -1,0 +1,79 @@
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests;
+
+/// <summary>Tests that touch the process-wide world and singletons run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameWorldCollection
+{
+    public const string Name = "GameWorld";
+}
+
+/// <summary>
+/// Base for game tests: a fresh world (so every singleton starts again) and a data folder of the test's
+/// own, removed afterwards. Content comes from the copy next to the test assembly.
+/// </summary>
+[Collection(GameWorldCollection.Name)]
+public abstract class GameWorldTest : IDisposable
+{
+    private readonly List<string> _tempDirs = new();
+
+    protected GameWorldTest()
+    {
+        Log.ConsoleEnabled = false;
+        FileTool.BeforeReplace = null;
+        DesCode.Keys = DesCode.DefaultKeys;
+        World = World.Reset();
+        DataDir = NewTempDir("data");
+        FileTool.RootPath = DataDir;
+    }
+
+    protected World World { get; }
+
+    /// <summary>This test's data folder, ending in "/".</summary>
+    protected string DataDir { get; }
+
+    protected string DataFile(string name) => Path.Combine(DataDir, name);
+
+    /// <summary>A new empty folder that is deleted when the test ends.</summary>
+    protected string NewTempDir(string label)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "stackshot-tests", label + "-" + Guid.NewGuid().ToString("N")) + "/";
+        Directory.CreateDirectory(dir);
+        _tempDirs.Add(dir);
+        return dir;
+    }
+
+    /// <summary>Points the world's content at a new folder holding the given files (path → text).</summary>
+    protected string UseContent(params (string Path, string Text)[] files)
+    {
+        var root = NewTempDir("content");
+        foreach (var (path, text) in files)
+        {
+            var full = Path.Combine(root, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, text);
+        }
+        World.Resources.ContentRoot = root;
+        return root;
+    }
+
+    /// <summary>The content folder shipped with the game.</summary>
+    protected static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    protected void Step(int frames = 1, double dt = 0.02)
+    {
+        for (int i = 0; i < frames; i++) World.Loop.Tick(dt);
+    }
+
+    public void Dispose()
+    {
+        FileTool.BeforeReplace = null;
+        foreach (var d in _tempDirs)
+        {
+            try { Directory.Delete(d, recursive: true); }
+            catch (IOException) { }
+        }
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,48 @@
+namespace Stackshot.Game.Tests;
+
+public sealed class FileToolTest : GameWorldTest
+{
+    [Fact]
+    public void The_data_folder_comes_from_the_environment_or_the_per_user_folder()
+    {
+        var saved = (Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR"), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", "/tmp/somewhere");
+            Assert.Equal("/tmp/somewhere/", FileTool.DefaultRootPath());
+            Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", null);
+            if (OperatingSystem.IsLinux())
+            {
+                Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg");
+                Assert.Equal("/tmp/xdg/Stackshot/", FileTool.DefaultRootPath());
+                Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+                var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                Assert.Equal(Path.Combine(home, ".local", "share", "Stackshot") + "/", FileTool.DefaultRootPath());
+            }
+            Assert.EndsWith("/", FileTool.DefaultRootPath());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", saved.Item1);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
+        }
+    }
+
+    [Fact]
+    public void Files_are_written_whole_with_one_line_end_and_read_back()
+    {
+        FileTool.CreateORwriteFile("notes", "第一关");
+        Assert.Equal("第一关\n"u8.ToArray(), File.ReadAllBytes(DataFile("notes")));
+        FileTool.CreateORwriteFile("notes", "x");
+        Assert.Equal("x\n", FileTool.ReadAllFile("notes"));
+        Assert.True(FileTool.IsFileExists("notes"));
+    }
+
+    [Fact]
+    public void Reading_a_missing_file_logs_and_gives_nothing()
+    {
+        using var log = Stackshot.Platform.Log.Capture();
+        Assert.Null(FileTool.ReadAllFile("nothing"));
+        Assert.Single(log.Lines);
+    }
+}

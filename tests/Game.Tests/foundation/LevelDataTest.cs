@@ -1,0 +1,153 @@
+using System.Text.Json;
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests;
+
+public sealed class LevelDataTest : GameWorldTest
+{
+    private const string Folder = "Data/Json/Levels";
+
+    private static string Course(int id, int platforms) =>
+        $"{{\"id\":{id},\"platForms\":[{{}}" + string.Concat(Enumerable.Repeat(",{\"enemyNum\":4}", platforms - 1)) + "]}";
+
+    [Fact]
+    public void A_file_with_only_platforms_keeps_every_default()
+    {
+        var level = Level.FromJson("{\"platForms\":[{},{\"enemyNum\":7}]}");
+        Assert.Equal((0, LevelType.Genneral, 0, 0, 0), (level.id, level.levelType, level.boosHp, level.chestHp, level.reward));
+        Assert.Empty(level.modules);
+        Assert.Equal(2, level.platForms.Count);
+        var p = level.platForms[0];
+        Assert.Equal((1, Direction.Up, 20f, 10), (p.enemyNum, p.dir, p.length, p.ladderNum));
+        Assert.Equal(7, level.platForms[1].enemyNum);
+        Assert.Equal(45, level.ChestHpFor(3));
+    }
+
+    [Fact]
+    public void The_documented_example_reads_with_its_exact_keys()
+    {
+        var level = Level.FromJson("""
+            {"id":4,"levelType":0,"chestHp":0,"modules":[{"moduleType":6,"num":3}],
+             "platForms":[{"dir":1,"length":20,"ladderNum":10},{"enemyNum":12,"dir":5,"length":25,"ladderNum":8},
+                          {"enemyNum":30,"dir":1,"length":20}],"somethingNew":{"x":1}}
+            """);
+        Assert.Equal(4, level.id);
+        Assert.Equal(GunModuleType.RandomModule, level.modules[0].moduleType);
+        Assert.Equal(3, level.PieceCount());
+        Assert.Equal(Direction.UpRight, level.platForms[1].dir);
+        Assert.Equal(25f, level.platForms[1].length);
+        Assert.Equal(10, level.platForms[2].ladderNum);
+        Assert.Equal(42, level.TotalEnemyHp());
+        Assert.Empty(LevelRules.Check(level));
+    }
+
+    [Theory]
+    [InlineData("{\"modules\":[{}],\"platForms\":[{}, {}]}", GunModuleType.RandomModule, 1)]
+    [InlineData("{\"modules\":[{\"moduleType\":5}],\"platForms\":[{}, {}]}", GunModuleType.Bomb, 1)]
+    public void A_piece_entry_without_keys_gets_its_defaults(string json, GunModuleType kind, int num)
+    {
+        var m = Level.FromJson(json).modules[0];
+        Assert.Equal((kind, num), (m.moduleType, m.num));
+    }
+
+    [Theory]
+    [InlineData("{\"platForms\":[{}", "")]
+    [InlineData("{\"id\":\"four\",\"platForms\":[]}", "")]
+    [InlineData("null", "null")]
+    [InlineData("{\"platForms\":[{},null]}", "platForms[1]")]
+    [InlineData("{\"levelType\":\"Boss\",\"platForms\":[]}", "")]
+    public void Malformed_files_throw_a_json_error(string json, string fragment)
+    {
+        var e = Assert.ThrowsAny<JsonException>(() => Level.FromJson(json));
+        Assert.Contains(fragment, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{\"platForms\":[{}]}", "1 platform(s)")]
+    [InlineData("{\"id\":-1,\"platForms\":[{},{}]}", "id -1 is negative")]
+    [InlineData("{\"platForms\":[{},{\"enemyNum\":0}]}", "platForms[1].enemyNum 0")]
+    [InlineData("{\"platForms\":[{},{\"enemyNum\":1131}]}", "platForms[1].enemyNum 1131")]
+    [InlineData("{\"modules\":[{\"moduleType\":0}],\"platForms\":[{},{}]}", "modules[0].moduleType is None")]
+    [InlineData("{\"platForms\":[{},{\"dir\":9}]}", "platForms[1].dir 9")]
+    public void Broken_courses_are_named_by_the_rules(string json, string problem) =>
+        Assert.Contains(LevelRules.Check(Level.FromJson(json)), p => p.Contains(problem, StringComparison.Ordinal));
+
+    [Fact]
+    public void The_start_platform_may_carry_any_enemy_number()
+    {
+        Assert.Empty(LevelRules.Check(Level.FromJson("{\"platForms\":[{\"enemyNum\":0},{\"enemyNum\":1130}]}")));
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 5)]
+    [InlineData(6, 3)]
+    [InlineData(7, 4)]
+    [InlineData(8, 5)]
+    [InlineData(9, 3)]
+    [InlineData(1000, 4)]
+    public void Levels_past_the_last_file_repeat_the_stretch_from_the_loop_start(int number, int played)
+    {
+        UseContent(Enumerable.Range(1, 5).Select(n => ($"{Folder}/{n}.json", Course(n, 2))).ToArray());
+        var level = LevelLoader.Load(number, Folder, loopStart: 3, out int playedNumber);
+        Assert.Equal(played, playedNumber);
+        Assert.Equal(played, level.id);
+    }
+
+    [Fact]
+    public void The_shipped_loop_start_keeps_boss_levels_on_multiples_of_five()
+    {
+        for (int n = 11; n <= 40; n++)
+        {
+            var level = LevelLoader.Load(n, Folder, GameDataConfig.Instance.levelLoopStart, out _);
+            Assert.Equal(n % 5 == 0 ? LevelType.Boss : LevelType.Genneral, level.levelType);
+        }
+    }
+
+    [Fact]
+    public void A_broken_file_is_reported_with_its_path_and_the_parser_message_and_another_level_plays()
+    {
+        var root = UseContent(($"{Folder}/1.json", Course(1, 2)), ($"{Folder}/2.json", Course(2, 3)),
+                              ($"{Folder}/3.json", "{\"id\":3,\"platForms\":[{},"), ($"{Folder}/4.json", Course(4, 1)));
+        using var log = Log.Capture();
+
+        var three = LevelLoader.Load(3, Folder, loopStart: 2, out int played3);
+        var four = LevelLoader.Load(4, Folder, loopStart: 2, out int played4);
+
+        Assert.Equal((2, 2), (played3, three.id));
+        Assert.Equal(2, played4);
+        Assert.Equal(3, four.platForms.Count);
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("3.json", StringComparison.Ordinal));
+        Assert.StartsWith(Path.Combine(root, "Data", "Json", "Levels", "3.json"), error.Text);
+        Assert.Contains("LineNumber", error.Text);
+        Assert.True(log.Contains(LogLevel.Error, "4.json: 1 platform(s)"));
+    }
+
+    [Fact]
+    public void With_no_playable_file_a_bare_course_keeps_the_game_going()
+    {
+        UseContent(($"{Folder}/1.json", "oops"));
+        using var log = Log.Capture();
+        var level = LevelLoader.Load(1);
+        Assert.Equal(2, level.platForms.Count);
+        Assert.Empty(LevelRules.Check(level));
+        Assert.True(log.Contains(LogLevel.Error, "no playable level file"));
+    }
+
+    [Fact]
+    public void The_shipped_levels_grow_gently_and_keep_their_promises()
+    {
+        var levels = Enumerable.Range(1, 10).Select(n => LevelLoader.Load(n, Folder, 6, out _)).ToList();
+        Assert.All(levels, l => Assert.Empty(LevelRules.Check(l)));
+        Assert.Equal([GunModuleType.PlusOne], levels[0].modules.Select(m => m.moduleType));
+        Assert.Equal(2, levels[0].PieceCount());
+        Assert.InRange(levels[0].platForms.Count, 2, 3);
+        Assert.Equal(LevelType.Boss, levels[4].levelType);
+        Assert.Equal(LevelType.Boss, levels[9].levelType);
+        var ordinary = levels.Where(l => l.levelType == LevelType.Genneral).ToList();
+        for (int i = 1; i < ordinary.Count; i++)
+            Assert.InRange(ordinary[i].TotalEnemyHp(), ordinary[i - 1].TotalEnemyHp() + 1, ordinary[i - 1].TotalEnemyHp() * 3);
+        Assert.All(ordinary.Skip(1), l => Assert.InRange(l.platForms.Count, 4, 8));
+        Assert.Contains(levels, l => l.platForms.Exists(p => p.dir is Direction.Down or Direction.DownLeft or Direction.DownRight));
+    }
+}

@@ -1,0 +1,65 @@
+namespace Stackshot.Game.Tests;
+
+public sealed class LevelsCommandTest : GameWorldTest
+{
+    private (int Code, string[] Lines) Run(string root, params string[] args)
+    {
+        var output = new StringWriter();
+        int code = LevelsCommand.Run(args, output, root);
+        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void The_table_has_one_row_per_shipped_level()
+    {
+        var (code, lines) = Run(ShippedContent);
+        Assert.Equal(0, code);
+        Assert.Equal(11, lines.Length);
+        Assert.Contains("enemy hp", lines[0]);
+        var first = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["1", "Genneral", "3", "9", "5", "2", "(PlusOne", "x2)"], first);
+        Assert.StartsWith("   10  Boss", lines[10]);
+    }
+
+    [Fact]
+    public void The_shipped_levels_pass_the_check()
+    {
+        var (code, lines) = Run(ShippedContent, "--check");
+        Assert.Equal(0, code);
+        Assert.Equal("10 level files, all within the rules", lines[^1].TrimEnd());
+    }
+
+    [Fact]
+    public void The_check_names_every_broken_file_and_fails()
+    {
+        const string dir = "Data/Json/Levels/";
+        var root = UseContent(
+            (dir + "1.json", "{\"platForms\":[{},{\"enemyNum\":4}]}"),
+            (dir + "2.json", "{\"platForms\":[{}]}"),
+            (dir + "3.json", "{\"platForms\":[{},{\"enemyNum\":0},{\"enemyNum\":2000}]}"),
+            (dir + "4.json", "{\"id\":-4,\"platForms\":[{},{}]}"),
+            (dir + "5.json", "{\"modules\":[{\"moduleType\":0,\"num\":2}],\"platForms\":[{},{}]}"),
+            (dir + "6.json", "{\"platForms\":[{},"),
+            (dir + "notes.json", "{}"));
+
+        var (code, lines) = Run(root, "--check");
+
+        Assert.Equal(1, code);
+        Assert.DoesNotContain(lines, l => l.Contains("1.json", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("2.json: 1 platform(s)", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("3.json: platForms[1].enemyNum 0", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("3.json: platForms[2].enemyNum 2000", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("4.json: id -4 is negative", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("5.json: modules[0].moduleType is None", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("6.json: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("notes.json: not named after a level number", StringComparison.Ordinal));
+        Assert.StartsWith("6 problem file(s) among 7", lines[^1]);
+    }
+
+    [Fact]
+    public void Unknown_options_and_a_missing_folder_are_usage_errors()
+    {
+        Assert.Equal(2, Run(ShippedContent, "--fix").Code);
+        Assert.Equal(2, Run(NewTempDir("empty")).Code);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Text;
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests;
+
+public sealed class SaveStoreTest : GameWorldTest
+{
+    private const string NewPlayerFile =
+        "{\"playerInfo\":{\"curJewelCount\":0,\"curLv\":1,\"speedGrade\":1,\"gridGrade\":1,\"playGameTotalTime\":0," +
+        "\"levelStartOnce\":false,\"gradeNum\":0,\"moduleGrade\":{\"PlusOne\":1,\"PlusTwo\":1,\"Double\":1,\"Triple\":1}}}\n";
+
+    private byte[] Bytes(string name) => File.ReadAllBytes(DataFile(name));
+
+    [Fact]
+    public void A_new_player_gets_empty_files_then_the_exact_records_after_the_first_save()
+    {
+        var progress = PlayerData.Instance;
+        var settings = PlayerSettingData.Instance;
+        Assert.Equal("{}\n"u8.ToArray(), Bytes("PlayerData"));
+        Assert.Equal("{}\n"u8.ToArray(), Bytes("SettingData"));
+
+        progress.SaveData();
+        settings.SaveData();
+
+        Assert.Equal(Encoding.UTF8.GetBytes(NewPlayerFile), Bytes("PlayerData"));
+        Assert.Equal("{\"shakeOn\":false,\"voiceOn\":true}\n"u8.ToArray(), Bytes("SettingData"));
+        Assert.False(File.Exists(DataFile("PlayerData" + FileTool.TempSuffix)));
+    }
+
+    [Fact]
+    public void Every_setter_saves_and_the_values_come_back_in_the_next_run()
+    {
+        var p = PlayerData.Instance;
+        p.CurJewelCount = 42;
+        p.Level = 7;
+        p.SpeedGrade = 3;
+        p.GridGrade = 5;
+        p.PlayGameTotalTime = 3600;
+        p.LevelStartOnce = true;
+        PlayerSettingData.Instance.ShakeOn = true;
+        PlayerSettingData.Instance.VoiceOn = false;
+
+        World.Reset();
+        FileTool.RootPath = DataDir;
+        var again = PlayerData.Instance;
+        Assert.NotSame(p, again);
+        Assert.Equal((42, 7, 3, 5, 3600, true), (again.CurJewelCount, again.Level, again.SpeedGrade, again.GridGrade,
+            again.PlayGameTotalTime, again.LevelStartOnce));
+        Assert.True(PlayerSettingData.Instance.ShakeOn);
+        Assert.False(PlayerSettingData.Instance.VoiceOn);
+        Assert.Equal("{\"shakeOn\":true,\"voiceOn\":false}\n", File.ReadAllText(DataFile("SettingData")));
+    }
+
+    [Fact]
+    public void Setting_the_same_level_still_rewrites_the_file()
+    {
+        var p = PlayerData.Instance;
+        File.WriteAllText(DataFile("PlayerData"), "{}\n");
+        p.Level = p.Level;
+        Assert.Equal(NewPlayerFile, File.ReadAllText(DataFile("PlayerData")));
+    }
+
+    [Fact]
+    public void A_progress_file_with_missing_keys_keeps_the_defaults_and_merges_module_grades()
+    {
+        File.WriteAllText(DataFile("PlayerData"),
+            "{\"playerInfo\":{\"curJewelCount\":9,\"curLv\":4,\"futureKey\":[1,2],\"moduleGrade\":{\"Double\":3,\"Laser\":7}},\"extra\":1}\n");
+
+        var p = PlayerData.Instance;
+
+        Assert.Equal(9, p.CurJewelCount);
+        Assert.Equal(4, p.Level);
+        Assert.Equal(0, p.GradeNum);
+        Assert.Equal(1, p.SpeedGrade);
+        Assert.Equal(3, p.GetModuleGrade(GunModuleType.Double));
+        Assert.Equal(1, p.GetModuleGrade(GunModuleType.PlusOne));
+        Assert.Equal(1, p.GetModuleGrade(GunModuleType.Bomb));
+        p.SaveData();
+        Assert.Contains("\"gradeNum\":0,\"moduleGrade\":{\"PlusOne\":1,\"PlusTwo\":1,\"Double\":3,\"Triple\":1}}}\n",
+            File.ReadAllText(DataFile("PlayerData")));
+    }
+
+    [Fact]
+    public void Sixteen_module_upgrades_are_taken_and_a_seventeenth_changes_nothing()
+    {
+        var p = PlayerData.Instance;
+        for (int i = 0; i < 16; i++) p.UpgradeGunModuleGun(GunModuleType.Triple);
+        Assert.Equal(16, p.GradeNum);
+        Assert.Equal(17, p.GetModuleGrade(GunModuleType.Triple));
+
+        p.UpgradeGunModuleGun(GunModuleType.Triple);
+        p.UpgradeGunModuleGun(GunModuleType.PlusOne);
+
+        Assert.Equal(16, p.GradeNum);
+        Assert.Equal(17, p.GetModuleGrade(GunModuleType.Triple));
+        Assert.Equal(1, p.GetModuleGrade(GunModuleType.PlusOne));
+    }
+
+    [Fact]
+    public void An_upgrade_reaches_the_file_only_with_the_next_save()
+    {
+        var p = PlayerData.Instance;
+        p.SaveData();
+        p.UpgradeGunModuleGun(GunModuleType.PlusTwo);
+        Assert.Equal(NewPlayerFile, File.ReadAllText(DataFile("PlayerData")));
+
+        p.PlayGameTotalTime = 1;
+        Assert.Contains("\"gradeNum\":1,\"moduleGrade\":{\"PlusOne\":1,\"PlusTwo\":2,",
+            File.ReadAllText(DataFile("PlayerData")));
+    }
+
+    [Fact]
+    public void Upgrading_a_kind_without_a_grade_is_reported_and_counts_nothing()
+    {
+        using var log = Log.Capture();
+        PlayerData.Instance.UpgradeGunModuleGun(GunModuleType.Bomb);
+        Assert.Equal(0, PlayerData.Instance.GradeNum);
+        Assert.True(log.Contains(LogLevel.Error, "Bomb"));
+    }
+
+    private sealed class MemoryStore : IJsonData<MemoryStore>
+    {
+        public readonly string Text;
+
+        public MemoryStore() => Text = InitData("MemoryStore", false, false);
+    }
+
+    [Fact]
+    public void A_store_without_a_file_never_touches_the_disk()
+    {
+        Directory.Delete(DataDir);
+        var store = MemoryStore.Instance;
+        store.SaveData("{\"a\":1}");
+        Assert.Equal("{}", store.Text);
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void A_save_cut_short_before_its_rename_leaves_the_old_file_whole()
+    {
+        var p = PlayerData.Instance;
+        p.CurJewelCount = 5;
+        var before = File.ReadAllText(DataFile("PlayerData"));
+        FileTool.BeforeReplace = _ => throw new IOException("power cut");
+        using var log = Log.Capture();
+
+        p.CurJewelCount = 6;
+
+        Assert.Equal(before, File.ReadAllText(DataFile("PlayerData")));
+        Assert.True(log.Contains(LogLevel.Error, "power cut"));
+        Assert.Equal(6, p.CurJewelCount);
+
+        FileTool.BeforeReplace = null;
+        p.CurJewelCount = 7;
+        Assert.Contains("\"curJewelCount\":7,", File.ReadAllText(DataFile("PlayerData")));
+    }
+
+    [Theory]
+    [InlineData("PlayerData", "{\"playerInfo\":{\"curLv\":")]
+    [InlineData("PlayerData", "[1,2,3]")]
+    [InlineData("PlayerData", "{\"playerInfo\":{\"curLv\":\"three\"}}")]
+    [InlineData("PlayerData", "")]
+    [InlineData("SettingData", "{\"shakeOn\":1}")]
+    public void A_save_that_does_not_parse_is_moved_aside_and_defaults_are_loaded(string file, string text)
+    {
+        File.WriteAllText(DataFile(file), text);
+        using var log = Log.Capture();
+
+        var level = PlayerData.Instance.Level;
+        var voice = PlayerSettingData.Instance.VoiceOn;
+
+        Assert.Equal(1, level);
+        Assert.True(voice);
+        Assert.Equal(text, File.ReadAllText(DataFile(file + ".corrupt")));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(file + ".corrupt", StringComparison.Ordinal));
+        Assert.False(File.Exists(DataFile(file)));
+        PlayerData.Instance.SaveData();
+        PlayerSettingData.Instance.SaveData();
+        Assert.True(File.Exists(DataFile(file)));
+    }
+
+    private sealed class SecretStore : IJsonData<SecretStore>
+    {
+        public readonly string Text;
+
+        public SecretStore() => Text = InitData("SecretStore", true, true);
+    }
+
+    [Fact]
+    public void An_encrypted_store_writes_base64_and_reads_it_back()
+    {
+        var store = SecretStore.Instance;
+        Assert.Equal("{}", store.Text);
+        store.SaveData("{\"名字\":\"玩家\"}");
+        var onDisk = File.ReadAllText(DataFile("SecretStore"));
+        Assert.DoesNotContain("玩家", onDisk);
+        Assert.EndsWith("\n", onDisk);
+
+        World.Reset();
+        FileTool.RootPath = DataDir;
+        Assert.Equal("{\"名字\":\"玩家\"}", SecretStore.Instance.Text);
+    }
+}
