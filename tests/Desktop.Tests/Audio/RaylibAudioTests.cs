@@ -8,6 +8,24 @@ namespace Stackshot.Desktop.Tests.Audio;
 public sealed class RaylibAudioTests
 {
     [Fact]
+    public void Raylib_reads_the_in_memory_wav_the_music_stream_is_made_from()
+    {
+        var pcm = SynthPcm.ToPcm16(SynthEffects.Chime());
+        var wave = Raylib_cs.Raylib.LoadWaveFromMemory(".wav", SynthPcm.ToWav(pcm));
+        try
+        {
+            Assert.Equal((uint)pcm.Length, wave.SampleCount);
+            Assert.Equal((uint)SynthPcm.SampleRate, wave.SampleRate);
+            Assert.Equal((uint)1, wave.Channels);
+            Assert.Equal((uint)16, wave.SampleSize);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadWave(wave);
+        }
+    }
+
+    [Fact]
     public void Items_are_configured_and_play_with_or_without_a_device()
     {
         Log.ConsoleEnabled = false;
