@@ -1,10 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
 using Stackshot.Platform;
 
 namespace Stackshot.Desktop.Input;
 
-/// <summary>Reads the mouse, touch points and keys from the window into the world's input state.</summary>
+/// <summary>
+/// Reads the mouse, touch points and keys from the window into the world's input state. The left mouse button
+/// is the one finger; touch points are passed on as real touches only when two or more are down, because the
+/// platform layer already reports a single touch as the mouse and would otherwise count it twice.
+/// </summary>
 public sealed class RaylibInput
 {
+    private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+    ];
+
+    private readonly Vector2[] _touchPos = new Vector2[InputState.MaxTouches];
+    private readonly int[] _touchId = new int[InputState.MaxTouches];
+    private bool _exitKeyCleared;
+
     /// <summary>Called once per frame before <see cref="EngineLoop.Tick"/>.</summary>
-    public void Poll(World world) { }
+    public void Poll(World world)
+    {
+        if (!_exitKeyCleared)
+        {
+            // Escape is the game's back key, not raylib's quit key.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            _exitKeyCleared = true;
+        }
+        var input = world.Input;
+        int windowW = Raylib.GetScreenWidth(), windowH = Raylib.GetScreenHeight();
+
+        var mouse = ToEngine(Raylib.GetMousePosition(), windowW, windowH, world.ScreenWidth, world.ScreenHeight);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(mouse, true);
+        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        int touches = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
+        if (touches >= 2)
+        {
+            for (int i = 0; i < touches; i++)
+            {
+                _touchPos[i] = ToEngine(Raylib.GetTouchPosition(i), windowW, windowH, world.ScreenWidth, world.ScreenHeight);
+                _touchId[i] = Raylib.GetTouchPointId(i);
+            }
+            input.SetTouches(_touchPos.AsSpan(0, touches), _touchId.AsSpan(0, touches));
+        }
+        else
+        {
+            input.ClearTouches();
+        }
+
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var (rk, key) = Keys[i];
+            if (Raylib.IsKeyPressed(rk)) input.SetKey(key, true);
+            input.SetKey(key, Raylib.IsKeyDown(rk));
+        }
+    }
+
+    /// <summary>
+    /// Window coordinates (top-left, y down, in window units) to engine screen pixels (bottom-left, y up, in
+    /// the rendered view's pixels, which differ from window units on high-DPI displays).
+    /// </summary>
+    public static Vector2 ToEngine(Vector2 window, int windowWidth, int windowHeight, int viewWidth, int viewHeight)
+    {
+        float sx = windowWidth > 0 ? viewWidth / (float)windowWidth : 1f;
+        float sy = windowHeight > 0 ? viewHeight / (float)windowHeight : 1f;
+        return new Vector2(window.X * sx, viewHeight - window.Y * sy);
+    }
 }

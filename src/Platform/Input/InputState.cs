@@ -7,35 +7,206 @@ namespace Stackshot.Platform;
 /// devices between frames; <see cref="BeginFrame"/> turns it into this frame's phases. Positions are screen
 /// pixels with the origin at the bottom-left, y up.
 /// </summary>
+/// <remarks>
+/// Touches come from the device when it reports real touch points; otherwise the primary pointer is the one
+/// finger (id 0): Began on the first frame down, Moved when its position changed since the last frame,
+/// Stationary when it did not, Ended on the frame of release. A finger that is lifted stays in the list for
+/// that one frame with the phase Ended. While real touches are down and the pointer is not, the primary
+/// pointer follows the first touch, the way a phone reports a finger as the mouse. A press and release that
+/// both arrive between two frames still show as one frame down, then one frame up.
+/// </remarks>
 public sealed class InputState
 {
-    // The members below are the contract other parts of the engine and the game code against.
-    // Implementation to be completed.
+    /// <summary>Most fingers tracked at once; further touch points are ignored.</summary>
+    public const int MaxTouches = 10;
 
-    /// <summary>Number of fingers on the screen this frame.</summary>
-    public int TouchCount => 0;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    public Touch GetTouch(int index) => throw new ArgumentOutOfRangeException(nameof(index));
+    // Raw device state, written between frames.
+    private Vector2 _rawPointer;
+    private bool _rawPointerDown;
+    private bool _pointerPressLatched;
+    private readonly Vector2[] _rawTouchPos = new Vector2[MaxTouches];
+    private readonly int[] _rawTouchId = new int[MaxTouches];
+    private int _rawTouchCount;
+    private readonly bool[] _rawKeys;
+    private readonly bool[] _keyPressLatched;
+
+    // This frame's state.
+    private Vector2 _pointer;
+    private bool _pointerHeld, _pointerWasHeld;
+    private readonly bool[] _keys, _prevKeys;
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private int _touchCount;
+
+    // Fingers still down at the end of the previous frame, to derive phases.
+    private readonly int[] _liveId = new int[MaxTouches];
+    private readonly Vector2[] _livePos = new Vector2[MaxTouches];
+    private int _liveCount;
+
+    private readonly PointerTargets _targets = new();
+
+    public InputState()
+    {
+        _rawKeys = new bool[KeyCount];
+        _keyPressLatched = new bool[KeyCount];
+        _keys = new bool[KeyCount];
+        _prevKeys = new bool[KeyCount];
+    }
+
+    /// <summary>Number of fingers on the screen this frame (including any lifted in this frame).</summary>
+    public int TouchCount => _touchCount;
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return _touches[index];
+    }
+
+    /// <summary>This frame's touches, without copying.</summary>
+    public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
 
     /// <summary>Primary pointer (button 0 = the finger / left mouse button).</summary>
-    public bool GetMouseButtonDown(int button) => false;
+    public bool GetMouseButtonDown(int button) => button == 0 && _pointerHeld && !_pointerWasHeld;
 
-    public bool GetMouseButton(int button) => false;
+    public bool GetMouseButton(int button) => button == 0 && _pointerHeld;
 
-    public bool GetMouseButtonUp(int button) => false;
+    public bool GetMouseButtonUp(int button) => button == 0 && !_pointerHeld && _pointerWasHeld;
 
-    public Vector2 MousePosition => default;
+    public Vector2 MousePosition => _pointer;
 
-    public bool GetKeyDown(Key key) => false;
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
 
-    public bool GetKey(Key key) => false;
+    public bool GetKey(Key key) => _keys[(int)key];
+
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+
+    /// <summary>
+    /// Finds the object under a screen point for pointer press / drag / release on colliders (typically a
+    /// screen-point ray from the camera that shows the pickable objects). With none set, nothing is picked.
+    /// </summary>
+    public Func<Vector2, GameObject?>? PointerPicker
+    {
+        get => _targets.Picker;
+        set => _targets.Picker = value;
+    }
+
+    /// <summary>The object the pointer pressed and is dragging, if any.</summary>
+    public GameObject? PressedObject => _targets.Pressed;
 
     /// <summary>Raw pointer state for the next frame (backend or test).</summary>
-    public void SetPointer(Vector2 screenPosition, bool down) { }
+    public void SetPointer(Vector2 screenPosition, bool down)
+    {
+        _rawPointer = screenPosition;
+        if (down && !_rawPointerDown) _pointerPressLatched = true;
+        _rawPointerDown = down;
+    }
 
     /// <summary>Raw key state for the next frame (backend or test).</summary>
-    public void SetKey(Key key, bool down) { }
+    public void SetKey(Key key, bool down)
+    {
+        if (down && !_rawKeys[(int)key]) _keyPressLatched[(int)key] = true;
+        _rawKeys[(int)key] = down;
+    }
+
+    /// <summary>
+    /// Raw touch points for the next frame (backend or test); an empty span means no real touches, so the
+    /// pointer stands in for the finger. Without <paramref name="fingerIds"/> the index is the finger id.
+    /// </summary>
+    public void SetTouches(ReadOnlySpan<Vector2> positions, ReadOnlySpan<int> fingerIds = default)
+    {
+        int n = Math.Min(positions.Length, MaxTouches);
+        for (int i = 0; i < n; i++)
+        {
+            _rawTouchPos[i] = positions[i];
+            _rawTouchId[i] = i < fingerIds.Length ? fingerIds[i] : i;
+        }
+        _rawTouchCount = n;
+    }
+
+    /// <summary>No real touch points any more.</summary>
+    public void ClearTouches() => _rawTouchCount = 0;
+
+    /// <summary>Everything released, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        _rawPointerDown = false;
+        _pointerPressLatched = false;
+        _rawTouchCount = 0;
+        Array.Clear(_rawKeys);
+        Array.Clear(_keyPressLatched);
+    }
 
     /// <summary>Promotes what arrived since the last frame into this frame's state.</summary>
-    internal void BeginFrame() { }
+    internal void BeginFrame()
+    {
+        Array.Copy(_keys, _prevKeys, KeyCount);
+        for (int i = 0; i < KeyCount; i++)
+        {
+            // A tap shorter than a frame still counts as down for one frame; its release shows next frame.
+            bool tapped = _keyPressLatched[i] && !_prevKeys[i];
+            _keys[i] = _rawKeys[i] || tapped;
+            _keyPressLatched[i] = false;
+        }
+
+        _pointerWasHeld = _pointerHeld;
+        bool pointerTapped = _pointerPressLatched && !_pointerWasHeld;
+        _pointerPressLatched = false;
+        bool pointerDown = _rawPointerDown || pointerTapped;
+
+        if (_rawTouchCount > 0)
+        {
+            BuildTouches(_rawTouchPos.AsSpan(0, _rawTouchCount), _rawTouchId.AsSpan(0, _rawTouchCount));
+            _pointerHeld = true;
+            _pointer = pointerDown ? _rawPointer : _rawTouchPos[0];
+        }
+        else
+        {
+            _pointerHeld = pointerDown;
+            _pointer = _rawPointer;
+            Span<Vector2> pos = [_rawPointer];
+            Span<int> id = [0];
+            int n = pointerDown ? 1 : 0;
+            BuildTouches(pos[..n], id[..n]);
+        }
+
+        _targets.Update(this);
+    }
+
+    // Derives phases by matching finger ids against the fingers live at the end of the previous frame.
+    private void BuildTouches(ReadOnlySpan<Vector2> curPos, ReadOnlySpan<int> curIds)
+    {
+        int count = curIds.Length;
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int prev = IndexOfLive(curIds[i]);
+            TouchPhase phase;
+            Vector2 delta = Vector2.Zero;
+            if (prev < 0) phase = TouchPhase.Began;
+            else
+            {
+                delta = curPos[i] - _livePos[prev];
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            _touches[n++] = new Touch(curIds[i], curPos[i], delta, phase);
+        }
+        // Fingers that were down and are gone end in this frame, at their last position.
+        for (int j = 0; j < _liveCount && n < MaxTouches; j++)
+        {
+            if (curIds.Contains(_liveId[j])) continue;
+            _touches[n++] = new Touch(_liveId[j], _livePos[j], Vector2.Zero, TouchPhase.Ended);
+        }
+        _touchCount = n;
+
+        for (int i = 0; i < count; i++) { _liveId[i] = curIds[i]; _livePos[i] = curPos[i]; }
+        _liveCount = count;
+    }
+
+    private int IndexOfLive(int id)
+    {
+        for (int j = 0; j < _liveCount; j++)
+            if (_liveId[j] == id) return j;
+        return -1;
+    }
 }
