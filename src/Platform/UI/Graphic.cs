@@ -28,6 +28,9 @@ public abstract class Graphic : Behaviour
 
     internal GraphicRaycaster? Raycaster;
 
+    /// <summary>The root canvas whose plane this graphic is drawn on (null until the first layout pass).</summary>
+    public Canvas? RootCanvas { get; internal set; }
+
     /// <summary>Colour multiplier set by a button's press/disabled look.</summary>
     internal Color StateTint = Color.White;
 

@@ -159,8 +159,7 @@ public sealed class UiSystem
             var rc = g.Raycaster;
             if (rc is null || !g.RaycastTarget || !g.GroupBlocksRaycasts) continue;
             if (only is not null ? rc != only : !rc.IsActiveAndEnabled) continue;
-            if (g.IsDestroyed || !g.IsActiveAndEnabled || g.Canvas is null) continue;
-            var root = RootOf(g.Canvas);
+            if (g.IsDestroyed || !g.IsActiveAndEnabled || g.RootCanvas is not { } root) continue;
             var local = root.ScreenToCanvas(screen, _layoutW, _layoutH);
             var world = root.Transform.TransformPoint(new Vector3(local, 0f));
             if (g.RectTransform.ContainsWorldPoint(world)) results.Add(new RaycastResult(g.GameObject, g, rc, g.DrawIndex));
@@ -240,7 +239,7 @@ public sealed class UiSystem
             var c = _drawRoots[i];
             var inherited = c.IsRootCanvas ? null : c.ParentCanvas;
             GroupState(c.Transform.Parent, out float alpha, out bool blocks);
-            Collect(c.Transform, c, alpha, blocks, c, inherited is null ? null : RaycasterAbove(c));
+            Collect(c.Transform, c, RootOf(c), alpha, blocks, c, inherited is null ? null : RaycasterAbove(c));
         }
     }
 
@@ -338,7 +337,8 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Collect(Transform t, Canvas drawRoot, float alpha, bool blocks, Canvas canvas, GraphicRaycaster? raycaster)
+    private void Collect(Transform t, Canvas drawRoot, Canvas root, float alpha, bool blocks, Canvas canvas,
+        GraphicRaycaster? raycaster)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
@@ -360,12 +360,13 @@ public sealed class UiSystem
         {
             if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
             g.Canvas = canvas;
+            g.RootCanvas = root;
             g.GroupAlpha = alpha;
             g.GroupBlocksRaycasts = blocks;
             g.Raycaster = raycaster;
             g.DrawIndex = _drawList.Count;
             _drawList.Add(g);
         }
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), drawRoot, alpha, blocks, canvas, raycaster);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), drawRoot, root, alpha, blocks, canvas, raycaster);
     }
 }
