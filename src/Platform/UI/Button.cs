@@ -49,6 +49,6 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         var g = TargetGraphic ?? GetComponent<Graphic>();
         if (g is null) return;
-        g.StateTint = !IsInteractable() ? DisabledTint : _pressed ? PressedTint : Color.White;
+        g.StateTint = !IsInteractable() ? DisabledTint : _pressed && IsActiveAndEnabled ? PressedTint : Color.White;
     }
 }

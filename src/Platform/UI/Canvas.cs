@@ -46,7 +46,8 @@ public sealed class Canvas : Behaviour
 
     public bool IsRootCanvas => ParentCanvas is null;
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{Name}: a canvas needs a UI object (GameObject(name, ui: true))");
 
     /// <summary>Screen pixels (bottom-left origin) to the root canvas's local units (origin at its centre).</summary>
     public Vector2 ScreenToCanvas(Vector2 screen, int screenWidth, int screenHeight) =>

@@ -358,6 +358,7 @@ public sealed class UiSystem
         }
         for (int i = 0; i < comps.Count; i++)
         {
+            if (comps[i] is Button button) button.RefreshTint(); // follows Interactable and the groups above
             if (comps[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
             g.Canvas = canvas;
             g.RootCanvas = root;

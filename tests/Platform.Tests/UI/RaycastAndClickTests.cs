@@ -173,6 +173,23 @@ public class RaycastAndClickTests : UiTest
     }
 
     [Fact]
+    public void AButtonLooksPressedWhileHeldAndDimmedWhenNotInteractable()
+    {
+        var canvas = MakeCanvas();
+        var (button, _) = ClickButton("Button", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
+        var image = button.GetComponent<Image>()!;
+
+        World.Ui.HandlePointer(Px(0, 0), true);
+        Assert.Equal(button.PressedTint, image.StateTint);
+        World.Ui.HandlePointer(Px(0, 0), false);
+        Assert.Equal(Color.White, image.StateTint);
+
+        button.Interactable = false;
+        World.Ui.UpdateLayout(540, 960);
+        Assert.Equal(0.5f, image.DrawColor.A, 5);
+    }
+
+    [Fact]
     public void PointerRoutingAndLayoutAllocateNothingInSteadyState()
     {
         var canvas = MakeCanvas();
