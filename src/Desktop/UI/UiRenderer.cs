@@ -1,12 +1,263 @@
+using System.Numerics;
+using Raylib_cs;
+using Stackshot.Desktop.Text;
 using Stackshot.Platform;
+using PColor = Stackshot.Platform.Color;
+using RColor = Raylib_cs.Color;
+using Image = Stackshot.Platform.Image;
 
 namespace Stackshot.Desktop.UI;
 
-/// <summary>Draws the UI canvases of a world over the 3D view. Create after the window opens.</summary>
+/// <summary>
+/// Draws the UI canvases of a world over the 3D view. Create after the window opens. Every graphic is drawn in
+/// the world's draw order (canvas order, then depth-first sibling order) on its root canvas's plane, mapped to
+/// pixels by the canvas scale: x = W/2 + u·scale, y = H/2 − v·scale (raylib's y runs down). Camera-space canvases
+/// are drawn as 2D layers too: they exactly fill the view, so the mapping is the same.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    /// <summary>Draws every active canvas, by layer and sibling order, for a view of the given pixel size.</summary>
-    public void Draw(World world, int screenWidth, int screenHeight) { }
+    private readonly UiFont _font;
+    private readonly Dictionary<UiSprite, Texture2D> _textures = new();
+    private readonly Texture2D _white;
+    private readonly Vector2[] _poly = new Vector2[ImageFill.MaxPoints];
+    private readonly Vector2[] _corners = new Vector2[4];
+    private Canvas? _matrixRoot;
+    private Matrix4x4 _rootInverse;
+    private int _w, _h;
 
-    public void Dispose() { }
+    public UiRenderer() : this(Platform.Resources.DefaultContentRoot) { }
+
+    public UiRenderer(string contentRoot)
+    {
+        _font = new UiFont(contentRoot);
+        _white = MakeTexture(UiSprite.Square);
+        var all = new List<UiSprite>();
+        foreach (var icon in UiSprite.Icons) all.Add(UiSprite.Icon(icon));
+        all.Add(UiSprite.Circle);
+        UiSprite.CopyCatalogue(all);
+        foreach (var s in all) TextureOf(s);
+    }
+
+    /// <summary>The loaded UI font (for other backend text such as toasts and overlays).</summary>
+    public UiFont Font => _font;
+
+    /// <summary>Draws every active canvas, by layer and sibling order, for a view of the given pixel size.</summary>
+    public void Draw(World world, int screenWidth, int screenHeight) => Draw(world, screenWidth, screenHeight, UiDrawFilter.All);
+
+    /// <summary>Draws the canvases that <paramref name="filter"/> selects. Lays the UI out first.</summary>
+    public void Draw(World world, int screenWidth, int screenHeight, UiDrawFilter filter)
+    {
+        _w = screenWidth;
+        _h = screenHeight;
+        world.Ui.UpdateLayout(screenWidth, screenHeight);
+        _matrixRoot = null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var list = world.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            var root = g.RootCanvas;
+            if (root is null) continue;
+            if (filter == UiDrawFilter.CameraCanvases && root.IsOverlay) continue;
+            if (filter == UiDrawFilter.Overlays && !root.IsOverlay) continue;
+            var c = g.DrawColor;
+            if (c.A <= 0.002f) continue;
+            switch (g)
+            {
+                case Image img: DrawImage(img, root, c); break;
+                case Platform.Text text: DrawText(text, root, c); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // ---- mapping ----
+
+    /// <summary>Pixel corners of a graphic's rect: bottom-left, bottom-right, top-right, top-left (raylib y down).</summary>
+    private void Corners(Graphic g, Canvas root)
+    {
+        if (_matrixRoot != root)
+        {
+            Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out _rootInverse);
+            _matrixRoot = root;
+        }
+        var m = g.Transform.LocalToWorldMatrix * _rootInverse;
+        var r = g.RectTransform.Rect;
+        _corners[0] = ToPixel(Vector3.Transform(new Vector3(r.X, r.Y, 0), m), root.ScaleFactor);
+        _corners[1] = ToPixel(Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m), root.ScaleFactor);
+        _corners[2] = ToPixel(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m), root.ScaleFactor);
+        _corners[3] = ToPixel(Vector3.Transform(new Vector3(r.X, r.YMax, 0), m), root.ScaleFactor);
+    }
+
+    private Vector2 ToPixel(Vector3 canvasLocal, float scale) =>
+        new(_w * 0.5f + canvasLocal.X * scale, _h * 0.5f - canvasLocal.Y * scale);
+
+    /// <summary>The pixel point at rect fractions (fx, fy), y up, of the current corners.</summary>
+    private Vector2 At(float fx, float fy) =>
+        _corners[0] + (_corners[1] - _corners[0]) * fx + (_corners[3] - _corners[0]) * fy;
+
+    private static RColor ToRaylib(PColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    // ---- images ----
+
+    private void DrawImage(Image img, Canvas root, PColor color)
+    {
+        Corners(img, root);
+        var sprite = img.Sprite;
+        var tex = sprite is null ? _white : TextureOf(sprite);
+        var rc = ToRaylib(color);
+        bool sliced = sprite is { Shape: UiSpriteShape.RoundedRect } && img.Type != ImageType.Filled
+                      || sprite is { Shape: UiSpriteShape.RoundedRect } && img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
+
+        if (img.Type == ImageType.Filled)
+        {
+            int n = ImageFill.Polygon(img.FillMethod, img.FillOrigin, img.FillAmount, img.FillClockwise, _poly);
+            if (n == 0) return;
+            if (sliced)
+            {
+                // a rounded bar is cropped, not squashed: draw it whole, clipped to the filled strip
+                var a = At(_poly[0].X, _poly[0].Y);
+                var b = At(_poly[2].X, _poly[2].Y);
+                int x0 = (int)MathF.Floor(MathF.Min(a.X, b.X)), y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+                int x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X)), y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
+                if (x1 <= x0 || y1 <= y0) return;
+                Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                DrawSliced(tex, sprite!, root, rc);
+                Raylib.EndScissorMode();
+                return;
+            }
+            DrawFan(tex, n, rc);
+            return;
+        }
+        if (sliced) DrawSliced(tex, sprite!, root, rc);
+        else
+        {
+            Quad(tex, 0, 0, 1, 1, rc);
+        }
+    }
+
+    /// <summary>The filled polygon as a fan; positions and texture coordinates share the rect fractions.</summary>
+    private void DrawFan(Texture2D tex, int n, RColor c)
+    {
+        // quads, not triangles: rlgl resets the texture when the draw mode changes, and text and sprites use quads
+        Rlgl.CheckRenderBatchLimit(4 * (n - 2));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 1; i < n - 1; i++)
+        {
+            Vertex(_poly[0]);
+            Vertex(_poly[i]);
+            Vertex(_poly[i + 1]);
+            Vertex(_poly[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(Vector2 f)
+    {
+        var p = At(f.X, f.Y);
+        Rlgl.TexCoord2f(f.X, 1f - f.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A sub-rectangle of the rect (fractions fx0..fx1, fy0..fy1, y up) with texture fractions u/v.</summary>
+    private void Quad(Texture2D tex, float fx0, float fy0, float fx1, float fy1, RColor c) =>
+        QuadUv(tex, fx0, fy0, fx1, fy1, fx0, fy0, fx1, fy1, c);
+
+    private void QuadUv(Texture2D tex, float fx0, float fy0, float fx1, float fy1,
+        float u0, float v0, float u1, float v1, RColor c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        V(fx0, fy0, u0, v0); V(fx1, fy0, u1, v0); V(fx1, fy1, u1, v1); V(fx0, fy1, u0, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void V(float fx, float fy, float u, float v)
+    {
+        var p = At(fx, fy);
+        Rlgl.TexCoord2f(u, 1f - v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Nine slices: the corners keep the sprite's corner radius in canvas units.</summary>
+    private void DrawSliced(Texture2D tex, UiSprite sprite, Canvas root, RColor c)
+    {
+        float wPx = Vector2.Distance(_corners[0], _corners[1]);
+        float hPx = Vector2.Distance(_corners[0], _corners[3]);
+        if (wPx <= 0 || hPx <= 0) return;
+        // the rect's own scale (canvas units to pixels along its edges) keeps the corners in step with scaling
+        float unitPx = root.ScaleFactor;
+        float r = MathF.Min(sprite.CornerRadius * unitPx, MathF.Min(wPx, hPx) * 0.5f);
+        float bx = r / wPx, by = r / hPx;
+        float bu = (float)ProceduralSprites.RoundedBorder / ProceduralSprites.Size;
+        Span<float> fx = [0, bx, 1 - bx, 1];
+        Span<float> fy = [0, by, 1 - by, 1];
+        Span<float> uu = [0, bu, 1 - bu, 1];
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            if (fx[i + 1] <= fx[i] || fy[j + 1] <= fy[j]) continue;
+            QuadUv(tex, fx[i], fy[j], fx[i + 1], fy[j + 1], uu[i], uu[j], uu[i + 1], uu[j + 1], c);
+        }
+    }
+
+    // ---- text ----
+
+    private void DrawText(Platform.Text text, Canvas root, PColor color)
+    {
+        Corners(text, root);
+        // axis-aligned box of the rect in pixels; text is not drawn rotated
+        float left = MathF.Min(MathF.Min(_corners[0].X, _corners[1].X), MathF.Min(_corners[2].X, _corners[3].X));
+        float right = MathF.Max(MathF.Max(_corners[0].X, _corners[1].X), MathF.Max(_corners[2].X, _corners[3].X));
+        float top = MathF.Min(MathF.Min(_corners[0].Y, _corners[1].Y), MathF.Min(_corners[2].Y, _corners[3].Y));
+        float bottom = MathF.Max(MathF.Max(_corners[0].Y, _corners[1].Y), MathF.Max(_corners[2].Y, _corners[3].Y));
+        var rs = text.RectTransform.Rect;
+        float unitPx = rs.Height > 0 ? (bottom - top) / rs.Height : root.ScaleFactor;
+        float sizePx = text.FontSize * unitPx;
+        var outline = text.OutlineColor;
+        var oc = ToRaylib(outline with { A = outline.A * text.GroupAlpha });
+        TextBlock.Draw(_font, text, left, top, right - left, bottom - top, sizePx, ToRaylib(color),
+            text.OutlineWidth * unitPx, oc);
+    }
+
+    // ---- textures ----
+
+    private Texture2D TextureOf(UiSprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var t)) return t;
+        t = MakeTexture(sprite);
+        _textures[sprite] = t;
+        return t;
+    }
+
+    private static unsafe Texture2D MakeTexture(UiSprite sprite)
+    {
+        var rgba = ProceduralSprites.Draw(sprite);
+        var image = Raylib.GenImageColor(ProceduralSprites.Size, ProceduralSprites.Size, new RColor(0, 0, 0, 0));
+        fixed (byte* src = rgba) Buffer.MemoryCopy(src, image.Data, rgba.Length, rgba.Length);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(&tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _textures.Clear();
+        Raylib.UnloadTexture(_white);
+        _font.Dispose();
+    }
 }
