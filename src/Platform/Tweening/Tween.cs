@@ -151,7 +151,9 @@ public abstract partial class Tween
     private void Goto(double position)
     {
         double total = TotalDuration;
-        bool finishing = position >= total;
+        // Frame times are floats summed up: an end within the tolerance counts as reached, so a tween of
+        // 1.36 s ends on the frame that the clock calls 1.36 s.
+        bool finishing = position + Scheduler.Tolerance >= total;
         if (finishing) position = total;
         if (!_started)
         {
@@ -175,9 +177,8 @@ public abstract partial class Tween
         }
         else
         {
-            loopsNow = (int)Math.Min(int.MaxValue - 1, Math.Floor(position / DurationValue));
-            local = (float)(position - (double)loopsNow * DurationValue);
-            if (local > DurationValue) local = DurationValue;
+            loopsNow = (int)Math.Min(int.MaxValue - 1, Math.Floor((position + Scheduler.Tolerance) / DurationValue));
+            local = (float)Math.Clamp(position - (double)loopsNow * DurationValue, 0, DurationValue);
         }
 
         while (_completedLoops < loopsNow)
