@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -49,6 +50,40 @@ public abstract class Behaviour : Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    // ---- timed work (see Scheduler) ----
+
+    /// <summary>Starts a routine owned by this behaviour; it runs up to its first yield at once and stops when
+    /// the object is deactivated or destroyed (not when only this behaviour is disabled).</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.Scheduler.StartCoroutine(routine, this);
+
+    /// <summary>Stops one of this behaviour's routines; a handle of another behaviour is ignored.</summary>
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null && routine.Owner == this) GameObject.World.Scheduler.StopCoroutine(routine);
+    }
+
+    /// <summary>Stops this behaviour's routine that runs <paramref name="routine"/>.</summary>
+    public void StopCoroutine(IEnumerator routine) => GameObject.World.Scheduler.StopCoroutine(routine, this);
+
+    public void StopAllCoroutines() => GameObject.World.Scheduler.StopAllCoroutines(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Invoke(Action action, float delay) => GameObject.World.Scheduler.Invoke(this, action, delay);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="first"/> scaled seconds, then every <paramref name="rate"/>.</summary>
+    public void InvokeRepeating(Action action, float first, float rate) =>
+        GameObject.World.Scheduler.InvokeRepeating(this, action, first, rate);
+
+    /// <summary>Cancels all of this behaviour's pending Invoke calls.</summary>
+    public void CancelInvoke() => GameObject.World.Scheduler.CancelInvoke(this);
+
+    /// <summary>Cancels this behaviour's pending calls of <paramref name="action"/>.</summary>
+    public void CancelInvoke(Action action) => GameObject.World.Scheduler.CancelInvoke(this, action);
+
+    public bool IsInvoking() => GameObject.World.Scheduler.IsInvoking(this);
+
+    public bool IsInvoking(Action action) => GameObject.World.Scheduler.IsInvoking(this, action);
 
     /// <summary>A trigger contact began between this object's collider (or controller) and <paramref name="other"/>.</summary>
     public virtual void OnTriggerEnter(Collider other) { }

@@ -1,0 +1,11 @@
+namespace Stackshot.Platform;
+
+/// <summary>A delayed or repeating call of a behaviour; pooled by the scheduler.</summary>
+internal sealed class InvokeEntry
+{
+    public Behaviour Owner = null!;
+    public Action Action = null!;
+    public double Due;
+    public double Rate;
+    public bool Cancelled;
+}
