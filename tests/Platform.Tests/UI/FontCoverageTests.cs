@@ -32,7 +32,7 @@ public partial class FontCoverageTests
             {
                 int cp = char.ConvertToUtf32(text, i);
                 if (char.IsSurrogatePair(text, i)) i++;
-                if (cp > 127 && cp != 0xFEFF && !char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF)) && !covered.Contains(cp))
+                if (cp > 127 && cp != 0xFEFF && !char.IsWhiteSpace((char)System.Math.Min(cp, 0xFFFF)) && !covered.Contains(cp))
                     missing.Add($"U+{cp:X4} '{char.ConvertFromUtf32(cp)}' in {where}");
             }
         }
