@@ -14,6 +14,8 @@ public sealed class TrailRenderer : Renderer
     private double[] _birth = new double[64];
     private int _head; // index of the oldest point
     private int _count;
+    private Vector3 _lastRecorded;
+    private bool _hasLast;
     internal bool Registered;
 
     /// <summary>Seconds a point lives.</summary>
@@ -58,6 +60,7 @@ public sealed class TrailRenderer : Renderer
     {
         _count = 0;
         _head = 0;
+        _hasLast = false;
     }
 
     internal void Record(double now)
@@ -76,11 +79,10 @@ public sealed class TrailRenderer : Renderer
         }
         if (!Emitting || !Enabled) return;
         var p = GameObject.Transform.Position;
-        if (_count > 0)
-        {
-            int last = (_head + _count - 1) % _points.Length;
-            if (Vector3.DistanceSquared(_points[last], p) < MinVertexDistance * MinVertexDistance) return;
-        }
+        // Measured from the last point recorded, even if it has expired, so an object at rest leaves nothing.
+        if (_hasLast && Vector3.DistanceSquared(_lastRecorded, p) < MinVertexDistance * MinVertexDistance) return;
+        _lastRecorded = p;
+        _hasLast = true;
         if (_count == _points.Length)
         {
             _head = (_head + 1) % _points.Length;
