@@ -28,6 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public LabelDrawer Labels { get; }
 
+    /// <summary>The lit shader program (the frame harness draws its raw baseline with the same one).</summary>
+    public RL.Shader Shader => _shader.Shader;
+
     public SpriteTextures Sprites { get; }
 
     /// <summary>Meshes drawn in the last frame (for the frame overlay).</summary>
