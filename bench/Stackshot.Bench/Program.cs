@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using Stackshot.Bench.Frame;
 
 namespace Stackshot.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>"frame" runs the frame-cost harness (needs a display); anything else goes to BenchmarkDotNet.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame") return FrameHarness.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -1,10 +1,53 @@
+using System.Globalization;
+using Stackshot.Platform;
+
 namespace Stackshot.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Stackshot");
-        return 0;
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        if (args.Length > 0 && args[0] == "levels")
+            return LevelsCommand.Run(args[1..], Console.Out, contentRoot);
+        if (args.Length > 0 && args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        if (options.DataDir is not null)
+        {
+            // Before anything reads it: save files, the log and analytics all follow this folder.
+            string dir = Path.GetFullPath(options.DataDir);
+            Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", dir);
+            Log.OpenFile(Path.Combine(dir, "stackshot.log"));
+        }
+        else if (Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR") is { Length: > 0 } envDir)
+        {
+            Log.OpenFile(Path.Combine(Path.GetFullPath(envDir), "stackshot.log"));
+        }
+
+        try
+        {
+            return options.Headless ? new HeadlessHost(options).Run() : new DesktopHost(options).Run();
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
     }
 }

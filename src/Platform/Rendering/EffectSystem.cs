@@ -1,11 +1,84 @@
 namespace Stackshot.Platform;
 
-/// <summary>Advances particles and trails of one world once per frame, after the update phase.</summary>
+/// <summary>
+/// The world's registry of cameras, lights, particle effects and trails (each joins while active in the
+/// hierarchy), and the once-per-frame step that advances particles and records trail points, after the
+/// update phase. Headless runs step effects exactly as the window does.
+/// </summary>
 public sealed class EffectSystem
 {
     private readonly World _world;
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<Light> _lights = new(2);
+    private readonly List<ParticleEffect> _particles = new(32);
+    private readonly List<TrailRenderer> _trails = new(64);
 
     internal EffectSystem(World world) => _world = world;
 
-    internal void Update(float deltaTime, float unscaledDeltaTime) { }
+    /// <summary>Active cameras in the order they became active.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
+
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+
+    public Color AmbientLight { get; set; } = new(0.55f, 0.58f, 0.65f);
+
+    /// <summary>The first enabled light, or null.</summary>
+    public Light? FirstLight
+    {
+        get
+        {
+            for (int i = 0; i < _lights.Count; i++)
+                if (_lights[i].Enabled) return _lights[i];
+            return null;
+        }
+    }
+
+    internal void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            if (p.IsPlaying) p.Simulate(deltaTime);
+        }
+        double now = _world.Clock.Time;
+        for (int i = 0; i < _trails.Count; i++) _trails[i].Record(now);
+    }
+
+    internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    internal void Add(ParticleEffect p)
+    {
+        if (p.Registered) return;
+        p.Registered = true;
+        _particles.Add(p);
+    }
+
+    internal void Remove(ParticleEffect p)
+    {
+        if (!p.Registered) return;
+        p.Registered = false;
+        _particles.Remove(p);
+    }
+
+    internal void Add(TrailRenderer t)
+    {
+        if (t.Registered) return;
+        t.Registered = true;
+        _trails.Add(t);
+    }
+
+    internal void Remove(TrailRenderer t)
+    {
+        if (!t.Registered) return;
+        t.Registered = false;
+        _trails.Remove(t);
+    }
 }

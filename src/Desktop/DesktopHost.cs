@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Stackshot.Desktop.Audio;
+using Stackshot.Desktop.Input;
+using Stackshot.Desktop.Rendering;
+using Stackshot.Desktop.UI;
+using Stackshot.Platform;
+using RL = Raylib_cs;
+
+namespace Stackshot.Desktop;
+
+/// <summary>
+/// The window: opens it, builds the scene and runs the frame loop on real frame time. Each frame: input →
+/// <see cref="EngineLoop.Tick"/> → audio → draw (cameras by depth, then UI, then overlays) →
+/// <see cref="EngineLoop.EndOfFrame"/>.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopOptions _options;
+
+    public DesktopHost(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        var flags = RL.ConfigFlags.VSyncHint | RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(_options.Width, _options.Height, "Stackshot");
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Log.Error("could not open a window (is there a display?); use --headless to run without one");
+            return 1;
+        }
+        if (_options.Fullscreen) RL.Raylib.ToggleFullscreen();
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
+
+        var world = World.Reset();
+        Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        var sprites = new SpriteTextures();
+        var renderer = new SceneRenderer(RL.Raylib.GetFontDefault(), sprites);
+        var ui = new UiRenderer();
+        var input = new RaylibInput();
+        var audio = new RaylibAudio();
+        var overlay = new FrameOverlay();
+        try
+        {
+            audio.Init(world);
+            SceneBuilder.Build(world, _options);
+            Loop(world, renderer, ui, input, audio, overlay);
+        }
+        finally
+        {
+            audio.Dispose();
+            ui.Dispose();
+            renderer.Dispose();
+            sprites.Dispose();
+            RL.Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay)
+    {
+        var watch = new Stopwatch();
+        long frame = 0;
+        while (!RL.Raylib.WindowShouldClose())
+        {
+            if (RL.Raylib.IsWindowResized()) Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+            float realDelta = RL.Raylib.GetFrameTime();
+            watch.Restart();
+            input.Poll(world);
+            world.Loop.Tick(realDelta);
+            audio.Update(world);
+            double updateMs = watch.Elapsed.TotalMilliseconds;
+
+            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            bool last = _options.Frames is { } n && frame + 1 >= n;
+            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(_options.DataDir) : null;
+            if (last && _options.ScreenshotPath is not null) shot = _options.ScreenshotPath;
+
+            watch.Restart();
+            RL.Raylib.BeginDrawing();
+            renderer.Draw(world);
+            ui.Draw(world, Screen.Width, Screen.Height);
+            double drawMs = watch.Elapsed.TotalMilliseconds;
+            overlay.Draw(realDelta, updateMs, drawMs, renderer.LastDrawCalls);
+            if (shot is not null) Screenshots.Save(shot);
+            RL.Raylib.EndDrawing();
+            world.Loop.EndOfFrame();
+
+            frame++;
+            if (last) break;
+        }
+    }
+}

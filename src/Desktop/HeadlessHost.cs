@@ -1,0 +1,30 @@
+using Stackshot.Platform;
+
+namespace Stackshot.Desktop;
+
+/// <summary>
+/// The desktop loop without a window or an audio device: the same scene and the same
+/// <see cref="EngineLoop.Tick"/>, stepped with a fixed 1/60 s delta and never drawn.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private const double FrameDelta = 1.0 / 60.0;
+    private readonly DesktopOptions _options;
+
+    public HeadlessHost(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        var world = World.Reset();
+        Screen.SetSize(_options.Width, _options.Height);
+        SceneBuilder.Build(world, _options);
+        int frames = _options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
+        for (int i = 0; i < frames; i++)
+        {
+            world.Loop.Tick(FrameDelta);
+            world.Loop.EndOfFrame();
+        }
+        Log.Info($"headless run finished after {frames} frames");
+        return 0;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Stackshot.Platform;
+using RL = Raylib_cs;
+
+namespace Stackshot.Desktop.Rendering;
+
+/// <summary>
+/// Draws world text labels glyph by glyph as quads in the label's plane (the camera's, for billboards).
+/// The font is handed in, so the CJK font can replace raylib's ASCII default without touching the drawer.
+/// </summary>
+internal sealed unsafe class LabelDrawer
+{
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    public LabelDrawer(RL.Font font) => Font = font;
+
+    public RL.Font Font { get; set; }
+
+    public void Draw(TextLabel label, Vector3 camRight, Vector3 camUp)
+    {
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text)) return;
+        var t = label.Transform;
+        Vector3 right, up;
+        if (label.Billboard) { right = camRight; up = camUp; }
+        else { right = t.Right; up = t.Up; }
+        float size = label.FontSize * MathF.Abs(t.LossyScale.Y);
+        if (size <= 0f) return;
+        float scale = size / Font.BaseSize;
+        float width = Measure(text) * scale;
+        float x0 = label.Alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => -width,
+            _ => -width * 0.5f,
+        };
+        var origin = t.Position + right * x0 + up * (size * 0.5f);
+        if (label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
+        {
+            var oc = RenderSpace.Color(label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A));
+            float o = label.OutlineWidth * size;
+            for (int i = 0; i < OutlineDirections.Length; i++)
+            {
+                var d = OutlineDirections[i];
+                Glyphs(text, origin + right * (d.X * o) + up * (d.Y * o), right, up, scale, oc);
+            }
+        }
+        Glyphs(text, origin, right, up, scale, RenderSpace.Color(label.Color));
+    }
+
+    /// <summary>Width of the text in font pixels.</summary>
+    private float Measure(string text)
+    {
+        float w = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            int g = RL.Raylib.GetGlyphIndex(Font, cp);
+            w += Advance(g);
+        }
+        return w;
+    }
+
+    private float Advance(int g)
+    {
+        var glyph = Font.Glyphs[g];
+        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[g].Width) + Spacing;
+    }
+
+    // raylib's own text spacing for its default font scale.
+    private float Spacing => Font.BaseSize / 10f;
+
+    private void Glyphs(string text, Vector3 topLeft, Vector3 right, Vector3 up, float scale, RL.Color color)
+    {
+        var tex = Font.Texture;
+        float pad = Font.GlyphPadding;
+        float pen = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            int g = RL.Raylib.GetGlyphIndex(Font, cp);
+            var glyph = Font.Glyphs[g];
+            var rec = Font.Recs[g];
+            if (cp != ' ' && cp != '\t')
+            {
+                float gx = (pen + glyph.OffsetX - pad) * scale;
+                float gy = (glyph.OffsetY - pad) * scale;
+                float gw = (rec.Width + 2 * pad) * scale;
+                float gh = (rec.Height + 2 * pad) * scale;
+                var tl = topLeft + right * gx - up * gy;
+                var tr = tl + right * gw;
+                var bl = tl - up * gh;
+                var br = bl + right * gw;
+                float u0 = (rec.X - pad) / tex.Width, v0 = (rec.Y - pad) / tex.Height;
+                float u1 = (rec.X + rec.Width + pad) / tex.Width, v1 = (rec.Y + rec.Height + pad) / tex.Height;
+                Billboards.Quad(tex.Id, bl, tl, tr, br, u0, v0, u1, v1, color);
+            }
+            pen += Advance(g);
+        }
+    }
+
+    private static int NextCodepoint(string s, ref int i)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+            return char.ConvertToUtf32(c, s[++i]);
+        return c;
+    }
+}

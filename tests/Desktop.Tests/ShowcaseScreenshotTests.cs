@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Numerics;
+using Stackshot.Desktop.Showcase;
+using Stackshot.Desktop.UI;
+using Stackshot.Platform;
+using RL = Raylib_cs;
+
+namespace Stackshot.Desktop.Tests;
+
+/// <summary>
+/// Runs the showcase in a real window (a virtual display under CI) as a child process, so no GL context
+/// ever lives in the test process, and checks the saved frame's pixels against where the engine's own
+/// camera maths says things are.
+/// </summary>
+[Collection(DesktopWorldCollection.Name)]
+public sealed class ShowcaseScreenshotTests
+{
+    private const int Width = 540, Height = 960;
+
+    [SkippableFact]
+    public void The_showcase_draws_sky_platforms_on_the_right_side_and_the_Chinese_text()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "no display: run under xvfb-run to draw the showcase");
+
+        string shot = Path.Combine(Path.GetTempPath(), $"stackshot-showcase-{Environment.ProcessId}.png");
+        File.Delete(shot);
+        RunShowcase(shot);
+        Assert.True(File.Exists(shot), "the showcase saved no screenshot");
+
+        var image = RL.Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(Width, image.Width);
+            Assert.Equal(Height, image.Height);
+
+            // The sky fills the top-left corner.
+            AssertNear(ShowcasePalette.Sky, Pixel(image, 20, 20), "sky at the top");
+
+            // The second platform sits right of the course's centre line. Where the engine says its right
+            // part is, the picture shows its colour; at the mirror image of that point there is only sky.
+            var (onPlatform, mirrored) = SecondPlatformProbe();
+            AssertNear(ShowcasePalette.Platforms[1], Pixel(image, onPlatform), "second platform top", tolerance: 90);
+            AssertNear(ShowcasePalette.Sky, Pixel(image, mirrored), "mirror image of the platform point");
+
+            var root = BuildUiOnly();
+            Skip.If(root.Transform.ChildCount == 0, "the showcase UI is still a placeholder: no Chinese text to look for");
+            var r = ShowcaseScene.ChineseTextRegion;
+            int changed = CountGlyphPixels(image, (int)(r.X0 * Width), (int)(r.Y0 * Height), (int)(r.X1 * Width), (int)(r.Y1 * Height), out int total);
+            Assert.True(changed > total / 50, $"only {changed} of {total} pixels in the text region differ from its background");
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+            File.Delete(shot);
+        }
+    }
+
+    private static void RunShowcase(string shot)
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, "Stackshot.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { exe, "--showcase", "--frames", "20", "--width", "540", "--height", "960", "--screenshot", shot,
+                     "--data-dir", Path.Combine(Path.GetTempPath(), "stackshot-test-data") })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the showcase did not finish within two minutes");
+        Assert.True(p.ExitCode == 0, $"the showcase exited with {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+    }
+
+    /// <summary>Screen pixels (top-left origin) of a point on the second platform's right part and of its
+    /// mirror image across the course's centre line, from the showcase's own camera.</summary>
+    private static ((int X, int Y) On, (int X, int Y) Mirror) SecondPlatformProbe()
+    {
+        World.Reset();
+        Screen.SetSize(Width, Height);
+        ShowcaseScene.Build();
+        var cam = GameObject.Find("PlayerCamera")!.GetComponent<Camera>()!;
+        var platforms = new List<Transform>();
+        var course = GameObject.Find("Course")!.Transform;
+        for (int i = 0; i < course.ChildCount; i++)
+            if (course.GetChild(i).Name == "Platform") platforms.Add(course.GetChild(i));
+        var second = platforms[1];
+        Assert.True(second.Position.X > 0.5f, "the second platform should sit right of centre");
+        var top = second.Position + new Vector3(ShowcaseScene.PlatformWidth * 0.5f - 0.4f, ShowcaseScene.PlatformThickness * 0.5f, -ShowcaseScene.PlatformLength * 0.5f + 0.6f);
+        var mirror = top with { X = -top.X };
+        return (ToPixel(cam.WorldToScreenPoint(top)), ToPixel(cam.WorldToScreenPoint(mirror)));
+    }
+
+    private static GameObject BuildUiOnly()
+    {
+        World.Reset();
+        Screen.SetSize(Width, Height);
+        return ShowcaseUi.Build();
+    }
+
+    private static (int X, int Y) ToPixel(Vector3 s) => ((int)s.X, Height - 1 - (int)s.Y);
+
+    private static RL.Color Pixel(RL.Image image, (int X, int Y) p) => Pixel(image, p.X, p.Y);
+
+    private static RL.Color Pixel(RL.Image image, int x, int y)
+    {
+        Assert.InRange(x, 0, image.Width - 1);
+        Assert.InRange(y, 0, image.Height - 1);
+        return RL.Raylib.GetImageColor(image, x, y);
+    }
+
+    private static void AssertNear(Platform.Color expected, RL.Color actual, string what, int tolerance = 24)
+    {
+        int d = Math.Abs(actual.R - (int)(expected.R * 255 + 0.5f)) + Math.Abs(actual.G - (int)(expected.G * 255 + 0.5f)) +
+                Math.Abs(actual.B - (int)(expected.B * 255 + 0.5f));
+        Assert.True(d <= tolerance, $"{what}: expected about {expected.ToHtml()}, got ({actual.R}, {actual.G}, {actual.B})");
+    }
+
+    /// <summary>Pixels that differ clearly from the region's commonest colour (its background).</summary>
+    private static int CountGlyphPixels(RL.Image image, int x0, int y0, int x1, int y1, out int total)
+    {
+        var counts = new Dictionary<int, int>();
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = RL.Raylib.GetImageColor(image, x, y);
+                int key = (c.R << 16) | (c.G << 8) | c.B;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        int bg = counts.MaxBy(kv => kv.Value).Key;
+        int changed = 0;
+        total = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = RL.Raylib.GetImageColor(image, x, y);
+                total++;
+                if (Math.Abs(c.R - (bg >> 16)) + Math.Abs(c.G - ((bg >> 8) & 255)) + Math.Abs(c.B - (bg & 255)) > 90) changed++;
+            }
+        return changed;
+    }
+}
