@@ -43,8 +43,6 @@ public sealed class ShowcaseScreenshotTests
             AssertNear(ShowcasePalette.Platforms[1], Pixel(image, onPlatform), "second platform top", tolerance: 90);
             AssertNear(ShowcasePalette.Sky, Pixel(image, mirrored), "mirror image of the platform point");
 
-            var root = BuildUiOnly();
-            Skip.If(root.Transform.ChildCount == 0, "the showcase UI is still a placeholder: no Chinese text to look for");
             var r = ShowcaseScene.ChineseTextRegion;
             int changed = CountGlyphPixels(image, (int)(r.X0 * Width), (int)(r.Y0 * Height), (int)(r.X1 * Width), (int)(r.Y1 * Height), out int total);
             Assert.True(changed > total / 50, $"only {changed} of {total} pixels in the text region differ from its background");
@@ -92,13 +90,6 @@ public sealed class ShowcaseScreenshotTests
         var top = second.Position + new Vector3(ShowcaseScene.PlatformWidth * 0.5f - 0.4f, ShowcaseScene.PlatformThickness * 0.5f, -ShowcaseScene.PlatformLength * 0.5f + 0.6f);
         var mirror = top with { X = -top.X };
         return (ToPixel(cam.WorldToScreenPoint(top)), ToPixel(cam.WorldToScreenPoint(mirror)));
-    }
-
-    private static GameObject BuildUiOnly()
-    {
-        World.Reset();
-        Screen.SetSize(Width, Height);
-        return ShowcaseUi.Build();
     }
 
     private static (int X, int Y) ToPixel(Vector3 s) => ((int)s.X, Height - 1 - (int)s.Y);

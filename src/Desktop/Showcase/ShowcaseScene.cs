@@ -24,7 +24,7 @@ public static class ShowcaseScene
 
     /// <summary>Where the showcase UI's Chinese text is drawn, as fractions of the window from its top-left
     /// corner (x0, y0, x1, y1): the screenshot test looks for glyph pixels there.</summary>
-    public static readonly (float X0, float Y0, float X1, float Y1) ChineseTextRegion = (0.15f, 0.82f, 0.85f, 0.92f);
+    public static readonly (float X0, float Y0, float X1, float Y1) ChineseTextRegion = (0.30f, 0.085f, 0.70f, 0.155f);
 
     /// <summary>Builds the default showcase in the current world.</summary>
     public static ShowcaseMotion Build(int seed = 1) => Build(ShowcaseScale.Default, seed);

@@ -12,10 +12,9 @@ namespace Stackshot.Desktop.UI;
 /// <item>the title "关卡 1" (white, dark outline, 100 units high) is drawn centred at x = 0.5, y = 0.12, about
 /// 0.30 wide × 0.05 tall, on nothing but the scene behind the canvas: no other UI element covers x 0.30–0.70,
 /// y 0.085–0.155;</item>
-/// <item>the panel (dark blue-grey rounded rectangle) spans x 0.093–0.907, y 0.19–0.85;</item>
-/// <item>a radial fill (70 %, clockwise from 12 o'clock, orange) is centred at x 0.315, y 0.36, a horizontal bar
-/// (60 % filled, green) spans x 0.176–0.824 around y 0.555, a row of icons sits at y 0.63, and the button
-/// "开始游戏" (white text on orange) is centred at x 0.5, y 0.76, about 0.30 wide × 0.04 tall.</item>
+/// <item>the panel (dark blue-grey rounded rectangle, drawn at 55 % size) spans about x 0.28–0.72, y 0.63–0.99,
+/// holding a radial fill (70 %, clockwise from 12 o'clock, orange), a horizontal bar (60 % filled, green), a row
+/// of icons and the button "开始游戏" (white text on orange).</item>
 /// </list>
 /// These fractions hold for any window of the 9:16 aspect (540 × 960 by default).
 /// </summary>
@@ -83,6 +82,10 @@ public static class ShowcaseUi
         Text("Label", button.Transform, "开始游戏", Vector2.Zero, new Vector2(560, 150), 80).Alignment = TextAnchor.MiddleCenter;
 
         title.Alignment = TextAnchor.MiddleCenter;
+        // the panel shrinks into the lower part of the screen so the course above it stays in view
+        panel.RectTransform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        panel.RectTransform.AnchoredPosition = new Vector2(0, -570);
+
         return root;
     }
 

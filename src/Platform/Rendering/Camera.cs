@@ -9,7 +9,7 @@ namespace Stackshot.Platform;
 /// bottom-left and y up; viewport points are the same in [0, 1]. <c>z</c> is the depth along the camera's
 /// forward axis.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IUiCamera
 {
     /// <summary>Tag that marks the camera <see cref="Main"/> answers.</summary>
     public const string MainCameraTag = "MainCamera";
