@@ -88,20 +88,12 @@ public sealed class CharacterController : Collider
         var physics = GameObject.World.Physics;
         physics.Sync(); // direct writes to this or other transforms since the last query count
         _shape = physics.ShapeOf(this);
-        _hits.Clear();
-        var flags = CollisionFlags.None;
-        var moved = Vector3.Zero;
-
         var side = new Vector3(motion.X, 0f, motion.Z);
         bool hasSide = side.LengthSquared() > 1e-12f;
         float step = hasSide ? MathF.Max(0f, StepOffset) : 0f;
-        float up = MathF.Max(motion.Y, 0f) + step;
-        if (up > 0f) moved += Pass(physics, moved, new Vector3(0f, up, 0f), 1, ref flags);
-        float risen = moved.Y;
-        if (hasSide) moved += Pass(physics, moved, side, MaxSlides, ref flags);
-        // Come down by what the step raised plus any fall, landing on the ledge if there is one.
-        float down = risen - motion.Y;
-        if (down > 0f) moved += Pass(physics, moved, new Vector3(0f, -down, 0f), 1, ref flags);
+        var moved = Legs(physics, motion, side, step, out var flags, out bool steepLanding);
+        // A step that ends on ground too steep to stand on was no step: walk it again without stepping up.
+        if (steepLanding && step > 0f) moved = Legs(physics, motion, side, 0f, out flags, out _);
 
         var t = Transform;
         t.Position += moved;
@@ -123,12 +115,36 @@ public sealed class CharacterController : Collider
         return IsGrounded;
     }
 
+    // Up by the step (and any rise), sideways with sliding, then down by the step plus any fall.
+    private Vector3 Legs(PhysicsWorld physics, Vector3 motion, Vector3 side, float step, out CollisionFlags flags, out bool steepLanding)
+    {
+        _hits.Clear();
+        flags = CollisionFlags.None;
+        steepLanding = false;
+        var moved = Vector3.Zero;
+        float up = MathF.Max(motion.Y, 0f) + step;
+        if (up > 0f) moved += Pass(physics, moved, new Vector3(0f, up, 0f), 1, ref flags, out _, out _, out _);
+        float risen = moved.Y;
+        if (side.LengthSquared() > 1e-12f) moved += Pass(physics, moved, side, MaxSlides, ref flags, out _, out _, out _);
+        float down = risen - motion.Y;
+        if (down > 0f)
+        {
+            moved += Pass(physics, moved, new Vector3(0f, -down, 0f), 1, ref flags, out var ground, out var n, out var p);
+            steepLanding = ground is not null && !Geometry.SurfaceWalkable(physics.ShapeOf(ground), p, n, WalkableCos);
+        }
+        return moved;
+    }
+
+    private float WalkableCos => MathF.Cos(SlopeLimit * (MathF.PI / 180f));
+
     // One leg of a move: sweep, stop at the first contact and, for the sideways leg, slide on.
-    private Vector3 Pass(PhysicsWorld physics, Vector3 offset, Vector3 d, int slides, ref CollisionFlags flags)
+    private Vector3 Pass(PhysicsWorld physics, Vector3 offset, Vector3 d, int slides, ref CollisionFlags flags, out Collider? firstHit, out Vector3 firstNormal, out Vector3 firstPoint)
     {
         var total = Vector3.Zero;
         var remaining = d;
-        float walkable = MathF.Cos(SlopeLimit * (MathF.PI / 180f));
+        float walkable = WalkableCos;
+        firstHit = null;
+        firstNormal = firstPoint = Vector3.Zero;
         for (int i = 0; i < slides; i++)
         {
             if (remaining.LengthSquared() < 1e-12f) break;
@@ -139,6 +155,7 @@ public sealed class CharacterController : Collider
                 break;
             }
             total += remaining * toi;
+            if (i == 0) { firstHit = hit; firstNormal = n; firstPoint = p; }
             flags |= Classify(shape.Translated(remaining * toi), n, p);
             Record(hit!, p, n);
             remaining *= 1f - toi;

@@ -187,6 +187,26 @@ internal static class Geometry
             : Separation(b, a, out _, out _) <= tolerance;
     }
 
+    /// <summary>
+    /// Whether the surface under a contact can be stood on. On a box edge or corner the contact normal leans
+    /// whatever the faces do, so there the faces meeting at the contact decide: the top of a ledge is ground.
+    /// </summary>
+    public static bool SurfaceWalkable(in WorldShape s, Vector3 point, Vector3 contactNormal, float minCos)
+    {
+        if (s.Kind != ShapeKind.Box) return contactNormal.Y >= minCos;
+        var l = ToLocal(s, point);
+        bool anyFace = false;
+        for (int i = 0; i < 3; i++)
+        {
+            float c = Comp(l, i), h = Comp(s.Half, i);
+            if (MathF.Abs(c) < h - 1e-3f) continue;
+            anyFace = true;
+            var axis = i == 0 ? new Vector3(Mathf.Sign(c), 0, 0) : i == 1 ? new Vector3(0, Mathf.Sign(c), 0) : new Vector3(0, 0, Mathf.Sign(c));
+            if (EngineMath.Rotate(s.Rotation, axis).Y >= minCos) return true;
+        }
+        return !anyFace && contactNormal.Y >= minCos;
+    }
+
     // ---- rays: a ray that starts inside a shape does not hit it ----
 
     public static bool RayBox(Vector3 o, Vector3 d, float maxDist, in WorldShape box, out float dist, out Vector3 normal)
