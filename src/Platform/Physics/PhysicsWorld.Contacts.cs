@@ -19,16 +19,12 @@ public sealed partial class PhysicsWorld
         public readonly int MoverId = moverId, OtherId = otherId;
     }
 
-    private sealed class EventOrder : IComparer<ContactEvent>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<ContactEvent> EventOrder = static (a, b) =>
     {
-        public static readonly EventOrder Instance = new();
-
-        public int Compare(ContactEvent a, ContactEvent b)
-        {
-            int c = a.Toi.CompareTo(b.Toi);
-            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-        }
-    }
+        int c = a.Toi.CompareTo(b.Toi);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+    };
 
     /// <summary>Pairs that began touching during the last step (for diagnostics and tests).</summary>
     public int LastStepReports { get; private set; }
@@ -96,7 +92,7 @@ public sealed partial class PhysicsWorld
 
         LastStepReports = _events.Count;
         if (_events.Count == 0) return;
-        _events.Sort(EventOrder.Instance);
+        _events.Sort(EventOrder);
         for (int i = 0; i < _events.Count; i++)
         {
             var ev = _events[i];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Stackshot.Platform;
 
@@ -30,7 +31,7 @@ public sealed partial class PhysicsWorld
         RaycastHit unused = default;
         Walk(origin, d, maxDistance, layerMask, HitsTriggers(query), ref unused);
         _allHits = null;
-        results.Sort(before, results.Count - before, HitDistanceOrder.Instance);
+        CollectionsMarshal.AsSpan(results)[before..].Sort(HitDistanceOrder);
         return results.Count - before;
     }
 
@@ -168,10 +169,5 @@ public sealed partial class PhysicsWorld
         return hit is not null;
     }
 
-    private sealed class HitDistanceOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitDistanceOrder Instance = new();
-
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
-    }
+    private static readonly Comparison<RaycastHit> HitDistanceOrder = static (a, b) => a.Distance.CompareTo(b.Distance);
 }
