@@ -67,6 +67,8 @@ public sealed class ContactScene
     public void MoveAll(bool moveEnemies)
     {
         _step++;
+        // Without the frame loop nobody starts the behaviours that relaunching enables.
+        World.Lifecycle.RunStarts();
         for (int i = 0; i < _bullets.Count; i++)
         {
             var t = _bullets[i];

@@ -50,11 +50,9 @@ public sealed partial class PhysicsWorld
             var ca = a.C;
             if (ca is null || !ca.IsBody) continue;
             var da = a.Fresh ? Vector3.Zero : a.Shape.Center - a.PrevRef;
-            float la = da.Length();
-            // Another body moves at most as far as this one (the farther mover owns the pair), so widening the
-            // swept box by this body's own travel covers the other's path too.
-            var grow = new Vector3(la);
-            Gather(Vector3.Min(a.Shape.Min, a.Shape.Min - da) - grow, Vector3.Max(a.Shape.Max, a.Shape.Max - da) + grow, _candidates);
+            // Bodies are filed under their whole way since the last step, so this finds every one whose way
+            // crossed this body's.
+            Gather(a.FootMin, a.FootMax, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 int j = _candidates[k];
@@ -65,9 +63,8 @@ public sealed partial class PhysicsWorld
                 var db = Vector3.Zero;
                 if (cb.IsBody)
                 {
+                    if (j < i) continue; // the pair of two bodies was taken from the other side
                     if (!b.Fresh) db = b.Shape.Center - b.PrevRef;
-                    float lb = db.Length();
-                    if (lb > la || lb == la && j < i) continue;
                 }
                 if (ca.GameObject == cb.GameObject || !LayersInteract(ca, cb)) continue;
 

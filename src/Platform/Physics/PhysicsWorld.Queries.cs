@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
         Sync();
         bool triggers = HitsTriggers(query);
         var probe = WorldShape.MakeCapsule(center, center, MathF.Max(radius, 0f));
-        Gather(probe.Min, probe.Max, _queryCandidates);
+        Gather(probe.Min, probe.Max, _queryCandidates, sorted: true);
         // Touching at exactly the radius counts; allow for the rounding of the distance itself.
         float tolerance = 1e-5f * MathF.Max(1f, radius);
         int n = 0;

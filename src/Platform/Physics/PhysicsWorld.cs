@@ -10,7 +10,7 @@ namespace Stackshot.Platform;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private const float CellSize = 4f;
+    private const float CellSize = 2f;
     private const long MaxCellsPerEntry = 64;
     private const float BoundsMargin = 1e-3f;
 
@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld
         public int TVersion, SVersion;
         public WorldShape Shape;
         public Vector3 PrevRef;
+        /// <summary>Bounds the grid files the entry under: for a body, its shape now and at the last step.</summary>
+        public Vector3 FootMin, FootMax;
         public bool Fresh;
         public bool Oversized;
         public CellRange Cells;
@@ -162,9 +164,19 @@ public sealed partial class PhysicsWorld
         e.Shape = c.ComputeShape(e.T);
         e.TVersion = e.T.Version;
         e.SVersion = c.ShapeVersion;
+        // A body is filed under the whole way it came since the last step, so the step's sweep of any other
+        // body finds it wherever along that way the two could have met.
+        e.FootMin = e.Shape.Min;
+        e.FootMax = e.Shape.Max;
+        if (!e.Fresh && c.IsBody)
+        {
+            var back = e.PrevRef - e.Shape.Center;
+            e.FootMin = Vector3.Min(e.FootMin, e.Shape.Min + back);
+            e.FootMax = Vector3.Max(e.FootMax, e.Shape.Max + back);
+        }
         var m = new Vector3(BoundsMargin);
-        var r = _grid.RangeOf(e.Shape.Min - m, e.Shape.Max + m);
-        bool oversized = r.Count > MaxCellsPerEntry || !float.IsFinite(e.Shape.Min.X + e.Shape.Min.Y + e.Shape.Min.Z + e.Shape.Max.X + e.Shape.Max.Y + e.Shape.Max.Z);
+        var r = _grid.RangeOf(e.FootMin - m, e.FootMax + m);
+        bool oversized = r.Count > MaxCellsPerEntry || !float.IsFinite(e.FootMin.X + e.FootMin.Y + e.FootMin.Z + e.FootMax.X + e.FootMax.Y + e.FootMax.Z);
         if (inserted)
         {
             if (oversized == e.Oversized && (oversized || r.Equals(e.Cells))) goto bounds;
@@ -183,8 +195,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Slots whose bounds meet the box, ascending, each once.</summary>
-    private void Gather(Vector3 min, Vector3 max, List<int> results)
+    /// <summary>Slots whose filed bounds meet the box, each once; ascending when <paramref name="sorted"/>.</summary>
+    private void Gather(Vector3 min, Vector3 max, List<int> results, bool sorted = false)
     {
         results.Clear();
         int stamp = ++_stamp;
@@ -215,13 +227,14 @@ public sealed partial class PhysicsWorld
         }
         for (int k = 0; k < _oversized.Count; k++)
             if (BoundsMeet(_oversized[k], min, max)) results.Add(_oversized[k]);
-        results.Sort();
+        if (sorted) results.Sort();
     }
 
     private bool BoundsMeet(int slot, Vector3 min, Vector3 max)
     {
-        ref var s = ref _entries[slot].Shape;
-        return s.Min.X <= max.X && s.Max.X >= min.X && s.Min.Y <= max.Y && s.Max.Y >= min.Y && s.Min.Z <= max.Z && s.Max.Z >= min.Z;
+        ref var e = ref _entries[slot];
+        return e.FootMin.X <= max.X && e.FootMax.X >= min.X && e.FootMin.Y <= max.Y && e.FootMax.Y >= min.Y
+               && e.FootMin.Z <= max.Z && e.FootMax.Z >= min.Z;
     }
 
     private bool HitsTriggers(QueryTriggerInteraction q) =>

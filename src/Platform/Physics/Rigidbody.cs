@@ -30,7 +30,16 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
-    internal override void OnHierarchyActiveChanged(bool active) => GameObject.World.Physics.RefreshBodies(GameObject);
+    private bool _announced;
+
+    // Colliders look for their body when they join, so only a body added to colliders already in the world
+    // needs to tell them; later activations of the object re-register its colliders anyway.
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (!active || _announced) return;
+        _announced = true;
+        GameObject.World.Physics.RefreshBodies(GameObject);
+    }
 
     internal override void OnRemoved()
     {

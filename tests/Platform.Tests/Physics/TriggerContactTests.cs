@@ -84,6 +84,7 @@ public sealed class TriggerContactTests : WorldTest
     {
         var zone = Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
         var zoneLog = zone.GameObject.AddComponent<TriggerLog>();
+        zoneLog.Enabled = false; // reports reach disabled behaviours too
         var mover = Sphere("mover", new Vector3(5, 0, 0), 0.5f);
         mover.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
         var moverLog = mover.GameObject.AddComponent<TriggerLog>();
