@@ -4,6 +4,7 @@ namespace Stackshot.Bench.Physics;
 
 /// <summary>Cost of one fixed step of contacts in the busiest scene (see <see cref="ContactScene"/>).</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class ContactStepBenchmark
 {
     private ContactScene _scene = null!;

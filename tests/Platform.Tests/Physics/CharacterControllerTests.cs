@@ -173,6 +173,32 @@ public sealed class CharacterControllerTests : WorldTest
         Assert.Equal([zone], ccLog.Others);
     }
 
+    [Fact]
+    public void SimpleMove_falls_under_gravity_lands_and_walks_at_its_speed()
+    {
+        Floor();
+        var cc = Controller("walker", new Vector3(0, 3, 0));
+        var walker = cc.GameObject.AddComponent<SimpleWalker>();
+
+        Step(60); // 1.2 s: a 3-unit fall takes about 0.8 s
+        Assert.True(cc.IsGrounded);
+        Assert.InRange(cc.Transform.Position.Y, 0f, cc.SkinWidth + 1e-3f);
+
+        walker.Speed = new Vector3(2, 5, 0); // the upward part is ignored
+        float x0 = cc.Transform.Position.X;
+        Step(50);
+        Assert.Equal(x0 + 2f, cc.Transform.Position.X, 2);
+        Assert.Equal(2f, cc.Velocity.X, 2);
+        Assert.True(cc.IsGrounded);
+    }
+
+    private sealed class SimpleWalker : Behaviour
+    {
+        public Vector3 Speed;
+
+        protected internal override void FixedUpdate() => GetComponent<CharacterController>()!.SimpleMove(Speed);
+    }
+
     private sealed class WalkEachStep : Behaviour
     {
         public Vector3 PerStep;
