@@ -1,0 +1,115 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Bench.Physics;
+
+/// <summary>
+/// The busiest scene of a level, for contacts: 60 static boxes (20 platforms, 40 ladder steps), 80 enemy
+/// controllers standing on the platforms and 400 trigger bullets on kinematic bodies flying down the course
+/// at 80 units per second. Enemies recycle the bullets that reach them, the gun relaunches spent ones.
+/// </summary>
+public sealed class ContactScene
+{
+    public const float Dt = 0.02f;
+    private const int Platforms = 20, Steps = 40, Enemies = 80, Bullets = 400, Muzzles = 8;
+    private const float BulletSpeed = 80f, Flight = 1f;
+
+    private readonly List<CharacterController> _enemies = new();
+    private readonly List<Transform> _bullets = new();
+    private readonly float[] _age = new float[Bullets];
+    private int _step;
+
+    public World World { get; }
+
+    public ContactScene()
+    {
+        World = World.Reset();
+        for (int i = 0; i < Platforms; i++)
+        {
+            var go = new GameObject("Platform") { Tag = "Platform" };
+            go.Transform.Position = new Vector3(0, -0.5f - i * 0.2f, 10 + i * 9);
+            go.AddComponent<BoxCollider>().Size = new Vector3(12, 1, 8);
+        }
+        for (int i = 0; i < Steps; i++)
+        {
+            var go = new GameObject("LadderStep") { Tag = "LadderStep" };
+            go.Transform.Position = new Vector3(-2 + (i % 2) * 4, -0.3f - (i / 2) * 0.2f, 14.5f + (i / 2) * 9);
+            go.AddComponent<BoxCollider>().Size = new Vector3(2, 0.4f, 1);
+        }
+        for (int i = 0; i < Enemies; i++)
+        {
+            int p = i / 4;
+            var go = new GameObject("Enemy") { Tag = "Enemy" };
+            go.Transform.Position = new Vector3(-4.5f + (i % 4) * 3, -i / 4 * 0.2f + 0.05f, 10 + p * 9);
+            var cc = go.AddComponent<CharacterController>();
+            cc.Center = new Vector3(0, 1, 0);
+            go.AddComponent<Target>();
+            _enemies.Add(cc);
+        }
+        for (int i = 0; i < Bullets; i++)
+        {
+            var go = new GameObject("Bullet") { Tag = "Bullet" };
+            go.AddComponent<Rigidbody>().IsKinematic = true;
+            var s = go.AddComponent<SphereCollider>();
+            s.Radius = 0.1f;
+            s.IsTrigger = true;
+            go.AddComponent<BulletProbe>();
+            _bullets.Add(go.Transform);
+            // Spread the magazine along the flight so the scene starts in its steady state.
+            _age[i] = Flight * i / Bullets;
+            go.Transform.Position = Muzzle(i) + new Vector3(0, 0, BulletSpeed * _age[i]);
+        }
+    }
+
+    private static Vector3 Muzzle(int i) => new(-5.25f + (i % Muzzles) * 1.5f, 0.6f + (i % 3) * 0.5f, 0);
+
+    /// <summary>What the game does before the contact step: bullets fly (spent ones relaunch), enemies walk.</summary>
+    public void MoveAll(bool moveEnemies)
+    {
+        _step++;
+        // Without the frame loop nobody starts the behaviours that relaunching enables.
+        World.Lifecycle.RunStarts();
+        for (int i = 0; i < _bullets.Count; i++)
+        {
+            var t = _bullets[i];
+            var go = t.GameObject;
+            _age[i] += Dt;
+            if (!go.ActiveSelf || _age[i] >= Flight)
+            {
+                // Relaunch as the pool does: off, placed at the muzzle, on again.
+                go.SetActive(false);
+                t.Position = Muzzle(i);
+                go.SetActive(true);
+                _age[i] = 0f;
+                continue;
+            }
+            t.Position += new Vector3(0, 0, BulletSpeed * Dt);
+        }
+        if (!moveEnemies) return;
+        // Enemies pace back and forth so the scene never drifts.
+        float dir = (_step / 50 & 1) == 0 ? -1f : 1f;
+        for (int i = 0; i < _enemies.Count; i++)
+            _enemies[i].Move(new Vector3(0, _enemies[i].IsGrounded ? -0.01f : -0.2f, dir * 0.04f));
+    }
+
+    public void ContactStep() => World.Physics.Step(Dt);
+
+    private sealed class Target : Behaviour
+    {
+        public int Hits;
+
+        public override void OnTriggerEnter(Collider other)
+        {
+            if (!other.CompareTag("Bullet")) return;
+            Hits++;
+            other.GameObject.SetActive(false);
+        }
+    }
+
+    private sealed class BulletProbe : Behaviour
+    {
+        public int Contacts;
+
+        public override void OnTriggerEnter(Collider other) => Contacts++;
+    }
+}

@@ -1,0 +1,38 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Stackshot.Bench.Physics;
+
+/// <summary>Cost of one fixed step of contacts in the busiest scene (see <see cref="ContactScene"/>).</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class ContactStepBenchmark
+{
+    private ContactScene _scene = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _scene = new ContactScene();
+        for (int i = 0; i < 300; i++)
+        {
+            _scene.MoveAll(moveEnemies: true);
+            _scene.ContactStep();
+        }
+    }
+
+    /// <summary>Bullets fly, then the contact step: sweeps, pairs and trigger reports.</summary>
+    [Benchmark(Baseline = true)]
+    public void ContactStep()
+    {
+        _scene.MoveAll(moveEnemies: false);
+        _scene.ContactStep();
+    }
+
+    /// <summary>As above plus the 80 enemy controllers' moves.</summary>
+    [Benchmark]
+    public void ContactStepWithMoves()
+    {
+        _scene.MoveAll(moveEnemies: true);
+        _scene.ContactStep();
+    }
+}

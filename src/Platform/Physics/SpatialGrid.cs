@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Stackshot.Platform;
+
+/// <summary>The cells a bounding box covers.</summary>
+internal struct CellRange : IEquatable<CellRange>
+{
+    public int X0, Y0, Z0, X1, Y1, Z1;
+
+    public readonly long Count => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+
+    public readonly bool Equals(CellRange o) =>
+        X0 == o.X0 && Y0 == o.Y0 && Z0 == o.Z0 && X1 == o.X1 && Y1 == o.Y1 && Z1 == o.Z1;
+
+    public override readonly bool Equals(object? obj) => obj is CellRange r && Equals(r);
+
+    public override readonly int GetHashCode() => HashCode.Combine(X0, Y0, Z0, X1, Y1, Z1);
+}
+
+/// <summary>
+/// Uniform hash grid of collider slots. Cells are created on first use and kept (empty lists cost little
+/// and a steady game visits the same space again), so moving things around allocates nothing.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>Cell coordinates are clamped to ±2^20 so that keys pack into 21 bits per axis.</summary>
+    private const int Limit = (1 << 20) - 1;
+
+    private readonly Dictionary<long, List<int>> _cells = new(1024);
+
+    public SpatialGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        InvCellSize = 1f / cellSize;
+    }
+
+    public float CellSize { get; }
+
+    public float InvCellSize { get; }
+
+    public int Coord(float v)
+    {
+        float c = MathF.Floor(v * InvCellSize);
+        if (!(c > -Limit)) return -Limit; // also catches NaN
+        return c < Limit ? (int)c : Limit;
+    }
+
+    public CellRange RangeOf(Vector3 min, Vector3 max) => new()
+    {
+        X0 = Coord(min.X), Y0 = Coord(min.Y), Z0 = Coord(min.Z),
+        X1 = Coord(max.X), Y1 = Coord(max.Y), Z1 = Coord(max.Z),
+    };
+
+    public static long Key(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    public List<int>? Cell(int x, int y, int z) => _cells.TryGetValue(Key(x, y, z), out var l) ? l : null;
+
+    public void Add(int slot, in CellRange r)
+    {
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                {
+                    long k = Key(x, y, z);
+                    if (!_cells.TryGetValue(k, out var l)) _cells.Add(k, l = new List<int>(8));
+                    l.Add(slot);
+                }
+    }
+
+    public void Remove(int slot, in CellRange r)
+    {
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    if (_cells.TryGetValue(Key(x, y, z), out var l)) l.Remove(slot);
+    }
+}
