@@ -120,6 +120,16 @@ internal static class ProceduralSprites
             case "play":
                 p.Paint(Polygon(V(34, 16), V(110, 64), V(34, 112)));
                 break;
+            case "reticle":
+                // a ring with four ticks and a centre dot: the aim
+                p.Paint(Circle(64, 64, 44));
+                p.Erase(Circle(64, 64, 34));
+                p.Paint(RoundedRect(60, 4, 68, 30, 3));
+                p.Paint(RoundedRect(60, 98, 68, 124, 3));
+                p.Paint(RoundedRect(4, 60, 30, 68, 3));
+                p.Paint(RoundedRect(98, 60, 124, 68, 3));
+                p.Paint(Circle(64, 64, 7));
+                break;
         }
     }
 }

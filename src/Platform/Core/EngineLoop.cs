@@ -9,14 +9,22 @@ namespace Stackshot.Platform;
 public sealed class EngineLoop
 {
     private readonly World _world;
-    private readonly List<Action> _afterFrame = new();
+    private readonly List<Action?> _afterFrame = new();
+    private bool _afterFrameHoles;
 
     internal EngineLoop(World world) => _world = world;
 
     /// <summary>Callbacks run once at the end of every frame, in registration order.</summary>
     public void AddAfterFrame(Action callback) => _afterFrame.Add(callback);
 
-    public void RemoveAfterFrame(Action callback) => _afterFrame.Remove(callback);
+    /// <summary>Stops a callback; safe to call from inside an after-frame callback.</summary>
+    public void RemoveAfterFrame(Action callback)
+    {
+        int i = _afterFrame.IndexOf(callback);
+        if (i < 0) return;
+        _afterFrame[i] = null;
+        _afterFrameHoles = true;
+    }
 
     /// <summary>Number of fixed steps the last tick ran.</summary>
     public int LastFixedSteps { get; private set; }
@@ -49,7 +57,12 @@ public sealed class EngineLoop
         w.Lifecycle.LateUpdate();
         w.FlushDestroyed();
         w.Effects.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
-        for (int i = 0; i < _afterFrame.Count; i++) _afterFrame[i]();
+        for (int i = 0; i < _afterFrame.Count; i++) _afterFrame[i]?.Invoke();
+        if (_afterFrameHoles)
+        {
+            _afterFrame.RemoveAll(static a => a is null);
+            _afterFrameHoles = false;
+        }
         w.Audio.Update(clock.UnscaledDeltaTime);
     }
 

@@ -80,7 +80,8 @@ public sealed class Lifecycle
                 var b = _startBatch[i];
                 if (b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
                 b.Started = true;
-                b.Start();
+                try { b.Start(); }
+                catch (Exception e) { Report(b, nameof(Behaviour.Start), e); }
             }
             _startBatch.Clear();
         }
@@ -90,21 +91,37 @@ public sealed class Lifecycle
     {
         RunStarts();
         int n = _fixed.Count; // behaviours enabled during the pass wait for the next one
-        for (int i = 0; i < n; i++) _fixed[i]?.FixedUpdate();
+        for (int i = 0; i < n; i++)
+        {
+            try { _fixed[i]?.FixedUpdate(); }
+            catch (Exception e) { Report(_fixed[i], nameof(Behaviour.FixedUpdate), e); }
+        }
     }
 
     internal void Update()
     {
         RunStarts();
         int n = _update.Count;
-        for (int i = 0; i < n; i++) _update[i]?.Update();
+        for (int i = 0; i < n; i++)
+        {
+            try { _update[i]?.Update(); }
+            catch (Exception e) { Report(_update[i], nameof(Behaviour.Update), e); }
+        }
     }
 
     internal void LateUpdate()
     {
         int n = _late.Count;
-        for (int i = 0; i < n; i++) _late[i]?.LateUpdate();
+        for (int i = 0; i < n; i++)
+        {
+            try { _late[i]?.LateUpdate(); }
+            catch (Exception e) { Report(_late[i], nameof(Behaviour.LateUpdate), e); }
+        }
     }
+
+    /// <summary>One failing behaviour must not stop the frame for everything else: log it and go on.</summary>
+    private static void Report(Behaviour? b, string callback, Exception e) =>
+        Log.Error($"{(b is null ? "?" : b.ToString())}.{callback}: {e}");
 
     /// <summary>Closes the holes left by removals; slots are renumbered.</summary>
     internal void Compact()

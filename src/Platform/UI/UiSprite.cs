@@ -30,7 +30,7 @@ public sealed class UiSprite
 
     /// <summary>Names of the icons the backend draws.</summary>
     public static readonly IReadOnlyList<string> Icons =
-        ["gem", "coin", "lock", "plus", "gear", "speaker", "vibrate", "hand", "arrow", "star", "check", "cross", "play"];
+        ["gem", "coin", "lock", "plus", "gear", "speaker", "vibrate", "hand", "arrow", "star", "check", "cross", "play", "reticle"];
 
     public static UiSprite Square => Get("Square", UiSpriteShape.Rect, 0f, null);
 

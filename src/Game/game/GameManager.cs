@@ -1,0 +1,121 @@
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// The top-level driver: starts every manager in a fixed order on its first frame, runs the per-frame and
+/// fixed-step loops that drive them, counts total play time, and carries out the transitions of a level.
+/// It holds no data of its own: the run lives in <see cref="GameData"/>, the progress in <see cref="PlayerData"/>.
+/// </summary>
+public sealed class GameManager : MonoSingletonBase<GameManager>
+{
+    /// <summary>True once the start-up chain of the first frame has run.</summary>
+    public bool IsStarted { get; private set; }
+
+    /// <summary>Told the path index each time the character reaches its target (HUD aids and tests watch it).</summary>
+    public event Action<int>? TargetReached;
+
+    protected override void Start()
+    {
+        Init();
+        SetScreen();
+        World.Current.Scheduler.Every(1f, OnPlayTimeTick, GameObject, TimerClock.Realtime);
+        IsStarted = true;
+    }
+
+    /// <summary>Start-up of all managers, in dependency order.</summary>
+    public override void Init()
+    {
+        PlayerControl.Instance.Init();
+        GameData.Instance.ResetData();
+        ResourcesManager.Instance.Init();
+        MapManager.Instance.Init();
+        EnemyManager.Instance.Init();
+        AimControl.Instance.Init();
+        GameData.Instance.gameState = GameState.UnStart;
+        MapManager.Instance.LoadMap();
+    }
+
+    private void OnPlayTimeTick() => PlayerData.Instance.PlayGameTotalTime += 1;
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        AimControl.Instance.UpdateFrame(dt);
+        PlayerInput.Instance.UpdataFram(dt);
+        ExitGame();
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.FixedDeltaTime;
+        PlayerControl.Instance.FixedUpdateFrame(dt);
+    }
+
+    /// <summary>Sizes the main camera for the screen's aspect.</summary>
+    public void SetScreen()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        camera.OrthographicSize = MathF.Max((float)Screen.Height / Screen.Width / 0.355f, 5f);
+    }
+
+    public void ExitGame()
+    {
+    }
+
+    /// <summary>A level begins.</summary>
+    public void StartGame()
+    {
+        var pd = PlayerData.Instance;
+        if (!pd.LevelStartOnce) pd.LevelStartOnce = true;
+        AimControl.Instance.Show();
+        GameData.Instance.gameState = GameState.playing;
+        PlayerControl.Instance.MoveNextPlatform();
+    }
+
+    /// <summary>The character arrived at its target path point.</summary>
+    public void ReachTargetPosi(int curPahIndex)
+    {
+        TargetReached?.Invoke(curPahIndex);
+        if (GameData.Instance.gameState == GameState.Win) Win();
+    }
+
+    /// <summary>A platform's enemies are all gone: on to the next platform, or the win after the last.</summary>
+    public void NextProgress()
+    {
+        var data = GameData.Instance;
+        if (data.gameState != GameState.playing) return;
+        if (data.curPorgress == data.levelPorgress) data.gameState = GameState.Win;
+        else data.curPorgress += 1;
+        PlayerControl.Instance.MoveNextPlatform();
+    }
+
+    public void Win() => Log.Info("Win");
+
+    public void Fail()
+    {
+        Log.Info("Fail");
+        GameData.Instance.gameState = GameState.Lose;
+    }
+
+    public void ResurrectionPlayer() => GameData.Instance.gameState = GameState.playing;
+
+    public void NextLevel()
+    {
+        PlayerData.Instance.Level += 1;
+        ResetGame();
+    }
+
+    /// <summary>Back to the home screen with the saved level built anew.</summary>
+    public void ResetGame()
+    {
+        GameData.Instance.gameState = GameState.UnStart;
+        GameData.Instance.ResetData();
+        PlayerControl.Instance.ResetPlayer();
+        MapManager.Instance.ResetMap();
+        AimControl.Instance.Hide();
+        EnemyManager.Instance.ResetData();
+        MapManager.Instance.LoadMap();
+    }
+}

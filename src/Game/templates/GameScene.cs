@@ -1,0 +1,126 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// Composes the one game scene in the current world: pools and their templates, light, the two cameras,
+/// the canvas with one child canvas per panel layer, the aim reticle, the player, the map builder and the
+/// game manager, whose first frame starts everything else.
+/// </summary>
+public static class GameScene
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>Builds the scene; the game manager starts on the first frame.</summary>
+    public static void Build(World world)
+    {
+        var pools = RegisterPools(world);
+
+        RenderSettings.AmbientLight = new Color(0.55f, 0.58f, 0.65f);
+        var sun = new GameObject("Directional Light");
+        sun.AddComponent<Light>().Intensity = 0.75f;
+        sun.Transform.Rotation = EngineMath.Euler(50f, -30f, 0f);
+
+        var playerCamera = BuildPlayerCamera();
+        var mainCamera = BuildMainCamera();
+        BuildCanvas(mainCamera, playerCamera);
+
+        var course = new Material("Course");
+        course.SetColor(Material.DiffuseColorProperty, GamePalette.Course[0]);
+        MapTemplates.Register(world, pools.Get(ResourcesManager.MapPoolName), course);
+
+        var player = PlayerTemplate.Build();
+        var control = player.GetComponent<PlayerControl>()!;
+        control.playerCamera = playerCamera;
+        control.mainCamera = mainCamera;
+        playerCamera.GameObject.GetComponent<PlayerCameraFollow>()!.target = player.Transform;
+
+        var mapGo = new GameObject("MapManager");
+        var map = mapGo.AddComponent<MapManager>();
+        map.m = course;
+        map.playerCamera = playerCamera;
+        map.mapColor.AddRange(GamePalette.Course);
+        map.cameraColor.AddRange(GamePalette.Sky);
+
+        new GameObject("EnemyManager").AddComponent<EnemyManager>();
+        new GameObject("PlayerInput").AddComponent<PlayerInput>();
+        new GameObject("GameManager").AddComponent<GameManager>();
+    }
+
+    private static PoolRegistry RegisterPools(World world)
+    {
+        var pools = world.Pools;
+        pools.Create(ResourcesManager.BulletPoolName);
+        pools.Create(ResourcesManager.GunModulePoolName);
+        pools.Create(ResourcesManager.ParticlePoolName);
+        pools.Create(ResourcesManager.MapPoolName);
+        pools.Create(ResourcesManager.EnemyPoolName);
+        pools.Create(ResourcesManager.JewelPoolName);
+        return pools;
+    }
+
+    private static Camera BuildPlayerCamera()
+    {
+        var go = new GameObject("PlayerCamera");
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.Depth = 0f;
+        cam.BackgroundColor = GamePalette.Sky[0];
+        cam.CullingMask = ~(1 << GameLayers.Pieces);
+        go.AddComponent<PlayerCameraFollow>();
+        return cam;
+    }
+
+    /// <summary>The orthographic camera of the home screen's pieces and of the UI canvases.</summary>
+    private static Camera BuildMainCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(0f, 0f, -1000f);
+        var cam = go.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 5f;
+        cam.Depth = 1f;
+        cam.ClearFlags = CameraClearFlags.Depth;
+        cam.CullingMask = 1 << GameLayers.Pieces;
+        return cam;
+    }
+
+    private static void BuildCanvas(Camera mainCamera, Camera playerCamera)
+    {
+        var root = new GameObject("Canvas", ui: true);
+        string[] layers = [nameof(PanelLayerType.UI), nameof(PanelLayerType.Dialog), nameof(PanelLayerType.SetUpCanvas)];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var go = new GameObject(layers[i], root.Transform, ui: true);
+            var canvas = go.AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.WorldCamera = mainCamera;
+            canvas.PlaneDistance = 100f - 10f * i;
+            canvas.SortingOrder = i;
+            var scaler = go.AddComponent<CanvasScaler>();
+            scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
+            go.AddComponent<GraphicRaycaster>();
+            if (i == 0) go.AddComponent<FixCanvasTool>();
+        }
+        BuildReticle(root.Transform.Find(nameof(PanelLayerType.UI))!, playerCamera);
+    }
+
+    private static void BuildReticle(Transform uiCanvas, Camera playerCamera)
+    {
+        var go = new GameObject("Aim", uiCanvas, ui: true);
+        var rt = (RectTransform)go.Transform;
+        // anchored at the bottom-left corner: the anchored position is the screen point in canvas units
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.SizeDelta = new Vector2(110f, 110f);
+        var ring = go.AddComponent<Image>();
+        ring.Sprite = UiSprite.Icon("reticle");
+        ring.Color = GamePalette.Reticle;
+        ring.RaycastTarget = false;
+        var aim = go.AddComponent<AimControl>();
+        aim.layerMask = GameLayers.AimMask;
+        aim.playerCamera = playerCamera;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// The course pieces of the map pool. A platform's top face is at its own origin and its body runs forward
+/// along +Z from there, so scaling the body's Z stretches it to the platform's length; a ladder step is a
+/// slab whose top front edge sits at its origin.
+/// </summary>
+public static class MapTemplates
+{
+    public const string Platform = "Platform";
+    public const string LadderStep = "LadderStep";
+    public const string FinishPlatform = "FinishPlatform";
+
+    /// <summary>Registers the three templates and puts them into the map pool.</summary>
+    public static void Register(World world, ObjectPool mapPool, Material course)
+    {
+        var stepMaterial = new Material("LadderStep") { Color = GamePalette.Step };
+        stepMaterial.SetColor(Material.DiffuseColorProperty, GamePalette.Step);
+        var finishMaterial = new Material("Finish");
+        finishMaterial.SetColor(Material.DiffuseColorProperty, GamePalette.Finish);
+        var stripeMaterial = new Material("FinishStripe");
+        stripeMaterial.SetColor(Material.DiffuseColorProperty, GamePalette.FinishStripe);
+
+        mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + Platform, () => BuildPlatform(course)));
+        mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + LadderStep, () => BuildStep(stepMaterial)));
+        mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + FinishPlatform,
+            () => BuildFinish(finishMaterial, stripeMaterial)));
+    }
+
+    private static GameObject BuildPlatform(Material course)
+    {
+        var root = new GameObject(Platform);
+        var body = new GameObject("Body", root.Transform) { Tag = "Platform", Layer = GameLayers.Platform };
+        // a unit slab from z 0 to 1 and y −1 to 0: the body's scale makes it the platform
+        Primitives.Create(PrimitiveType.Cube, body.Transform, new Vector3(0f, -0.5f, 0.5f), Vector3.One, course, "Mesh");
+        var box = body.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, -0.5f, 0.5f);
+        box.Size = Vector3.One;
+        return root;
+    }
+
+    private static GameObject BuildStep(Material material)
+    {
+        var root = new GameObject(LadderStep) { Tag = "LadderStep", Layer = GameLayers.Platform };
+        var size = new Vector3(4f, 0.4f, 1f);
+        var centre = new Vector3(0f, -0.2f, 0.5f);
+        Primitives.Create(PrimitiveType.Cube, root.Transform, centre, size, material, "Mesh");
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+        return root;
+    }
+
+    private static GameObject BuildFinish(Material material, Material stripe)
+    {
+        var root = new GameObject(FinishPlatform);
+        var body = new GameObject("Body", root.Transform) { Tag = "Platform", Layer = GameLayers.Platform };
+        var size = new Vector3(12f, 1.5f, 10f);
+        var centre = new Vector3(0f, -0.75f, 5f);
+        Primitives.Create(PrimitiveType.Cube, body.Transform, centre, size, material, "Mesh");
+        // a chequered finish line across the far end
+        for (int i = 0; i < 12; i++)
+        {
+            var tile = new Vector3(-5.5f + i, 0.01f, 9f + (i % 2) * 0.5f);
+            Primitives.Create(PrimitiveType.Cube, body.Transform, tile, new Vector3(1f, 0.02f, 0.5f), stripe, "Stripe");
+        }
+        var box = body.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+        return root;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// The player's character: a round-headed figure on a character controller, with the gun hand ("Hand") at
+/// its right shoulder. The controller's centre rides 1.8 above the path, which keeps the feet just above
+/// the platform and the steps.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string Name = "Player";
+
+    public static GameObject Build()
+    {
+        var body = new Material("PlayerBody");
+        body.SetColor(Material.DiffuseColorProperty, GamePalette.Body);
+        var skin = new Material("PlayerSkin");
+        skin.SetColor(Material.DiffuseColorProperty, GamePalette.Skin);
+        var arm = new Material("PlayerArm");
+        arm.SetColor(Material.DiffuseColorProperty, GamePalette.Arm);
+
+        var root = new GameObject(Name) { Tag = "Player", Layer = GameLayers.Player };
+        var cc = root.AddComponent<CharacterController>();
+        cc.Height = 2.8f;
+        cc.Radius = 0.5f;
+        cc.Center = Vector3.Zero;
+
+        var figure = new GameObject("Figure", root.Transform);
+        Primitives.Create(PrimitiveType.Capsule, figure.Transform, new Vector3(0f, -0.45f, 0f), new Vector3(1.1f, 1.0f, 1.1f), body, "Torso");
+        Primitives.Create(PrimitiveType.Sphere, figure.Transform, new Vector3(0f, 0.95f, 0f), new Vector3(0.9f, 0.9f, 0.9f), skin, "Head");
+
+        var hand = new GameObject("Hand", root.Transform);
+        hand.Transform.LocalPosition = new Vector3(0.55f, 0.15f, 0.1f);
+        // the arm reaches forward along the hand's own +Z, so aiming the hand aims the arm
+        Primitives.Create(PrimitiveType.Capsule, hand.Transform, new Vector3(0f, 0f, 0.35f), new Vector3(0.28f, 0.35f, 0.28f), arm, "Arm")
+            .Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
+
+        root.AddComponent<PlayerControl>();
+        return root;
+    }
+}
