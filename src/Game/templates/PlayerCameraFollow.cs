@@ -11,10 +11,10 @@ namespace Stackshot;
 public sealed class PlayerCameraFollow : Behaviour
 {
     /// <summary>Camera position relative to the character, in the platform's frame.</summary>
-    public Vector3 offset = new(0f, 4.4f, -8f);
+    public Vector3 offset = new(0f, 5.6f, -9f);
 
     /// <summary>Point looked at, relative to the character, in the platform's frame.</summary>
-    public Vector3 lookAhead = new(0f, -1.2f, 10f);
+    public Vector3 lookAhead = new(0f, -1.5f, 12f);
 
     /// <summary>How quickly the camera catches up (1/seconds).</summary>
     public float sharpness = 6f;
