@@ -44,7 +44,7 @@ public sealed class World
         Scheduler = new Scheduler(this);
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputState();
+        Input = new InputState { PointerPicker = CameraPointerPicker.Pick };
         Audio = new AudioSystem();
         Host = new HostBridge(this);
         Resources = new Resources();

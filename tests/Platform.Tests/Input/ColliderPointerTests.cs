@@ -64,3 +64,50 @@ public sealed class ColliderPointerTests : WorldTest
         Assert.Equal(new Vector2(10, 20), Platform.Input.MousePosition);
     }
 }
+
+public sealed class CameraPointerPickerTests : WorldTest
+{
+    private sealed class Piece : Behaviour, IColliderPointerHandler
+    {
+        public readonly List<string> Events = new();
+        public void OnPointerPressed() => Events.Add("pressed");
+        public void OnPointerDragged() => Events.Add("dragged");
+        public void OnPointerReleased() => Events.Add("released");
+    }
+
+    [Fact]
+    public void The_default_picker_finds_a_collider_under_the_front_most_camera()
+    {
+        Screen.SetSize(1080, 1920);
+        var camGo = new GameObject("cam");
+        camGo.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var cam = camGo.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.Depth = 1;
+        cam.CullingMask = 1 << 5;
+
+        var piece = new GameObject("piece") { Layer = 5 };
+        piece.AddComponent<BoxCollider>().Size = System.Numerics.Vector3.One;
+        var handler = piece.AddComponent<Piece>();
+        var hidden = new GameObject("hidden") { Layer = 0 };
+        hidden.Transform.Position = new System.Numerics.Vector3(0, 0, -5);
+        hidden.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(4, 4, 1);
+
+        var centre = new System.Numerics.Vector2(540, 960);
+        Press(centre, true);
+        Press(centre + new System.Numerics.Vector2(300, 0), true);
+        Press(centre + new System.Numerics.Vector2(300, 0), false);
+        Assert.Equal(["pressed", "dragged", "released"], handler.Events);
+
+        handler.Events.Clear();
+        Press(new System.Numerics.Vector2(20, 20), true); // nothing there
+        Press(new System.Numerics.Vector2(20, 20), false);
+        Assert.Empty(handler.Events);
+    }
+
+    private void Press(System.Numerics.Vector2 at, bool down)
+    {
+        World.Input.SetPointer(at, down);
+        Step();
+    }
+}
