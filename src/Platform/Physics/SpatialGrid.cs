@@ -18,8 +18,9 @@ internal struct CellRange : IEquatable<CellRange>
 }
 
 /// <summary>
-/// Uniform hash grid of collider slots. Cells are created on first use and kept (empty lists cost little
-/// and a steady game visits the same space again), so moving things around allocates nothing.
+/// Uniform hash grid of collider slots. A quiet cell that empties gives its list back to a free stack and a
+/// new cell takes one from there, so a mover walking into fresh space (the player along the course)
+/// allocates nothing once the stack has warmed up.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -27,6 +28,12 @@ internal sealed class SpatialGrid
     private const int Limit = (1 << 20) - 1;
 
     private readonly Dictionary<long, List<int>> _cells = new(1024);
+    private readonly Stack<List<int>> _free = new();
+
+    /// <summary>Capacity of a new cell list. A cell whose list grew past it keeps the list even when empty:
+    /// busy space (a bullet stream, a crowd) stays busy, and handing a grown list to a quiet cell while a
+    /// busy one regrows a small one would allocate again and again.</summary>
+    private const int BaseCapacity = 8;
 
     public SpatialGrid(float cellSize)
     {
@@ -63,7 +70,8 @@ internal sealed class SpatialGrid
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     long k = Key(x, y, z);
-                    if (!_cells.TryGetValue(k, out var l)) _cells.Add(k, l = new List<int>(8));
+                    if (!_cells.TryGetValue(k, out var l))
+                        _cells.Add(k, l = _free.Count > 0 ? _free.Pop() : new List<int>(BaseCapacity));
                     l.Add(slot);
                 }
     }
@@ -73,6 +81,13 @@ internal sealed class SpatialGrid
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
-                    if (_cells.TryGetValue(Key(x, y, z), out var l)) l.Remove(slot);
+                {
+                    long k = Key(x, y, z);
+                    if (!_cells.TryGetValue(k, out var l)) continue;
+                    l.Remove(slot);
+                    if (l.Count > 0 || l.Capacity > BaseCapacity) continue;
+                    _cells.Remove(k);
+                    _free.Push(l);
+                }
     }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests.game;
+
+[Collection(GameWorldCollection.Name)]
+public sealed class GameFrameAllocationTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "stackshot-alloc-" + Guid.NewGuid().ToString("N")) + "/";
+
+    [Fact]
+    public void Walking_and_aiming_frames_allocate_nothing()
+    {
+        Log.ConsoleEnabled = false;
+        var runner = HeadlessRunner.Boot(GameScene.Build);
+        FileTool.RootPath = _data;
+        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10));
+        GameManager.Instance.StartGame();
+        var centre = new Vector2(540, 960);
+        runner.PointerDown(centre);
+        runner.PointerMove(centre + new Vector2(120, 80), 20); // warm up: walking, aiming, dragging
+
+        // The play-time tick rewrites the progress file once a second; that frame may allocate, no other may.
+        int saves = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            int played = PlayerData.Instance.PlayGameTotalTime;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.PointerMove(centre + new Vector2(-100 + i, 40), 1);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (PlayerData.Instance.PlayGameTotalTime != played) { saves++; continue; }
+            Assert.True(allocated == 0, $"frame {i} allocated {allocated} bytes");
+        }
+
+        Assert.InRange(saves, 1, 2);
+        Assert.True(PlayerControl.Instance.startMove);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data)) Directory.Delete(_data, true);
+    }
+}
