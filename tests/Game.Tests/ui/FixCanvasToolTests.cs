@@ -1,0 +1,62 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests.ui;
+
+public sealed class FixCanvasToolTests : GameWorldTest
+{
+    private static FixCanvasTool Canvas(int width, int height, float match = 0.5f)
+    {
+        Screen.SetSize(width, height);
+        var go = new GameObject("UI", ui: true);
+        go.AddComponent<Canvas>();
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = match;
+        return go.AddComponent<FixCanvasTool>();
+    }
+
+    [Theory]
+    [InlineData(1080, 2340, 0f)] // a tall phone fits the width
+    [InlineData(720, 1600, 0f)]
+    [InlineData(1536, 2048, 1f)] // a tablet fits the height
+    [InlineData(1080, 1920, 1f)] // the reference aspect itself fits the height
+    [InlineData(1920, 1080, 1f)]
+    public void Fits_the_width_of_screens_narrower_than_the_reference_else_the_height(int w, int h, float match)
+    {
+        var tool = Canvas(w, h);
+        Assert.Equal(match, tool.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
+    }
+
+    [Fact]
+    public void Every_layer_canvas_of_the_game_scene_follows_the_same_fit()
+    {
+        Screen.SetSize(1080, 2340);
+        GameScene.Build(World);
+        var root = World.Scene.FindActive("Canvas")!.Transform;
+        Assert.Equal(3, root.ChildCount);
+        for (int i = 0; i < root.ChildCount; i++)
+            Assert.Equal(0f, root.GetChild(i).GameObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
+    }
+
+    [Theory]
+    [InlineData(540, 960)] // height fit: 1920 ÷ 960
+    [InlineData(540, 1170)] // width fit: 1080 ÷ 540
+    public void Converts_between_screen_pixels_and_canvas_units(int w, int h)
+    {
+        var tool = Canvas(w, h);
+        var units = tool.GetNewPosi(new Vector3(100f, 50f, 0f));
+        Assert.Equal(new Vector3(200f, 100f, 0f), units);
+        Assert.Equal(new Vector3(100f, 50f, 0f), tool.GetOldPosi(units));
+    }
+
+    [Fact]
+    public void Conversion_scales_all_three_axes_and_uses_the_current_screen()
+    {
+        var tool = Canvas(540, 960);
+        Assert.Equal(new Vector3(2f, 4f, 6f), tool.GetNewPosi(new Vector3(1f, 2f, 3f)));
+        Screen.SetSize(1080, 1920);
+        Assert.Equal(new Vector3(1f, 2f, 3f), tool.GetNewPosi(new Vector3(1f, 2f, 3f)));
+    }
+}
