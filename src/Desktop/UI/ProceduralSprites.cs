@@ -20,9 +20,9 @@ internal static class ProceduralSprites
         var p = new SpritePainter(Size);
         switch (sprite.Shape)
         {
-            case UiSpriteShape.Rect: p.Paint(Rect(0, 0, Size, Size)); break;
-            case UiSpriteShape.RoundedRect: p.Paint(RoundedRect(0, 0, Size, Size, RoundedBorder)); break;
-            case UiSpriteShape.Circle: p.Paint(Circle(64, 64, 63)); break;
+            case SpriteShape.Rect: p.Paint(Rect(0, 0, Size, Size)); break;
+            case SpriteShape.RoundedRect: p.Paint(RoundedRect(0, 0, Size, Size, RoundedBorder)); break;
+            case SpriteShape.Circle: p.Paint(Circle(64, 64, 63)); break;
             default: Icon(p, sprite.IconName ?? ""); break;
         }
         return p.ToRgba();

@@ -110,8 +110,8 @@ public sealed class UiRenderer : IDisposable
         var sprite = img.Sprite;
         var tex = sprite is null ? _white : TextureOf(sprite);
         var rc = ToRaylib(color);
-        bool sliced = sprite is { Shape: UiSpriteShape.RoundedRect } && img.Type != ImageType.Filled
-                      || sprite is { Shape: UiSpriteShape.RoundedRect } && img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
+        bool sliced = sprite is { Shape: SpriteShape.RoundedRect } && img.Type != ImageType.Filled
+                      || sprite is { Shape: SpriteShape.RoundedRect } && img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
 
         if (img.Type == ImageType.Filled)
         {

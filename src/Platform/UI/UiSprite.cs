@@ -10,7 +10,7 @@ public sealed class UiSprite
     private static readonly Dictionary<string, UiSprite> Catalogue = new();
     private static readonly object CatalogueLock = new();
 
-    private UiSprite(string name, UiSpriteShape shape, float cornerRadius, string? icon)
+    private UiSprite(string name, SpriteShape shape, float cornerRadius, string? icon)
     {
         Name = name;
         Shape = shape;
@@ -20,30 +20,30 @@ public sealed class UiSprite
 
     public string Name { get; }
 
-    public UiSpriteShape Shape { get; }
+    public SpriteShape Shape { get; }
 
     /// <summary>Corner radius in canvas units (rounded rectangles).</summary>
     public float CornerRadius { get; }
 
-    /// <summary>Icon to draw (<see cref="UiSpriteShape.Icon"/>): see <see cref="Icons"/>.</summary>
+    /// <summary>Icon to draw (<see cref="SpriteShape.Icon"/>): see <see cref="Icons"/>.</summary>
     public string? IconName { get; }
 
     /// <summary>Names of the icons the backend draws.</summary>
     public static readonly IReadOnlyList<string> Icons =
         ["gem", "coin", "lock", "plus", "gear", "speaker", "vibrate", "hand", "arrow", "star", "check", "cross", "play", "reticle"];
 
-    public static UiSprite Square => Get("Square", UiSpriteShape.Rect, 0f, null);
+    public static UiSprite Square => Get("Square", SpriteShape.Rect, 0f, null);
 
-    public static UiSprite Circle => Get("Circle", UiSpriteShape.Circle, 0f, null);
+    public static UiSprite Circle => Get("Circle", SpriteShape.Circle, 0f, null);
 
     public static UiSprite RoundedRect(float radius) =>
         Get("RoundedRect" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            UiSpriteShape.RoundedRect, radius, null);
+            SpriteShape.RoundedRect, radius, null);
 
     public static UiSprite Icon(string name)
     {
         if (!Icons.Contains(name)) throw new ArgumentException($"no icon named {name}", nameof(name));
-        return Get("Icon/" + name, UiSpriteShape.Icon, 0f, name);
+        return Get("Icon/" + name, SpriteShape.Icon, 0f, name);
     }
 
     /// <summary>Every sprite handed out so far (the backend prepares textures for them).</summary>
@@ -52,7 +52,7 @@ public sealed class UiSprite
         lock (CatalogueLock) into.AddRange(Catalogue.Values);
     }
 
-    private static UiSprite Get(string key, UiSpriteShape shape, float radius, string? icon)
+    private static UiSprite Get(string key, SpriteShape shape, float radius, string? icon)
     {
         lock (CatalogueLock)
         {
