@@ -6,7 +6,7 @@ namespace Stackshot.Desktop.UI;
 
 /// <summary>
 /// Pictures of the UI sprites, drawn in code: plain squares, nine-sliceable rounded rectangles, circles and the
-/// icons of <see cref="UiSprite.Icons"/>. Icons are white with grey shading so an image colour tints them.
+/// icons of <see cref="SpriteCatalogue.Icons"/>. Icons are white with grey shading so an image colour tints them.
 /// </summary>
 internal static class ProceduralSprites
 {
@@ -15,7 +15,7 @@ internal static class ProceduralSprites
     /// <summary>Corner radius, in texture pixels, of the rounded-rectangle picture (its nine-slice border).</summary>
     public const int RoundedBorder = 48;
 
-    public static byte[] Draw(UiSprite sprite)
+    public static byte[] Draw(Sprite sprite)
     {
         var p = new SpritePainter(Size);
         switch (sprite.Shape)

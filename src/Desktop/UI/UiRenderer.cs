@@ -17,7 +17,7 @@ namespace Stackshot.Desktop.UI;
 public sealed class UiRenderer : IDisposable
 {
     private readonly UiFont _font;
-    private readonly Dictionary<UiSprite, Texture2D> _textures = new();
+    private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private readonly Texture2D _white;
     private readonly Vector2[] _poly = new Vector2[ImageFill.MaxPoints];
     private readonly Vector2[] _corners = new Vector2[4];
@@ -30,11 +30,11 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(string contentRoot)
     {
         _font = new UiFont(contentRoot);
-        _white = MakeTexture(UiSprite.Square);
-        var all = new List<UiSprite>();
-        foreach (var icon in UiSprite.Icons) all.Add(UiSprite.Icon(icon));
-        all.Add(UiSprite.Circle);
-        UiSprite.CopyCatalogue(all);
+        _white = MakeTexture(SpriteCatalogue.Square);
+        var all = new List<Sprite>();
+        foreach (var icon in SpriteCatalogue.Icons) all.Add(SpriteCatalogue.Icon(icon));
+        all.Add(SpriteCatalogue.Circle);
+        SpriteCatalogue.CopyTo(all);
         foreach (var s in all) TextureOf(s);
     }
 
@@ -190,7 +190,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Nine slices: the corners keep the sprite's corner radius in canvas units.</summary>
-    private void DrawSliced(Texture2D tex, UiSprite sprite, Canvas root, RColor c)
+    private void DrawSliced(Texture2D tex, Sprite sprite, Canvas root, RColor c)
     {
         float wPx = Vector2.Distance(_corners[0], _corners[1]);
         float hPx = Vector2.Distance(_corners[0], _corners[3]);
@@ -232,7 +232,7 @@ public sealed class UiRenderer : IDisposable
 
     // ---- textures ----
 
-    private Texture2D TextureOf(UiSprite sprite)
+    private Texture2D TextureOf(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var t)) return t;
         t = MakeTexture(sprite);
@@ -240,7 +240,7 @@ public sealed class UiRenderer : IDisposable
         return t;
     }
 
-    private static unsafe Texture2D MakeTexture(UiSprite sprite)
+    private static unsafe Texture2D MakeTexture(Sprite sprite)
     {
         var rgba = ProceduralSprites.Draw(sprite);
         var image = Raylib.GenImageColor(ProceduralSprites.Size, ProceduralSprites.Size, new RColor(0, 0, 0, 0));
