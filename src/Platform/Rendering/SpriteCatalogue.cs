@@ -14,9 +14,12 @@ public static class SpriteCatalogue
     private static readonly Dictionary<string, Sprite> Catalogue = new();
     private static readonly object CatalogueLock = new();
 
-    /// <summary>Names of the icons the backend draws.</summary>
+    /// <summary>Names of the icons the backend draws ("jewel" is another name for "diamond").</summary>
     public static readonly IReadOnlyList<string> Icons =
-        ["gem", "coin", "lock", "plus", "gear", "speaker", "vibrate", "hand", "arrow", "star", "check", "cross", "play", "reticle"];
+    [
+        "gem", "coin", "lock", "plus", "gear", "speaker", "vibrate", "hand", "arrow", "star", "check", "cross", "play",
+        "reticle", "diamond", "jewel", "ring",
+    ];
 
     public static Sprite Square => Get("Square", SpriteShape.Rect, 0f, null);
 
