@@ -46,24 +46,24 @@ public static class ShowcaseUi
         title.OutlineColor = PColor.FromBytes(20, 20, 30);
 
         // panel: 880 × 1270 units, top edge 365 units below the top (0.19), bottom at 0.85
-        var panel = Box("Panel", canvas, new Vector2(0, 960 - 365 - 635), new Vector2(880, 1270), UiSprite.RoundedRect(48), Panel);
+        var panel = Box("Panel", canvas, new Vector2(0, 960 - 365 - 635), new Vector2(880, 1270), SpriteCatalogue.RoundedRect(48), Panel);
 
         // radial fill on a dark disc: centre (−200, 270) in canvas units → x 0.315, y 0.36
-        var disc = Box("FillTrack", panel.Transform, new Vector2(-200, 270 - PanelY), new Vector2(320, 320), UiSprite.Circle, Track);
-        var radial = Box("RadialFill", disc.Transform, Vector2.Zero, new Vector2(300, 300), UiSprite.Circle, Orange);
+        var disc = Box("FillTrack", panel.Transform, new Vector2(-200, 270 - PanelY), new Vector2(320, 320), SpriteCatalogue.Circle, Track);
+        var radial = Box("RadialFill", disc.Transform, Vector2.Zero, new Vector2(300, 300), SpriteCatalogue.Circle, Orange);
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
         radial.FillOrigin = 2;
         radial.FillAmount = 0.7f;
         Text("Percent", disc.Transform, "70%", Vector2.Zero, new Vector2(300, 100), 70).Alignment = TextAnchor.MiddleCenter;
 
-        var starBox = Box("Star", panel.Transform, new Vector2(220, 270 - PanelY), new Vector2(260, 260), UiSprite.Icon("star"),
+        var starBox = Box("Star", panel.Transform, new Vector2(220, 270 - PanelY), new Vector2(260, 260), SpriteCatalogue.Icon("star"),
             PColor.FromBytes(255, 215, 70));
         starBox.RaycastTarget = false;
 
         // progress bar: 700 × 56 units around y = −105 (0.555)
-        var track = Box("BarTrack", panel.Transform, new Vector2(0, -105 - PanelY), new Vector2(700, 56), UiSprite.RoundedRect(28), Track);
-        var bar = Box("BarFill", track.Transform, Vector2.Zero, new Vector2(700, 56), UiSprite.RoundedRect(28), Green);
+        var track = Box("BarTrack", panel.Transform, new Vector2(0, -105 - PanelY), new Vector2(700, 56), SpriteCatalogue.RoundedRect(28), Track);
+        var bar = Box("BarFill", track.Transform, Vector2.Zero, new Vector2(700, 56), SpriteCatalogue.RoundedRect(28), Green);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.6f;
@@ -73,11 +73,11 @@ public static class ShowcaseUi
         for (int i = 0; i < icons.Length; i++)
         {
             var c = i % 2 == 0 ? PColor.FromBytes(120, 210, 255) : PColor.FromBytes(255, 220, 120);
-            Box(icons[i], panel.Transform, new Vector2(-315 + i * 90, -250 - PanelY), new Vector2(76, 76), UiSprite.Icon(icons[i]), c);
+            Box(icons[i], panel.Transform, new Vector2(-315 + i * 90, -250 - PanelY), new Vector2(76, 76), SpriteCatalogue.Icon(icons[i]), c);
         }
 
         // the play button: centre at y = −500 (0.76)
-        var button = Box("Btn_Play", panel.Transform, new Vector2(0, -500 - PanelY), new Vector2(560, 150), UiSprite.RoundedRect(40), Orange);
+        var button = Box("Btn_Play", panel.Transform, new Vector2(0, -500 - PanelY), new Vector2(560, 150), SpriteCatalogue.RoundedRect(40), Orange);
         button.GameObject.AddComponent<Button>();
         Text("Label", button.Transform, "开始游戏", Vector2.Zero, new Vector2(560, 150), 80).Alignment = TextAnchor.MiddleCenter;
 
@@ -91,7 +91,7 @@ public static class ShowcaseUi
 
     private const float PanelY = 960 - 365 - 635;
 
-    private static Image Box(string name, Transform parent, Vector2 pos, Vector2 size, UiSprite sprite, PColor color)
+    private static Image Box(string name, Transform parent, Vector2 pos, Vector2 size, Sprite sprite, PColor color)
     {
         var go = new GameObject(name, parent, ui: true);
         var rt = (RectTransform)go.Transform;

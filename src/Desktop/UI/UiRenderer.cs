@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stackshot.Desktop.Rendering;
 using Stackshot.Desktop.Text;
 using Stackshot.Platform;
 using PColor = Stackshot.Platform.Color;
@@ -17,7 +18,10 @@ namespace Stackshot.Desktop.UI;
 public sealed class UiRenderer : IDisposable
 {
     private readonly UiFont _font;
-    private readonly Dictionary<UiSprite, Texture2D> _textures = new();
+    // Every rounded rectangle shows this one picture, nine-sliced so its corners take the sprite's own radius.
+    private const float SliceRadius = 48f;
+    private readonly SpriteTextures _textures = new(mipmaps: true);
+    private readonly Sprite _slicePicture = SpriteCatalogue.RoundedRect(SliceRadius);
     private readonly Texture2D _white;
     private readonly Vector2[] _poly = new Vector2[ImageFill.MaxPoints];
     private readonly Vector2[] _corners = new Vector2[4];
@@ -30,11 +34,12 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(string contentRoot)
     {
         _font = new UiFont(contentRoot);
-        _white = MakeTexture(UiSprite.Square);
-        var all = new List<UiSprite>();
-        foreach (var icon in UiSprite.Icons) all.Add(UiSprite.Icon(icon));
-        all.Add(UiSprite.Circle);
-        UiSprite.CopyCatalogue(all);
+        _white = _textures.Get(SpriteCatalogue.Square);
+        // paint the catalogue up front, so no picture is painted in the middle of play
+        var all = new List<Sprite>();
+        foreach (var icon in SpriteCatalogue.Icons) all.Add(SpriteCatalogue.Icon(icon));
+        all.Add(SpriteCatalogue.Circle);
+        SpriteCatalogue.CopyTo(all);
         foreach (var s in all) TextureOf(s);
     }
 
@@ -110,8 +115,8 @@ public sealed class UiRenderer : IDisposable
         var sprite = img.Sprite;
         var tex = sprite is null ? _white : TextureOf(sprite);
         var rc = ToRaylib(color);
-        bool sliced = sprite is { Shape: UiSpriteShape.RoundedRect } && img.Type != ImageType.Filled
-                      || sprite is { Shape: UiSpriteShape.RoundedRect } && img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
+        bool sliced = sprite is { Shape: SpriteShape.RoundedRect } && img.Type != ImageType.Filled
+                      || sprite is { Shape: SpriteShape.RoundedRect } && img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
 
         if (img.Type == ImageType.Filled)
         {
@@ -190,7 +195,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Nine slices: the corners keep the sprite's corner radius in canvas units.</summary>
-    private void DrawSliced(Texture2D tex, UiSprite sprite, Canvas root, RColor c)
+    private void DrawSliced(Texture2D tex, Sprite sprite, Canvas root, RColor c)
     {
         float wPx = Vector2.Distance(_corners[0], _corners[1]);
         float hPx = Vector2.Distance(_corners[0], _corners[3]);
@@ -199,7 +204,7 @@ public sealed class UiRenderer : IDisposable
         float unitPx = root.ScaleFactor;
         float r = MathF.Min(sprite.CornerRadius * unitPx, MathF.Min(wPx, hPx) * 0.5f);
         float bx = r / wPx, by = r / hPx;
-        float bu = (float)ProceduralSprites.RoundedBorder / ProceduralSprites.Size;
+        float bu = SliceRadius / _slicePicture.Width;
         Span<float> fx = [0, bx, 1 - bx, 1];
         Span<float> fy = [0, by, 1 - by, 1];
         Span<float> uu = [0, bu, 1 - bu, 1];
@@ -230,34 +235,12 @@ public sealed class UiRenderer : IDisposable
             text.OutlineWidth * unitPx, oc);
     }
 
-    // ---- textures ----
-
-    private Texture2D TextureOf(UiSprite sprite)
-    {
-        if (_textures.TryGetValue(sprite, out var t)) return t;
-        t = MakeTexture(sprite);
-        _textures[sprite] = t;
-        return t;
-    }
-
-    private static unsafe Texture2D MakeTexture(UiSprite sprite)
-    {
-        var rgba = ProceduralSprites.Draw(sprite);
-        var image = Raylib.GenImageColor(ProceduralSprites.Size, ProceduralSprites.Size, new RColor(0, 0, 0, 0));
-        fixed (byte* src = rgba) Buffer.MemoryCopy(src, image.Data, rgba.Length, rgba.Length);
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(&tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
-    }
+    private Texture2D TextureOf(Sprite sprite) =>
+        _textures.Get(sprite.Shape == SpriteShape.RoundedRect ? _slicePicture : sprite);
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
-        _textures.Clear();
-        Raylib.UnloadTexture(_white);
+        _textures.Dispose();
         _font.Dispose();
     }
 }

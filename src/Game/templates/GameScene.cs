@@ -116,7 +116,7 @@ public static class GameScene
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.SizeDelta = new Vector2(110f, 110f);
         var ring = go.AddComponent<Image>();
-        ring.Sprite = UiSprite.Icon("reticle");
+        ring.Sprite = SpriteCatalogue.Icon("reticle");
         ring.Color = GamePalette.Reticle;
         ring.RaycastTarget = false;
         var aim = go.AddComponent<AimControl>();

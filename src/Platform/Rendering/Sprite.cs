@@ -5,7 +5,8 @@ namespace Stackshot.Platform;
 /// <summary>
 /// A 2D picture, described rather than loaded: the art is procedural, so a sprite is a name, a shape and
 /// a size in pixels that the backend paints into a texture once. Used by sprite renderers in the world and
-/// by UI images. Sprites are immutable and may be shared freely.
+/// by UI images; <see cref="SpriteCatalogue"/> hands out the shared ones. Sprites are immutable and may be
+/// shared freely.
 /// </summary>
 public sealed class Sprite
 {
@@ -34,10 +35,12 @@ public sealed class Sprite
     /// <summary>Nine-slice border in pixels: left, bottom, right, top (zero = stretch the whole sprite).</summary>
     public Vector4 Border { get; init; }
 
-    /// <summary>Corner radius in pixels for <see cref="SpriteShape.RoundedRect"/>.</summary>
+    /// <summary>Corner radius in pixels for <see cref="SpriteShape.RoundedRect"/>. A UI image nine-slices a
+    /// rounded rectangle, so its corners keep this radius in canvas units whatever the image's size.</summary>
     public float CornerRadius { get; init; }
 
-    /// <summary>The icon drawn for <see cref="SpriteShape.Icon"/> (for example "star", "lock", "coin").</summary>
+    /// <summary>The icon drawn for <see cref="SpriteShape.Icon"/>, one of <see cref="SpriteCatalogue.Icons"/>
+    /// (the backend draws a disc for any other name).</summary>
     public string? IconName { get; init; }
 
     /// <summary>Pixels per world unit when drawn by a sprite renderer.</summary>

@@ -8,7 +8,7 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
-    public UiSprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

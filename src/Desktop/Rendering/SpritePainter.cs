@@ -1,27 +1,37 @@
 using System.Numerics;
 
-namespace Stackshot.Desktop.UI;
+namespace Stackshot.Desktop.Rendering;
 
 /// <summary>
-/// A small anti-aliased rasteriser for the procedural UI pictures: shapes are painted (or erased) into a square
-/// of grey levels with 4 × 4 samples a pixel, then read out as white-ish RGBA that the image colour tints.
-/// Coordinates are pixels of the output, origin top-left, y down (as the texture is stored).
+/// A small anti-aliased rasteriser for the procedural sprite pictures: shapes are painted (or erased) into a
+/// grid of grey levels with 4 × 4 samples a pixel, then read out as white-ish RGBA that the tint colours.
+/// Shapes are given in drawing units, origin top-left, y down (as the texture is stored), spread over the
+/// picture's pixels: a picture can be drawn at any size from one design.
 /// </summary>
 internal sealed class SpritePainter
 {
     private const int Ss = 4;
-    private readonly int _size;
+    private readonly int _width;
+    private readonly int _height;
+    private readonly float _unitsPerSampleX;
+    private readonly float _unitsPerSampleY;
     private readonly float[] _value;
-    private readonly float[] _alpha;
+    private readonly bool[] _covered;
 
-    public SpritePainter(int size)
+    /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> pixels, one drawing unit a pixel.</summary>
+    public SpritePainter(int width, int height) : this(width, height, width, height) { }
+
+    /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> pixels spanning
+    /// <paramref name="unitsWide"/> × <paramref name="unitsHigh"/> drawing units.</summary>
+    public SpritePainter(int width, int height, float unitsWide, float unitsHigh)
     {
-        _size = size;
-        _value = new float[size * size * Ss * Ss];
-        _alpha = new float[size * size * Ss * Ss];
+        _width = width;
+        _height = height;
+        _unitsPerSampleX = unitsWide / (width * Ss);
+        _unitsPerSampleY = unitsHigh / (height * Ss);
+        _value = new float[width * height * Ss * Ss];
+        _covered = new bool[width * height * Ss * Ss];
     }
-
-    public int Size => _size;
 
     /// <summary>Paints grey level <paramref name="v"/> (1 = white) where <paramref name="inside"/> holds.</summary>
     public void Paint(Func<float, float, bool> inside, float v = 1f) => Apply(inside, v, erase: false);
@@ -31,17 +41,17 @@ internal sealed class SpritePainter
 
     private void Apply(Func<float, float, bool> inside, float v, bool erase)
     {
-        int n = _size * Ss;
-        for (int y = 0; y < n; y++)
+        int nx = _width * Ss, ny = _height * Ss;
+        for (int y = 0; y < ny; y++)
         {
-            float py = (y + 0.5f) / Ss;
-            for (int x = 0; x < n; x++)
+            float py = (y + 0.5f) * _unitsPerSampleY;
+            for (int x = 0; x < nx; x++)
             {
-                float px = (x + 0.5f) / Ss;
+                float px = (x + 0.5f) * _unitsPerSampleX;
                 if (!inside(px, py)) continue;
-                int i = y * n + x;
-                if (erase) _alpha[i] = 0;
-                else { _value[i] = v; _alpha[i] = 1; }
+                int i = y * nx + x;
+                if (erase) _covered[i] = false;
+                else { _value[i] = v; _covered[i] = true; }
             }
         }
     }
@@ -49,21 +59,22 @@ internal sealed class SpritePainter
     /// <summary>RGBA bytes, rows top to bottom.</summary>
     public byte[] ToRgba()
     {
-        var px = new byte[_size * _size * 4];
-        int n = _size * Ss;
-        for (int y = 0; y < _size; y++)
-        for (int x = 0; x < _size; x++)
+        var px = new byte[_width * _height * 4];
+        int n = _width * Ss;
+        for (int y = 0; y < _height; y++)
+        for (int x = 0; x < _width; x++)
         {
             float a = 0, va = 0;
             for (int sy = 0; sy < Ss; sy++)
             for (int sx = 0; sx < Ss; sx++)
             {
                 int i = (y * Ss + sy) * n + x * Ss + sx;
-                a += _alpha[i];
-                va += _value[i] * _alpha[i];
+                if (!_covered[i]) continue;
+                a += 1;
+                va += _value[i];
             }
             float v = a > 0 ? va / a : 1f;
-            int o = (y * _size + x) * 4;
+            int o = (y * _width + x) * 4;
             byte g = (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
             px[o] = px[o + 1] = px[o + 2] = g;
             px[o + 3] = (byte)Math.Clamp((int)MathF.Round(a / (Ss * Ss) * 255), 0, 255);

@@ -1,32 +1,54 @@
 using System.Numerics;
 using Stackshot.Platform;
-using static Stackshot.Desktop.UI.SpritePainter;
+using static Stackshot.Desktop.Rendering.SpritePainter;
 
-namespace Stackshot.Desktop.UI;
+namespace Stackshot.Desktop.Rendering;
 
 /// <summary>
-/// Pictures of the UI sprites, drawn in code: plain squares, nine-sliceable rounded rectangles, circles and the
-/// icons of <see cref="UiSprite.Icons"/>. Icons are white with grey shading so an image colour tints them.
+/// Pictures of the procedural sprites, world and UI alike, drawn in code: plain rectangles, rounded rectangles
+/// (their corners keep the sprite's radius in its pixels), circles and the icons of
+/// <see cref="SpriteCatalogue.Icons"/>. Circles and icons are designed in a <see cref="DesignSize"/> square
+/// and stretched to the sprite's size. Pictures are white with grey shading so a tint colours them.
 /// </summary>
 internal static class ProceduralSprites
 {
-    public const int Size = 128;
+    /// <summary>Side of the square, in drawing units, that circles and icons are designed in.</summary>
+    public const float DesignSize = 128f;
 
-    /// <summary>Corner radius, in texture pixels, of the rounded-rectangle picture (its nine-slice border).</summary>
-    public const int RoundedBorder = 48;
+    /// <summary>Longest side, in pixels, of a painted picture; larger sprites are painted smaller.</summary>
+    public const int MaxSide = 512;
 
-    public static byte[] Draw(UiSprite sprite)
+    /// <summary>RGBA bytes (rows top to bottom) of the picture of <paramref name="sprite"/>, and its size.</summary>
+    public static byte[] Draw(Sprite sprite, out int width, out int height)
     {
-        var p = new SpritePainter(Size);
+        float scale = MathF.Min(1f, MaxSide / (float)Math.Max(sprite.Width, sprite.Height));
+        width = Math.Max(2, (int)(sprite.Width * scale));
+        height = Math.Max(2, (int)(sprite.Height * scale));
+        SpritePainter p;
         switch (sprite.Shape)
         {
-            case UiSpriteShape.Rect: p.Paint(Rect(0, 0, Size, Size)); break;
-            case UiSpriteShape.RoundedRect: p.Paint(RoundedRect(0, 0, Size, Size, RoundedBorder)); break;
-            case UiSpriteShape.Circle: p.Paint(Circle(64, 64, 63)); break;
-            default: Icon(p, sprite.IconName ?? ""); break;
+            case SpriteShape.Rect:
+                p = new SpritePainter(width, height);
+                p.Paint(Rect(0, 0, width, height));
+                break;
+            case SpriteShape.RoundedRect:
+                p = new SpritePainter(width, height);
+                float r = Math.Clamp(sprite.CornerRadius * scale, 0f, MathF.Min(width, height) * 0.5f);
+                p.Paint(RoundedRect(0, 0, width, height, r));
+                break;
+            case SpriteShape.Circle:
+                p = new SpritePainter(width, height, DesignSize, DesignSize);
+                Disc(p);
+                break;
+            default:
+                p = new SpritePainter(width, height, DesignSize, DesignSize);
+                Icon(p, sprite.IconName ?? "");
+                break;
         }
         return p.ToRgba();
     }
+
+    private static void Disc(SpritePainter p) => p.Paint(Circle(64, 64, 63));
 
     private static Vector2 V(float x, float y) => new(x, y);
 
@@ -129,6 +151,16 @@ internal static class ProceduralSprites
                 p.Paint(RoundedRect(4, 60, 30, 68, 3));
                 p.Paint(RoundedRect(98, 60, 124, 68, 3));
                 p.Paint(Circle(64, 64, 7));
+                break;
+            case "diamond" or "jewel":
+                p.Paint(Polygon(V(64, 0), V(128, 64), V(64, 128), V(0, 64)));
+                break;
+            case "ring":
+                p.Paint(Circle(64, 64, 60.8f));
+                p.Erase(Circle(64, 64, 28.8f));
+                break;
+            default:
+                Disc(p);
                 break;
         }
     }
