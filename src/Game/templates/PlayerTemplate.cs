@@ -23,7 +23,7 @@ public static class PlayerTemplate
 
         var root = new GameObject(Name) { Tag = "Player", Layer = GameLayers.Player };
         var cc = root.AddComponent<CharacterController>();
-        cc.Height = 2.8f;
+        cc.Height = 3.8f;
         cc.Radius = 0.5f;
         cc.Center = Vector3.Zero;
 

@@ -34,6 +34,7 @@ public sealed class HeadlessRunner
         Screen.SetSize(width, height);
         var runner = new HeadlessRunner(world, frameDelta);
         buildScene(world);
+        world.Ui.UpdateLayout(width, height);
         return runner;
     }
 
@@ -44,6 +45,8 @@ public sealed class HeadlessRunner
         {
             World.Input.SetPointer(_pointer, _pointerDown);
             World.Loop.Tick(FrameDelta);
+            // the window lays the canvases out before it draws; a headless frame does the same
+            World.Ui.UpdateLayout(Screen.Width, Screen.Height);
             World.Loop.EndOfFrame();
             Frames++;
         }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests.EndToEnd;
+
+/// <summary>A walk over a course that turns: the character takes each platform's heading as it lands on it.</summary>
+public sealed class TurnedCourseWalkTests : GameWorldTest
+{
+    private const string TurnedLevel = """
+        {"id": 2, "levelType": 0, "platForms": [
+          {"dir": 5, "length": 12, "ladderNum": 6},
+          {"enemyNum": 3, "dir": 6, "length": 12, "ladderNum": 6},
+          {"enemyNum": 3, "dir": 1, "length": 12, "ladderNum": 6}
+        ]}
+        """;
+
+    [Fact]
+    public void Walking_onto_a_turned_platform_takes_its_heading()
+    {
+        var content = NewTempDir("content");
+        CopyDirectory(ShippedContent, content);
+        File.WriteAllText(Path.Combine(content, "Data", "Json", "Levels", "1.json"), TurnedLevel);
+
+        var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
+        FileTool.RootPath = DataDir;
+        runner.World.Resources.ContentRoot = content;
+        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10));
+        var player = PlayerControl.Instance;
+        var map = MapManager.Instance;
+        var reached = new List<int>();
+        GameManager.Instance.TargetReached += reached.Add;
+
+        GameManager.Instance.StartGame();
+        runner.Tap(new Vector2(540, 960));
+        Assert.True(runner.StepUntil(() => reached.Count > 0, 600), "the player never reached the second platform");
+
+        // the start platform turns 10° right, and the character stood on it
+        Assert.Equal(10f, Heading(map.platforms[0].Transform.Rotation), 2);
+        Assert.Equal(10f, Heading(player.platformRotate), 2);
+
+        // the platform cleared, it walks the second one (a further 10°, down at its end) and takes its heading
+        GameManager.Instance.NextProgress();
+        Assert.True(runner.StepUntil(() => reached.Count > 1, 600), "the player never reached the end of the second platform");
+        Assert.Equal([2, 3], reached);
+        Assert.Equal(20f, Heading(map.platforms[1].Transform.Rotation), 2);
+        Assert.Equal(20f, Heading(player.platformRotate), 2);
+    }
+
+    private static float Heading(Quaternion q) => Mathf.DeltaAngle(0f, EngineMath.ToEuler(q).Y);
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to), true);
+    }
+}
