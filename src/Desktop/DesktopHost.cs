@@ -36,8 +36,9 @@ public sealed class DesktopHost
         var world = World.Reset();
         Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
         var sprites = new SpriteTextures();
-        var renderer = new SceneRenderer(RL.Raylib.GetFontDefault(), sprites);
         var ui = new UiRenderer();
+        // world labels share the UI's font, so any text the game floats over the course is covered too
+        var renderer = new SceneRenderer(ui.Font.Font, sprites);
         var input = new RaylibInput();
         var audio = new RaylibAudio();
         var overlay = new FrameOverlay();
