@@ -5,7 +5,8 @@ namespace Stackshot.Platform.Tests.Input;
 
 public sealed class ColliderPointerTests : WorldTest
 {
-    private sealed class Piece : Behaviour, IColliderPointerHandler
+    /// <summary>Records the pointer events it receives.</summary>
+    internal sealed class Piece : Behaviour, IColliderPointerHandler
     {
         public readonly List<string> Events = new();
         public void OnPointerPressed() => Events.Add("pressed");
@@ -67,14 +68,6 @@ public sealed class ColliderPointerTests : WorldTest
 
 public sealed class CameraPointerPickerTests : WorldTest
 {
-    private sealed class Piece : Behaviour, IColliderPointerHandler
-    {
-        public readonly List<string> Events = new();
-        public void OnPointerPressed() => Events.Add("pressed");
-        public void OnPointerDragged() => Events.Add("dragged");
-        public void OnPointerReleased() => Events.Add("released");
-    }
-
     [Fact]
     public void The_default_picker_finds_a_collider_under_the_front_most_camera()
     {
@@ -88,7 +81,7 @@ public sealed class CameraPointerPickerTests : WorldTest
 
         var piece = new GameObject("piece") { Layer = 5 };
         piece.AddComponent<BoxCollider>().Size = System.Numerics.Vector3.One;
-        var handler = piece.AddComponent<Piece>();
+        var handler = piece.AddComponent<ColliderPointerTests.Piece>();
         var hidden = new GameObject("hidden") { Layer = 0 };
         hidden.Transform.Position = new System.Numerics.Vector3(0, 0, -5);
         hidden.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(4, 4, 1);

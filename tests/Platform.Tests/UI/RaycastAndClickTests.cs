@@ -202,9 +202,10 @@ public class RaycastAndClickTests : UiTest
             World.Ui.UpdateLayout(540, 960);
             World.Ui.HandlePointer(Px(i, 0), i < 40);
         }
-        for (int i = 0; i < 5; i++) Frame(i); // warm-up
+        // warm up with a whole press-drag-release, so first-use work (JIT, lazy statics) is behind us
+        for (int i = 0; i < 60; i++) Frame(i);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 5; i < 60; i++) Frame(i);
+        for (int i = 0; i < 60; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
