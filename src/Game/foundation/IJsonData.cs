@@ -30,7 +30,12 @@ public class IJsonData<T> : SingletonBase<T> where T : class, new()
             return jsonStr;
         }
         var text = FileTool.ReadAllFile(fileName);
-        if (text is null) return jsonStr;
+        if (text is null)
+        {
+            // the next save would replace the player's file with defaults: keep it for inspection
+            SetAside("it cannot be read");
+            return jsonStr;
+        }
         if (isEncryptData)
         {
             var plain = DesCode.DecryptDES(text.Trim(), DesCode.PassWord);

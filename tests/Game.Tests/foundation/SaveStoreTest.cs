@@ -179,6 +179,23 @@ public sealed class SaveStoreTest : GameWorldTest
         Assert.True(File.Exists(DataFile(file)));
     }
 
+    [Fact]
+    public void A_save_that_cannot_be_read_is_kept_aside_not_overwritten_by_the_next_save()
+    {
+        var saved = "{\"playerInfo\":{\"curJewelCount\":500,\"curLv\":9}}\n";
+        File.WriteAllText(DataFile("PlayerData"), saved);
+        using var log = Log.Capture();
+        PlayerData p;
+        // another program holds the file open for itself while the game starts
+        using (new FileStream(DataFile("PlayerData"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            p = PlayerData.Instance;
+
+        p.PlayGameTotalTime = 1;
+
+        Assert.Equal(saved, File.ReadAllText(DataFile("PlayerData.corrupt")));
+        Assert.True(log.Contains(LogLevel.Error, "PlayerData.corrupt"));
+    }
+
     private sealed class SecretStore : IJsonData<SecretStore>
     {
         public readonly string Text;
