@@ -44,18 +44,25 @@ public static class LevelLoader
         return BareCourse();
     }
 
-    /// <summary>Level numbers of the files in <paramref name="folder"/>, ascending.</summary>
+    /// <summary>Level numbers of the files in <paramref name="folder"/>, ascending, each once. A file counts
+    /// only under the name the game looks a level up by ("7", not "07"), with an extension it reads.</summary>
     public static List<int> AuthoredNumbers(string folder)
     {
+        var resources = World.Current.Resources;
         var numbers = new List<int>();
-        foreach (var path in World.Current.Resources.ListText(folder))
+        foreach (var path in resources.ListText(folder))
         {
-            var name = path[(path.LastIndexOf('/') + 1)..];
-            if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) numbers.Add(n);
+            if (!TryLevelNumber(path[(path.LastIndexOf('/') + 1)..], out int n) || numbers.Contains(n)) continue;
+            if (resources.FindTextFile(path) is not null) numbers.Add(n);
         }
         numbers.Sort();
         return numbers;
     }
+
+    /// <summary>Whether <paramref name="name"/> is a level number written the way the game writes it.</summary>
+    public static bool TryLevelNumber(string name, out int number) =>
+        int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number > 0
+        && name == number.ToString(CultureInfo.InvariantCulture);
 
     private static List<int> LoopPool(string folder, int loopStart)
     {

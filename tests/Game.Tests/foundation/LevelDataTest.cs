@@ -95,6 +95,26 @@ public sealed class LevelDataTest : GameWorldTest
     }
 
     [Fact]
+    public void Only_files_the_game_reads_as_a_level_join_the_repeating_stretch()
+    {
+        // "07" and "6.txt" beside "6.json" are never what the game reads as a level number
+        UseContent(($"{Folder}/1.json", Course(1, 2)), ($"{Folder}/6.json", Course(6, 2)), ($"{Folder}/6.txt", Course(6, 2)),
+                   ($"{Folder}/07.json", Course(7, 2)), ($"{Folder}/8.json", Course(8, 2)));
+        Assert.Equal([1, 6, 8], LevelLoader.AuthoredNumbers(Folder));
+        using var log = Log.Capture();
+        Assert.Equal(8, PlayedAs(9));
+        Assert.Equal(6, PlayedAs(10));
+        Assert.Equal(8, PlayedAs(11));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private static int PlayedAs(int number)
+    {
+        LevelLoader.Load(number, Folder, loopStart: 6, out int played);
+        return played;
+    }
+
+    [Fact]
     public void The_shipped_loop_start_keeps_boss_levels_on_multiples_of_five()
     {
         for (int n = 11; n <= 40; n++)
