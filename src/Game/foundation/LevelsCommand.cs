@@ -30,22 +30,32 @@ public static class LevelsCommand
             output.WriteLine($"no level folder at {folder}");
             return 2;
         }
-        var files = LevelFiles(folder, out var strays);
+        var files = LevelFiles(contentRoot, folder, out var strays);
         return check ? Check(files, strays, output) : Table(files, output);
     }
 
-    private static List<(int Number, string File)> LevelFiles(string folder, out List<string> strays)
+    /// <summary>The files the game reads as levels, by number; every other file of the folder is a stray
+    /// with the reason the game passes it by.</summary>
+    private static List<(int Number, string File)> LevelFiles(string contentRoot, string folder,
+        out List<(string File, string Reason)> strays)
     {
+        var lookup = new Stackshot.Platform.Resources { ContentRoot = contentRoot };
         var files = new List<(int, string)>();
-        strays = new List<string>();
+        strays = new List<(string, string)>();
         foreach (var f in Directory.EnumerateFiles(folder))
         {
-            var name = Path.GetFileNameWithoutExtension(f);
-            if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) files.Add((n, f));
-            else strays.Add(f);
+            if (!LevelLoader.TryLevelNumber(Path.GetFileNameWithoutExtension(f), out int n))
+            {
+                strays.Add((f, "not named after a level number"));
+                continue;
+            }
+            var read = lookup.FindTextFile(LevelLoader.DefaultFolder + "/" + n.ToString(CultureInfo.InvariantCulture));
+            if (read is not null && Path.GetFullPath(read) == Path.GetFullPath(f)) files.Add((n, f));
+            else if (read is null) strays.Add((f, $"level {n} is never read from a file with this extension"));
+            else strays.Add((f, $"level {n} is read from {Path.GetFileName(read)}, not from this file"));
         }
         files.Sort((a, b) => a.Item1.CompareTo(b.Item1));
-        strays.Sort(StringComparer.Ordinal);
+        strays.Sort((a, b) => StringComparer.Ordinal.Compare(a.File, b.File));
         return files;
     }
 
@@ -65,12 +75,13 @@ public static class LevelsCommand
         return 0;
     }
 
-    private static int Check(List<(int Number, string File)> files, List<string> strays, TextWriter output)
+    private static int Check(List<(int Number, string File)> files, List<(string File, string Reason)> strays,
+        TextWriter output)
     {
         int broken = 0;
-        foreach (var s in strays)
+        foreach (var (file, reason) in strays)
         {
-            output.WriteLine($"{s}: not named after a level number");
+            output.WriteLine($"{file}: {reason}");
             broken++;
         }
         if (files.Count == 0 || files[0].Number != 1)

@@ -57,6 +57,26 @@ public sealed class LevelsCommandTest : GameWorldTest
     }
 
     [Fact]
+    public void The_check_fails_files_the_game_would_never_read_as_their_level()
+    {
+        const string dir = "Data/Json/Levels/";
+        const string course = "{\"platForms\":[{},{\"enemyNum\":4}]}";
+        var root = UseContent((dir + "1.json", course), (dir + "02.json", course), (dir + "1.txt", course),
+                              (dir + "3.yaml", course));
+
+        var (code, lines) = Run(root, "--check");
+
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.Contains("02.json: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("1.txt: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("3.yaml: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("1.json: ", StringComparison.Ordinal));
+        Assert.StartsWith("3 problem file(s) among 4", lines[^1]);
+        var (_, table) = Run(root);
+        Assert.Equal(2, table.Length);
+    }
+
+    [Fact]
     public void Unknown_options_and_a_missing_folder_are_usage_errors()
     {
         Assert.Equal(2, Run(ShippedContent, "--fix").Code);
