@@ -154,6 +154,18 @@ public sealed class LevelDataTest : GameWorldTest
         Assert.True(log.Contains(LogLevel.Error, "no playable level file"));
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void Each_platform_of_a_shipped_boss_level_holds_one_boss(int number)
+    {
+        // every enemy of a boss platform is a boss; the first to fall takes the others with it, and they
+        // share one hit-point bar, so a second boss on a platform never gets a fight of its own
+        var level = LevelLoader.Load(number, Folder, 6, out _);
+        Assert.Equal(LevelType.Boss, level.levelType);
+        Assert.All(level.platForms.Skip(1), p => Assert.Equal(1, p.enemyNum));
+    }
+
     [Fact]
     public void The_shipped_levels_grow_gently_and_keep_their_promises()
     {
