@@ -12,7 +12,7 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
-        string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        string contentRoot = Stackshot.Platform.Resources.DefaultContentRoot;
         if (args.Length > 0 && args[0] == "levels")
             return LevelsCommand.Run(args[1..], Console.Out, contentRoot);
         if (args.Length > 0 && args[0] is "--help" or "-h")
