@@ -36,9 +36,10 @@ public static class Program
             Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", dir);
             Log.OpenFile(Path.Combine(dir, "stackshot.log"));
         }
-        else if (Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR") is { Length: > 0 } envDir)
+        else
         {
-            Log.OpenFile(Path.Combine(Path.GetFullPath(envDir), "stackshot.log"));
+            // the per-user data folder (or STACKSHOT_DATA_DIR), where the saves live too
+            Log.OpenFile(Path.Combine(FileTool.RootPath, "stackshot.log"));
         }
 
         try

@@ -30,16 +30,19 @@ public static class FileTool
     public static string DefaultRootPath()
     {
         if (Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR") is { Length: > 0 } env) return WithSlash(env);
+        // DoNotVerify: a home folder that does not exist yet must not turn into "" (and so a relative path)
+        const Environment.SpecialFolderOption asIs = Environment.SpecialFolderOption.DoNotVerify;
         string baseDir;
-        if (OperatingSystem.IsWindows())
-            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        else if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, asIs);
             baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)
                 ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                : Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share") : "";
+        }
         else
-            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (baseDir.Length == 0) baseDir = AppContext.BaseDirectory;
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, asIs);
+        if (!Path.IsPathRooted(baseDir)) baseDir = AppContext.BaseDirectory;
         return WithSlash(Path.Combine(baseDir, "Stackshot"));
     }
 

@@ -4,8 +4,8 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// The default way the pointer finds the object it presses: a ray from each enabled camera through the
-/// screen point, against the layers that camera draws; the front-most camera (highest depth) that hits
-/// something wins.
+/// screen point, against the layers that camera draws (less the ignore-raycast layer); the front-most
+/// camera (highest depth) that hits something wins.
 /// </summary>
 public static class CameraPointerPicker
 {
@@ -20,7 +20,7 @@ public static class CameraPointerPicker
             var cam = cameras[i];
             if (!cam.IsActiveAndEnabled || cam.Depth < bestDepth) continue;
             var ray = cam.ScreenPointToRay(point);
-            if (!Physics.Raycast(ray, out var hit, cam.FarClipPlane, cam.CullingMask)) continue;
+            if (!Physics.Raycast(ray, out var hit, cam.FarClipPlane, cam.CullingMask & Physics.DefaultRaycastLayers)) continue;
             best = hit.GameObject;
             bestDepth = cam.Depth;
         }

@@ -18,6 +18,18 @@ public sealed class FileToolTest : GameWorldTest
                 Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
                 var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
                 Assert.Equal(Path.Combine(home, ".local", "share", "Stackshot") + "/", FileTool.DefaultRootPath());
+
+                // a home folder that does not exist yet still gives an absolute folder below it, never a relative one
+                var savedHome = Environment.GetEnvironmentVariable("HOME");
+                try
+                {
+                    Environment.SetEnvironmentVariable("HOME", "/tmp/stackshot-no-such-home");
+                    Assert.Equal("/tmp/stackshot-no-such-home/.local/share/Stackshot/", FileTool.DefaultRootPath());
+                }
+                finally
+                {
+                    Environment.SetEnvironmentVariable("HOME", savedHome);
+                }
             }
             Assert.EndsWith("/", FileTool.DefaultRootPath());
         }

@@ -92,7 +92,15 @@ public sealed class CameraPointerPickerTests : WorldTest
         Press(centre + new System.Numerics.Vector2(300, 0), false);
         Assert.Equal(["pressed", "dragged", "released"], handler.Events);
 
+        // on the ignore-raycast layer the piece can't be pressed
         handler.Events.Clear();
+        piece.Layer = 2;
+        cam.CullingMask |= 1 << 2;
+        Press(centre, true);
+        Press(centre, false);
+        Assert.Empty(handler.Events);
+        piece.Layer = 5;
+
         Press(new System.Numerics.Vector2(20, 20), true); // nothing there
         Press(new System.Numerics.Vector2(20, 20), false);
         Assert.Empty(handler.Events);
