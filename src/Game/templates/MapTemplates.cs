@@ -47,7 +47,10 @@ public static class MapTemplates
         var root = new GameObject(LadderStep) { Tag = "LadderStep", Layer = GameLayers.Platform };
         var size = new Vector3(4f, 0.4f, 1f);
         var centre = new Vector3(0f, -0.2f, 0.5f);
-        Primitives.Create(PrimitiveType.Cube, root.Transform, centre, size, material, "Mesh");
+        // the top step of a ladder lies in the start of the next platform: the drawn slab sits a little lower
+        // and further forward than the tread it stands for, so none of its faces lies in (and flickers through)
+        // the platform's top or front face, while each step still meets the next without a gap
+        Primitives.Create(PrimitiveType.Cube, root.Transform, centre + new Vector3(0f, -0.02f, -0.02f), size, material, "Mesh");
         var box = root.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;

@@ -30,7 +30,11 @@ public sealed class FixCanvasTool : MonoSingletonBase<FixCanvasTool>
     }
 
     /// <summary>Screen pixels to canvas units.</summary>
-    public Vector3 GetNewPosi(Vector3 v) => v * UnitsPerPixel();
+    public Vector3 GetNewPosi(Vector3 v)
+    {
+        var reference = Scaler.ReferenceResolution;
+        return Scaler.MatchWidthOrHeight != 0f ? v * reference.Y / Screen.Height : v * reference.X / Screen.Width;
+    }
 
     /// <summary>Canvas units to screen pixels.</summary>
     public Vector3 GetOldPosi(Vector3 v) => v / UnitsPerPixel();

@@ -51,6 +51,15 @@ public sealed class FixCanvasToolTests : GameWorldTest
         Assert.Equal(new Vector3(100f, 50f, 0f), tool.GetOldPosi(units));
     }
 
+    [Theory]
+    [InlineData(540, 960, -502.66284f, -1005.3256f)] // × 1920 ÷ 960, not × 2: the product rounds first
+    [InlineData(540, 1170, 498.9172f, 997.83435f)] // width fit: × 1080 ÷ 540
+    public void Pixels_become_units_by_multiplying_by_the_reference_then_dividing_by_the_screen(int w, int h, float x, float expected)
+    {
+        var tool = Canvas(w, h);
+        Assert.Equal(expected, tool.GetNewPosi(new Vector3(x, 0f, 0f)).X);
+    }
+
     [Fact]
     public void Conversion_scales_all_three_axes_and_uses_the_current_screen()
     {

@@ -157,6 +157,37 @@ public sealed class MapManagerTests : SceneTest
     }
 
     [Fact]
+    public void Ladder_steps_draw_as_an_unbroken_stair_without_faces_in_the_platform_faces()
+    {
+        // the last step of a ladder starts where the next platform starts, so a face of the step lying in the
+        // platform's top or front face would flicker through it
+        var map = Load(LevelOf(new PlatForm(), new PlatForm()));
+        Assert.Equal(MapTemplates.FinishPlatform, map.platforms[2].Name);
+        (GameObject Step, GameObject Platform)[] pairs = [(map.ladders[9], map.platforms[1]), (map.ladders[^1], map.platforms[2])];
+        foreach (var (step, platform) in pairs)
+        {
+            var edge = platform.Transform.InverseTransformPoint(TopFrontEdge(step));
+            Assert.True(MathF.Abs(edge.Y) > 0.005f, $"step top at {edge.Y} in the top face of {platform.Name}");
+            Assert.True(MathF.Abs(edge.Z) > 0.005f, $"step front at {edge.Z} in the front face of {platform.Name}");
+        }
+
+        // each step's front rises from the tread below it and starts on it, so no sky shows between them
+        var pt = map.platforms[0].Transform;
+        for (int j = 0; j + 1 < 10; j++)
+        {
+            var lower = pt.InverseTransformPoint(TopFrontEdge(map.ladders[j]));
+            var upperMesh = map.ladders[j + 1].Transform.Find("Mesh")!;
+            var upperBottom = pt.InverseTransformPoint(upperMesh.TransformPoint(new Vector3(0f, -0.5f, -0.5f)));
+            var lowerBack = pt.InverseTransformPoint(map.ladders[j].Transform.Find("Mesh")!.TransformPoint(new Vector3(0f, 0.5f, 0.5f)));
+            Assert.True(upperBottom.Y <= lower.Y + 1e-4f, $"gap above step {j}: {upperBottom.Y} over {lower.Y}");
+            Assert.True(upperBottom.Z <= lowerBack.Z + 1e-4f, $"gap behind step {j}: {upperBottom.Z} past {lowerBack.Z}");
+        }
+    }
+
+    private static Vector3 TopFrontEdge(GameObject step) =>
+        step.Transform.Find("Mesh")!.TransformPoint(new Vector3(0f, 0.5f, -0.5f));
+
+    [Fact]
     public void Boss_level_is_laid_out_like_any_other()
     {
         var level = LevelOf(new PlatForm(), new PlatForm());
