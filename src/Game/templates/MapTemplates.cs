@@ -17,15 +17,13 @@ public static class MapTemplates
     /// <summary>Registers the three templates and puts them into the map pool.</summary>
     public static void Register(World world, ObjectPool mapPool, Material course)
     {
-        var stepMaterial = new Material("LadderStep") { Color = GamePalette.Step };
-        stepMaterial.SetColor(Material.DiffuseColorProperty, GamePalette.Step);
         var finishMaterial = new Material("Finish");
         finishMaterial.SetColor(Material.DiffuseColorProperty, GamePalette.Finish);
         var stripeMaterial = new Material("FinishStripe");
         stripeMaterial.SetColor(Material.DiffuseColorProperty, GamePalette.FinishStripe);
 
         mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + Platform, () => BuildPlatform(course)));
-        mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + LadderStep, () => BuildStep(stepMaterial)));
+        mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + LadderStep, () => BuildStep(course)));
         mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + FinishPlatform,
             () => BuildFinish(finishMaterial, stripeMaterial)));
     }

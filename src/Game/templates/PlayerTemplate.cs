@@ -5,8 +5,8 @@ namespace Stackshot;
 
 /// <summary>
 /// The player's character: a round-headed figure on a character controller, with the gun hand ("Hand") at
-/// its right shoulder. The controller's centre rides 1.8 above the path, which keeps the feet just above
-/// the platform and the steps.
+/// its right shoulder. The controller's centre rides 1.8 above the path and its 3.8 height reaches just
+/// into the platform, so every move reports the platform underfoot (the character takes its heading).
 /// </summary>
 public static class PlayerTemplate
 {
@@ -27,12 +27,14 @@ public static class PlayerTemplate
         cc.Radius = 0.5f;
         cc.Center = Vector3.Zero;
 
+        // the controller reaches 0.1 into the platform so its feet report the contact; the figure stands on it
         var figure = new GameObject("Figure", root.Transform);
+        figure.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
         Primitives.Create(PrimitiveType.Capsule, figure.Transform, new Vector3(0f, -0.45f, 0f), new Vector3(1.1f, 1.0f, 1.1f), body, "Torso");
         Primitives.Create(PrimitiveType.Sphere, figure.Transform, new Vector3(0f, 0.95f, 0f), new Vector3(0.9f, 0.9f, 0.9f), skin, "Head");
 
         var hand = new GameObject("Hand", root.Transform);
-        hand.Transform.LocalPosition = new Vector3(0.55f, 0.15f, 0.1f);
+        hand.Transform.LocalPosition = new Vector3(0.55f, -0.25f, 0.1f);
         // the arm reaches forward along the hand's own +Z, so aiming the hand aims the arm
         Primitives.Create(PrimitiveType.Capsule, hand.Transform, new Vector3(0f, 0f, 0.35f), new Vector3(0.28f, 0.35f, 0.28f), arm, "Arm")
             .Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
