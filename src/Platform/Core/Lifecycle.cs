@@ -114,8 +114,11 @@ public sealed class Lifecycle
         int n = _late.Count;
         for (int i = 0; i < n; i++)
         {
-            try { _late[i]?.LateUpdate(); }
-            catch (Exception e) { Report(_late[i], nameof(Behaviour.LateUpdate), e); }
+            var b = _late[i];
+            // One made during this frame's Update has not started yet: its Start comes before its first Update.
+            if (b is null || !b.Started) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { Report(b, nameof(Behaviour.LateUpdate), e); }
         }
     }
 

@@ -149,15 +149,19 @@ public class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 p)
     {
-        // Undo position, rotation and scale separately: exact even for scale 0 on one axis where it can be.
-        var l = EngineMath.Rotate(EngineMath.Inverse(Rotation), p - Position);
-        return DivideScale(l, LossyScale);
+        // Undo each level's position, rotation and scale in turn from the root down: exact through a
+        // non-uniformly scaled ancestor, and a scale of 0 on one axis loses only that axis.
+        var l = _parent is null ? p : _parent.InverseTransformPoint(p);
+        return DivideScale(EngineMath.Rotate(EngineMath.Inverse(_localRotation), l - _localPosition), _localScale);
     }
 
     public Vector3 InverseTransformDirection(Vector3 d) => EngineMath.Rotate(EngineMath.Inverse(Rotation), d);
 
-    public Vector3 InverseTransformVector(Vector3 v) =>
-        DivideScale(EngineMath.Rotate(EngineMath.Inverse(Rotation), v), LossyScale);
+    public Vector3 InverseTransformVector(Vector3 v)
+    {
+        var l = _parent is null ? v : _parent.InverseTransformVector(v);
+        return DivideScale(EngineMath.Rotate(EngineMath.Inverse(_localRotation), l), _localScale);
+    }
 
     private static Vector3 DivideScale(Vector3 v, Vector3 s) =>
         new(s.X != 0 ? v.X / s.X : 0, s.Y != 0 ? v.Y / s.Y : 0, s.Z != 0 ? v.Z / s.Z : 0);

@@ -194,8 +194,9 @@ public abstract partial class Tween
         _position = position;
         Render(finishing ? Math.Max(0, LoopsValue - 1) : loopsNow, local);
         Fire(OnUpdateCallback);
-        for (int i = loopsBefore; i < loopsNow; i++) Fire(OnStepCompleteCallback);
-        if (!finishing) return;
+        // A callback may kill its own tween: a killed tween never reports completion.
+        for (int i = loopsBefore; i < loopsNow && _alive; i++) Fire(OnStepCompleteCallback);
+        if (!finishing || !_alive) return;
         _completed = true;
         Fire(OnCompleteCallback);
         if (AutoKill && ParentSequence is null && _alive) KillCore(fireCallback: true);

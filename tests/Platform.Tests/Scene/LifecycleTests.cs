@@ -36,6 +36,37 @@ public sealed class LifecycleTests : WorldTest
         Assert.Equal(["FixedUpdate", "Update", "OnDisable", "OnDestroy"], p.Calls);
     }
 
+    private sealed class LateProbe : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public bool Spawn;
+        protected internal override void Update()
+        {
+            if (!Spawn) return;
+            Spawn = false;
+            new GameObject("spawned").AddComponent<LateProbe>();
+        }
+    }
+
+    [Fact]
+    public void An_object_made_during_Update_gets_no_LateUpdate_before_its_Start()
+    {
+        LateProbe.Calls.Clear();
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        Step();
+        spawner.Spawn = true;
+        Step();
+        Step();
+        Assert.Equal(["Start", "Update", "LateUpdate"], LateProbe.Calls);
+    }
+
     [Fact]
     public void Inactive_object_gets_awake_only_when_activated()
     {

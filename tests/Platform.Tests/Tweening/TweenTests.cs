@@ -98,6 +98,25 @@ public sealed class TweenTests : WorldTest
         Assert.Equal(["start", "set 0", "update", "step", "set 1", "update", "step", "complete", "kill"], calls);
     }
 
+    [Theory]
+    [InlineData("update")]
+    [InlineData("step")]
+    public void A_tween_killed_by_its_own_callback_on_the_last_frame_does_not_complete(string killIn)
+    {
+        var calls = new List<string>();
+        Tween? t = null;
+        t = FloatTo(1f, 0.1f).SetLoops(2)
+            .OnUpdate(() => { calls.Add("update"); if (killIn == "update") t!.Kill(); })
+            .OnStepComplete(() => { calls.Add("step"); if (killIn == "step") t!.Kill(); })
+            .OnComplete(() => calls.Add("complete"))
+            .OnKill(() => calls.Add("kill"));
+        Step(1, 0.25); // both loops end in this first frame
+        Assert.DoesNotContain("complete", calls);
+        Assert.Equal(1, calls.Count(c => c == "kill"));
+        Assert.Equal(killIn == "update" ? ["update", "kill"] : ["update", "step", "kill"], calls);
+        Assert.False(t.IsActive());
+    }
+
     [Fact]
     public void Kill_keeps_the_in_between_value_and_Kill_true_jumps_to_the_end()
     {
