@@ -110,7 +110,16 @@ public sealed class World
         var t = go.Transform;
         if (t.Parent is null) go.World.Scene.RemoveRoot(t);
         else t.Parent.DetachChildForDestroy(t);
+        MarkRemoving(t);
         RemoveTree(t);
+    }
+
+    /// <summary>The whole tree is going: its objects may no longer be moved in or out of it, so the
+    /// callbacks that run while it is torn down see it whole.</summary>
+    private static void MarkRemoving(Transform t)
+    {
+        t.GameObject.IsBeingRemoved = true;
+        for (int i = 0; i < t.ChildCount; i++) MarkRemoving(t.GetChild(i));
     }
 
     private static void RemoveTree(Transform t)

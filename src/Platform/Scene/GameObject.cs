@@ -20,6 +20,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The world this object was created in.</summary>
     public World World { get; }
 
+    /// <summary>True while the end-of-frame flush tears this object's tree down.</summary>
+    internal bool IsBeingRemoved;
+
     /// <summary>Grows each time the object leaves the active hierarchy; routines started on it stop when it changes.</summary>
     public int DeactivationCount { get; private set; }
 

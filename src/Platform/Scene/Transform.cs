@@ -218,6 +218,11 @@ public class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays)
     {
         if (parent == this) throw new InvalidOperationException("an object cannot be its own parent");
+        if (GameObject.IsBeingRemoved || parent is { GameObject.IsBeingRemoved: true })
+        {
+            Log.Warning($"{GameObject.Name}: not reparented, its tree is being destroyed");
+            return;
+        }
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException("cannot parent an object under its own child");
         if (parent == _parent)

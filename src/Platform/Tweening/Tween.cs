@@ -31,6 +31,7 @@ public abstract partial class Tween
     internal bool InPool;
 
     private bool _alive;
+    private bool _completing;
     private bool _paused;
     private bool _started;
     private bool _completed;
@@ -88,16 +89,19 @@ public abstract partial class Tween
     /// Does nothing for infinite loops.</summary>
     public void Complete(bool withCallbacks = false)
     {
-        if (!_alive || _completed || LoopsValue < 0 || ParentSequence is not null) return;
+        // a callback fired by this very jump may ask to complete again: it is already under way
+        if (!_alive || _completed || _completing || LoopsValue < 0 || ParentSequence is not null) return;
         _delayElapsed = DelayValue;
         bool quiet = Quiet;
         Quiet = !withCallbacks;
+        _completing = true;
         try
         {
             Goto(TotalDuration);
         }
         finally
         {
+            _completing = false;
             Quiet = quiet;
         }
     }

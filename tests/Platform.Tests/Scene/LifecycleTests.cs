@@ -83,3 +83,23 @@ public sealed class LifecycleTests : WorldTest
         Assert.DoesNotContain("Update", p.Calls);
     }
 }
+
+public sealed class DestroyTreeTests : WorldTest
+{
+    /// <summary>On its way out, tries to escape to the scene root.</summary>
+    private sealed class Escaper : Behaviour
+    {
+        protected internal override void OnDisable() => Transform.SetParent(null);
+    }
+
+    [Fact]
+    public void Children_that_try_to_leave_a_tree_being_destroyed_go_with_it()
+    {
+        var root = new GameObject("root");
+        for (int i = 0; i < 3; i++) new GameObject("child" + i, root.Transform).AddComponent<Escaper>();
+        EngineObject.Destroy(root);
+        Step();
+        Assert.True(root.IsDestroyed);
+        Assert.Empty(World.Scene.Roots);
+    }
+}

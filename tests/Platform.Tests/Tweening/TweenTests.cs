@@ -118,6 +118,22 @@ public sealed class TweenTests : WorldTest
     }
 
     [Fact]
+    public void Kill_true_from_the_tweens_own_update_completes_once_and_stops()
+    {
+        var calls = new List<string>();
+        Tween? t = null;
+        t = FloatTo(1f, 1f).SetEase(Ease.Linear)
+            .OnUpdate(() => { calls.Add("update"); t!.Kill(complete: true); })
+            .OnComplete(() => calls.Add("complete"))
+            .OnKill(() => calls.Add("kill"));
+        Step(1, 0.25);
+        Assert.False(t.IsActive());
+        Assert.Equal(1f, _value, 5);
+        Assert.Equal(1, calls.Count(c => c == "kill"));
+        Assert.True(calls.Count(c => c == "complete") <= 1);
+    }
+
+    [Fact]
     public void Kill_keeps_the_in_between_value_and_Kill_true_jumps_to_the_end()
     {
         var log = new List<string>();
