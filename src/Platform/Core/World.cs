@@ -83,7 +83,7 @@ public sealed class World
     {
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroy[i].Due > Clock.Time) continue;
+            if (_delayedDestroy[i].Due > Clock.Time + Scheduler.Tolerance) continue;
             EngineObject.Destroy(_delayedDestroy[i].Obj);
             _delayedDestroy.RemoveAt(i);
         }

@@ -96,7 +96,7 @@ public sealed class ObjectPool
     internal void Update()
     {
         if (_delayed.Count == 0) return;
-        double now = _world.Clock.Time;
+        double now = _world.Clock.Time + Scheduler.Tolerance;
         for (int i = 0; i < _delayed.Count; i++)
         {
             var (m, gen, due) = _delayed[i];
