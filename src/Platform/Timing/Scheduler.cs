@@ -28,274 +28,53 @@ public sealed class Scheduler
     public const double Tolerance = 1e-5;
 
     private readonly World _world;
-    private readonly List<Coroutine> _routines = new(32);
+    private readonly CoroutineRunner _routines;
     private readonly List<InvokeEntry> _invokes = new(16);
     private readonly Stack<InvokeEntry> _freeInvokes = new();
     private readonly List<Timer> _timers = new(16);
-    private bool _fixedWaiters, _endWaiters;
-    private long _fixedSteps, _endPasses;
-    private int _dead;
 
-    internal Scheduler(World world) => _world = world;
+    internal Scheduler(World world)
+    {
+        _world = world;
+        _routines = new CoroutineRunner(world.Clock);
+    }
 
     /// <summary>Routines not yet finished (for tests and diagnostics).</summary>
-    public int RunningCoroutines
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _routines.Count; i++) if (!_routines[i].IsDone) n++;
-            return n;
-        }
-    }
+    public int RunningCoroutines => _routines.Running;
 
     // ---- coroutines ----
 
     /// <summary>Starts a routine, owned by <paramref name="owner"/> when given. The body runs up to its first
     /// yield before this returns. An owner whose object is inactive cannot start one (logged; the handle
     /// comes back finished).</summary>
-    public Coroutine StartCoroutine(IEnumerator routine, Behaviour? owner = null)
-    {
-        ArgumentNullException.ThrowIfNull(routine);
-        var c = new Coroutine(routine, owner);
-        if (owner is not null && (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy))
-        {
-            Log.Error($"Coroutine could not be started on {owner}: the object is inactive or destroyed");
-            c.IsDone = true;
-            return c;
-        }
-        _routines.Add(c);
-        Advance(c);
-        return c;
-    }
+    public Coroutine StartCoroutine(IEnumerator routine, Behaviour? owner = null) => _routines.Start(routine, owner);
 
     /// <summary>Stops a routine (and the nested routines it waits on). Stopping a finished one does nothing.</summary>
-    public void StopCoroutine(Coroutine? c)
-    {
-        while (c is not null && !c.IsDone)
-        {
-            MarkDone(c);
-            c = c.ChildIsImplicit ? c.Child : null;
-        }
-    }
+    public void StopCoroutine(Coroutine? c) => _routines.Stop(c);
 
     /// <summary>Stops the running routine built on this enumerator, if <paramref name="owner"/> runs one.</summary>
-    public void StopCoroutine(IEnumerator routine, Behaviour? owner)
-    {
-        for (int i = 0; i < _routines.Count; i++)
-        {
-            var c = _routines[i];
-            if (!c.IsDone && c.Owner == owner && ReferenceEquals(c.Routine, routine)) StopCoroutine(c);
-        }
-    }
+    public void StopCoroutine(IEnumerator routine, Behaviour? owner) => _routines.Stop(routine, owner);
 
     /// <summary>Stops every routine owned by <paramref name="owner"/>.</summary>
-    public void StopAllCoroutines(Behaviour owner)
-    {
-        for (int i = 0; i < _routines.Count; i++)
-        {
-            var c = _routines[i];
-            if (!c.IsDone && c.Owner == owner) MarkDone(c);
-        }
-    }
+    public void StopAllCoroutines(Behaviour owner) => _routines.StopAll(owner);
 
-    private void MarkDone(Coroutine c)
-    {
-        if (c.IsDone) return;
-        c.IsDone = true;
-        c.Custom = null;
-        _dead++;
-    }
-
-    /// <summary>Runs the routine to its next yield and records what it waits for.</summary>
-    private void Advance(Coroutine c)
-    {
-        bool more;
-        try
-        {
-            more = c.Routine.MoveNext();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Coroutine of {c.Owner?.ToString() ?? "the scheduler"} failed: {e}");
-            more = false;
-        }
-        if (c.IsDone) return; // stopped itself while running
-        if (!more)
-        {
-            Finish(c);
-            return;
-        }
-        SetWait(c, c.Routine.Current);
-    }
-
-    private void Finish(Coroutine c)
-    {
-        MarkDone(c);
-        var parent = c.Parent;
-        c.Parent = null;
-        // The parent goes on at once, in the same pass, as if the nested body were its own.
-        if (parent is not null && !parent.IsDone && parent.Wait == WaitKind.Child && parent.Child == c)
-        {
-            if (!parent.OwnerAlive) { StopCoroutine(parent); return; }
-            parent.Child = null;
-            Advance(parent);
-        }
-    }
-
-    private void SetWait(Coroutine c, object? y)
-    {
-        var clock = _world.Clock;
-        c.YieldStamp = clock.FrameCount;
-        c.Child = null;
-        c.ChildIsImplicit = false;
-        c.Custom = null;
-        switch (y)
-        {
-            case WaitForSeconds w:
-                c.Wait = WaitKind.ScaledTime;
-                c.ResumeAt = clock.Time + w.Seconds;
-                break;
-            case WaitForSecondsRealtime w:
-                c.Wait = WaitKind.RealTime;
-                c.ResumeAt = clock.RealtimeSinceStartup + w.Seconds;
-                break;
-            case CustomYieldInstruction w:
-                c.Wait = WaitKind.Custom;
-                c.Custom = w;
-                break;
-            case WaitForFixedUpdate:
-                c.Wait = WaitKind.FixedUpdate;
-                c.YieldStamp = _fixedSteps;
-                _fixedWaiters = true;
-                break;
-            case WaitForEndOfFrame:
-                c.Wait = WaitKind.EndOfFrame;
-                c.YieldStamp = _endPasses;
-                _endWaiters = true;
-                break;
-            case Coroutine child:
-                WaitOn(c, child, implicitChild: false);
-                break;
-            case IEnumerator nested:
-                var n = new Coroutine(nested, c.Owner);
-                _routines.Add(n);
-                Advance(n);
-                WaitOn(c, n, implicitChild: true);
-                break;
-            default:
-                c.Wait = WaitKind.Frame;
-                break;
-        }
-    }
-
-    private static void WaitOn(Coroutine c, Coroutine child, bool implicitChild)
-    {
-        if (child.IsDone)
-        {
-            // Ended before the parent could wait: carry on next frame rather than loop here.
-            c.Wait = WaitKind.Frame;
-            return;
-        }
-        c.Wait = WaitKind.Child;
-        c.Child = child;
-        c.ChildIsImplicit = implicitChild;
-        child.Parent ??= c;
-    }
+    // ---- the loop's calls ----
 
     /// <summary>After each fixed step: resumes routines waiting for the fixed update.</summary>
-    internal void AfterFixedStep()
-    {
-        _fixedSteps++;
-        if (!_fixedWaiters) return;
-        _fixedWaiters = false;
-        int n = _routines.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _routines[i];
-            if (c.IsDone || c.Wait != WaitKind.FixedUpdate) continue;
-            if (!c.OwnerAlive) { StopCoroutine(c); continue; }
-            if (c.YieldStamp < _fixedSteps) Advance(c);
-            if (!c.IsDone && c.Wait == WaitKind.FixedUpdate) _fixedWaiters = true;
-        }
-    }
+    internal void AfterFixedStep() => _routines.AfterFixedStep();
 
     /// <summary>After the frame's Update pass: resumes routines, fires due calls and timers.</summary>
     internal void UpdateFrame()
     {
         var clock = _world.Clock;
-        ResumeRoutines(clock);
+        _routines.Resume();
         RunInvokes(clock.Time);
         RunTimers(clock);
-        Compact();
-    }
-
-    private void ResumeRoutines(Clock clock)
-    {
-        long frame = clock.FrameCount;
-        double time = clock.Time + Tolerance;
-        double real = clock.RealtimeSinceStartup + Tolerance;
-        int n = _routines.Count; // routines started during the pass wait for the next one
-        for (int i = 0; i < n; i++)
-        {
-            var c = _routines[i];
-            if (c.IsDone) continue;
-            if (!c.OwnerAlive) { StopCoroutine(c); continue; }
-            if (c.Wait is WaitKind.FixedUpdate or WaitKind.EndOfFrame || c.YieldStamp >= frame) continue;
-            bool resume;
-            switch (c.Wait)
-            {
-                case WaitKind.ScaledTime: resume = time >= c.ResumeAt; break;
-                case WaitKind.RealTime: resume = real >= c.ResumeAt; break;
-                case WaitKind.Child: resume = c.Child is null || c.Child.IsDone; break;
-                case WaitKind.Custom:
-                    try
-                    {
-                        resume = !c.Custom!.KeepWaiting;
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Error($"Coroutine wait of {c.Owner?.ToString() ?? "the scheduler"} failed: {e}");
-                        StopCoroutine(c);
-                        continue;
-                    }
-                    break;
-                default: resume = true; break;
-            }
-            if (resume) Advance(c);
-        }
+        _routines.Compact();
     }
 
     /// <summary>After drawing: resumes routines waiting for the end of the frame.</summary>
-    internal void EndOfFrame()
-    {
-        _endPasses++;
-        if (!_endWaiters) return;
-        _endWaiters = false;
-        int n = _routines.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _routines[i];
-            if (c.IsDone || c.Wait != WaitKind.EndOfFrame) continue;
-            if (!c.OwnerAlive) { StopCoroutine(c); continue; }
-            if (c.YieldStamp < _endPasses) Advance(c);
-            if (!c.IsDone && c.Wait == WaitKind.EndOfFrame) _endWaiters = true;
-        }
-    }
-
-    private void Compact()
-    {
-        if (_dead == 0) return;
-        int w = 0;
-        for (int r = 0; r < _routines.Count; r++)
-        {
-            var c = _routines[r];
-            if (c.IsDone) continue;
-            _routines[w++] = c;
-        }
-        _routines.RemoveRange(w, _routines.Count - w);
-        _dead = 0;
-    }
+    internal void EndOfFrame() => _routines.EndOfFrame();
 
     // ---- invoke ----
 
