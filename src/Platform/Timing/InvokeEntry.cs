@@ -1,6 +1,6 @@
 namespace Stackshot.Platform;
 
-/// <summary>A delayed or repeating call of a behaviour; pooled by the scheduler.</summary>
+/// <summary>A delayed or repeating call of a behaviour; pooled by the <see cref="InvokeQueue"/>.</summary>
 internal sealed class InvokeEntry
 {
     public Behaviour Owner = null!;
