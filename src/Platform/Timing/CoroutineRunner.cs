@@ -192,16 +192,9 @@ internal sealed class CoroutineRunner
     {
         _fixedSteps++;
         if (!_fixedWaiters) return;
+        // Cleared first: a routine that yields for the next step during the pass sets it again.
         _fixedWaiters = false;
-        int n = _routines.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _routines[i];
-            if (c.IsDone || c.Wait != WaitKind.FixedUpdate) continue;
-            if (!c.OwnerAlive) { Stop(c); continue; }
-            if (c.YieldStamp < _fixedSteps) Advance(c);
-            if (!c.IsDone && c.Wait == WaitKind.FixedUpdate) _fixedWaiters = true;
-        }
+        if (ResumeWaiting(WaitKind.FixedUpdate, _fixedSteps)) _fixedWaiters = true;
     }
 
     /// <summary>After the frame's Update pass: resumes the routines whose wait is over.</summary>
@@ -247,16 +240,25 @@ internal sealed class CoroutineRunner
     {
         _endPasses++;
         if (!_endWaiters) return;
-        _endWaiters = false;
+        _endWaiters = false; // as in AfterFixedStep
+        if (ResumeWaiting(WaitKind.EndOfFrame, _endPasses)) _endWaiters = true;
+    }
+
+    /// <summary>Resumes the routines waiting for <paramref name="kind"/> that yielded before pass
+    /// <paramref name="pass"/>; true if any routine walked still waits for it.</summary>
+    private bool ResumeWaiting(WaitKind kind, long pass)
+    {
+        bool waiting = false;
         int n = _routines.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _routines[i];
-            if (c.IsDone || c.Wait != WaitKind.EndOfFrame) continue;
+            if (c.IsDone || c.Wait != kind) continue;
             if (!c.OwnerAlive) { Stop(c); continue; }
-            if (c.YieldStamp < _endPasses) Advance(c);
-            if (!c.IsDone && c.Wait == WaitKind.EndOfFrame) _endWaiters = true;
+            if (c.YieldStamp < pass) Advance(c);
+            if (!c.IsDone && c.Wait == kind) waiting = true;
         }
+        return waiting;
     }
 
     /// <summary>Drops finished routines; run once a frame, after the calls and timers that may stop some.</summary>
