@@ -10,9 +10,12 @@ namespace Stackshot.Bench.Frame;
 
 /// <summary>
 /// Frame cost of the engine path against raw raylib calls for the same busy scene (20 platforms, 200 ladder
-/// steps, 76 labelled figures, 300 bullets with trails, the UI). Runs both in one window, vsync off, in
-/// alternating blocks so drift affects both alike, and prints the medians and their ratio.
-/// Usage: <c>frame [--frames N]</c> (N per path, default 600).
+/// steps, 76 labelled figures, 300 bullets with trails, the showcase UI). The engine path ticks the world's loop
+/// and draws it with the scene renderer and the UI renderer, which lays the UI out and walks it every frame. The
+/// raw path draws the 3D (<see cref="RawScene"/>) and the UI (<see cref="RawUi"/>) from arrays precomputed at
+/// start-up, by plain raylib calls only: same pictures, font and primitive counts, no engine work per frame.
+/// Runs both in one window, vsync off, in alternating blocks so drift affects both alike, and prints the
+/// medians and their ratio. Usage: <c>frame [--frames N]</c> (N per path, default 600).
 /// </summary>
 internal static class FrameHarness
 {
@@ -38,19 +41,23 @@ internal static class FrameHarness
         ShowcaseScene.Build(ShowcaseScale.Busy);
         world.Loop.Tick(1.0 / 60.0);
         var raw = new RawScene(world, renderer.Shader);
+        var rawUi = new RawUi(world, Screen.Width, Screen.Height);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"raw UI per frame: {rawUi.Graphics} graphics as {rawUi.QuadCount} textured quads, {rawUi.FanCount} fan(s), {rawUi.ScissorCount} scissored bar(s), {rawUi.TextDraws} text line draws ({rawUi.GlyphDraws} glyphs)"));
 
         var engine = new List<double>(frames);
         var baseline = new List<double>(frames);
         var watch = new Stopwatch();
         // Warm-up: upload meshes, paint textures, settle the JIT.
-        for (int i = 0; i < 30; i++) { EngineFrame(world, renderer, ui); RawFrame(world, raw, ui); }
+        for (int i = 0; i < 30; i++) { EngineFrame(world, renderer, ui); RawFrame(raw, rawUi); }
         while (engine.Count < frames)
         {
             for (int i = 0; i < Block; i++) { watch.Restart(); EngineFrame(world, renderer, ui); engine.Add(watch.Elapsed.TotalMilliseconds); }
-            for (int i = 0; i < Block; i++) { watch.Restart(); RawFrame(world, raw, ui); baseline.Add(watch.Elapsed.TotalMilliseconds); }
+            for (int i = 0; i < Block; i++) { watch.Restart(); RawFrame(raw, rawUi); baseline.Add(watch.Elapsed.TotalMilliseconds); }
         }
         // GPU resources go before the window that owns the context.
         raw.Dispose();
+        rawUi.Dispose();
         ui.Dispose();
         renderer.Dispose();
         sprites.Dispose();
@@ -72,11 +79,11 @@ internal static class FrameHarness
         world.Loop.EndOfFrame();
     }
 
-    private static void RawFrame(World world, RawScene raw, UiRenderer ui)
+    private static void RawFrame(RawScene raw, RawUi ui)
     {
         RL.Raylib.BeginDrawing();
         raw.Draw(1f / 60f);
-        ui.Draw(world, Screen.Width, Screen.Height);
+        ui.Draw();
         RL.Raylib.EndDrawing();
     }
 

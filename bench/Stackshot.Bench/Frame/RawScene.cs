@@ -6,9 +6,10 @@ using RL = Raylib_cs;
 namespace Stackshot.Bench.Frame;
 
 /// <summary>
-/// The busy showcase's primitives as a hand-written raylib program would draw them: raylib-generated meshes
-/// in flat arrays with precomputed matrices, one DrawMesh each, bullets moved in a plain loop, trails and
-/// particles as immediate quads, labels as screen text. The baseline the engine path is measured against.
+/// The busy showcase's 3D as a hand-written raylib program would draw it: raylib-generated meshes in flat
+/// arrays with precomputed matrices, one DrawMesh each, bullets moved in a plain loop, trails as immediate
+/// quads, figure labels as screen text. With <see cref="RawUi"/> drawing the UI on top, it is the baseline
+/// the engine path is measured against; neither calls into the engine once built.
 /// </summary>
 internal sealed class RawScene : IDisposable
 {
