@@ -58,6 +58,19 @@ public abstract class GameWorldTest : IDisposable
         return root;
     }
 
+    /// <summary>A copy of the shipped content in a folder of the test's own, with the given files (path →
+    /// text) written over it. Returns the folder; point the world's content at it.</summary>
+    protected string ShippedContentWith(params (string Path, string Text)[] files)
+    {
+        var root = NewTempDir("content");
+        foreach (var dir in Directory.GetDirectories(ShippedContent, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(ShippedContent, root));
+        foreach (var file in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(ShippedContent, root), true);
+        foreach (var (path, text) in files) File.WriteAllText(System.IO.Path.Combine(root, path), text);
+        return root;
+    }
+
     /// <summary>The content folder shipped with the game.</summary>
     protected static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 

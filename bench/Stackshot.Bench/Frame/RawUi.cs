@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackshot.Desktop.Rendering;
 using Stackshot.Desktop.Text;
+using Stackshot.Desktop.UI;
 using Stackshot.Platform;
 using RL = Raylib_cs;
 using Image = Stackshot.Platform.Image;
@@ -201,7 +202,7 @@ internal sealed unsafe class RawUi : IDisposable
         var sprite = img.Sprite;
         bool rounded = sprite is { Shape: SpriteShape.RoundedRect };
         var tex = _textures.Get(sprite is null ? SpriteCatalogue.Square : rounded ? _slicePicture : sprite);
-        bool sliced = rounded && (img.Type != ImageType.Filled || img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical);
+        bool sliced = UiFillClip.IsSliced(img);
         var box = Box();
         if (img.Type == ImageType.Filled)
         {
@@ -210,12 +211,9 @@ internal sealed unsafe class RawUi : IDisposable
             if (sliced)
             {
                 // a rounded bar is cropped, not squashed: the whole bar under a scissor of the filled strip
-                var a = At(_poly[0].X, _poly[0].Y);
-                var b = At(_poly[2].X, _poly[2].Y);
-                int x0 = (int)MathF.Floor(MathF.Min(a.X, b.X)), y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
-                int x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X)), y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
-                if (x1 <= x0 || y1 <= y0) return;
-                _opList.Add(new Op(OpKind.ScissorBegin, 0, 0, default, default, new RL.Rectangle(x0, y0, x1 - x0, y1 - y0)));
+                if (!UiFillClip.TryScissor(At(_poly[0].X, _poly[0].Y), At(_poly[2].X, _poly[2].Y),
+                        out int x, out int y, out int w, out int h)) return;
+                _opList.Add(new Op(OpKind.ScissorBegin, 0, 0, default, default, new RL.Rectangle(x, y, w, h)));
                 AddSliced(tex, sprite!, root, box, color);
                 _opList.Add(new Op(OpKind.ScissorEnd, 0, 0, default, default, default));
                 ScissorCount++;

@@ -115,8 +115,7 @@ public sealed class UiRenderer : IDisposable
         var sprite = img.Sprite;
         var tex = sprite is null ? _white : TextureOf(sprite);
         var rc = ToRaylib(color);
-        bool sliced = sprite is { Shape: SpriteShape.RoundedRect } && img.Type != ImageType.Filled
-                      || sprite is { Shape: SpriteShape.RoundedRect } && img.FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
+        bool sliced = UiFillClip.IsSliced(img);
 
         if (img.Type == ImageType.Filled)
         {
@@ -125,12 +124,9 @@ public sealed class UiRenderer : IDisposable
             if (sliced)
             {
                 // a rounded bar is cropped, not squashed: draw it whole, clipped to the filled strip
-                var a = At(_poly[0].X, _poly[0].Y);
-                var b = At(_poly[2].X, _poly[2].Y);
-                int x0 = (int)MathF.Floor(MathF.Min(a.X, b.X)), y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
-                int x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X)), y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
-                if (x1 <= x0 || y1 <= y0) return;
-                Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                if (!UiFillClip.TryScissor(At(_poly[0].X, _poly[0].Y), At(_poly[2].X, _poly[2].Y),
+                        out int x, out int y, out int w, out int h)) return;
+                Raylib.BeginScissorMode(x, y, w, h);
                 DrawSliced(tex, sprite!, root, rc);
                 Raylib.EndScissorMode();
                 return;

@@ -18,13 +18,9 @@ public sealed class CameraAfterResetTests : GameWorldTest
     [Fact]
     public void Camera_looks_down_the_start_platform_at_boot_and_at_once_after_the_next_level_is_built()
     {
-        var content = NewTempDir("content");
-        foreach (var dir in Directory.GetDirectories(ShippedContent, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(ShippedContent, content));
-        foreach (var file in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(ShippedContent, content), true);
-        File.WriteAllText(Path.Combine(content, "Data", "Json", "Levels", "1.json"), TurnedLevel);
-        File.WriteAllText(Path.Combine(content, "Data", "Json", "Levels", "2.json"), TurnedLevel.Replace("\"id\": 1", "\"id\": 2"));
+        var content = ShippedContentWith(
+            ("Data/Json/Levels/1.json", TurnedLevel),
+            ("Data/Json/Levels/2.json", TurnedLevel.Replace("\"id\": 1", "\"id\": 2")));
 
         var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
         FileTool.RootPath = DataDir;

@@ -17,9 +17,7 @@ public sealed class TurnedCourseWalkTests : GameWorldTest
     [Fact]
     public void Walking_onto_a_turned_platform_takes_its_heading()
     {
-        var content = NewTempDir("content");
-        CopyDirectory(ShippedContent, content);
-        File.WriteAllText(Path.Combine(content, "Data", "Json", "Levels", "1.json"), TurnedLevel);
+        var content = ShippedContentWith(("Data/Json/Levels/1.json", TurnedLevel));
 
         var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
         FileTool.RootPath = DataDir;
@@ -47,12 +45,4 @@ public sealed class TurnedCourseWalkTests : GameWorldTest
     }
 
     private static float Heading(Quaternion q) => Mathf.DeltaAngle(0f, EngineMath.ToEuler(q).Y);
-
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to), true);
-    }
 }
