@@ -52,6 +52,7 @@ public sealed class World
         Ui = new UiSystem(this);
         Effects = new EffectSystem(this);
         Loop = new EngineLoop(this);
+        Random = new RandomSource(NextSeed);
     }
 
     public Scene Scene { get; }
@@ -68,6 +69,13 @@ public sealed class World
     public UiSystem Ui { get; }
     public EffectSystem Effects { get; }
     public EngineLoop Loop { get; }
+
+    /// <summary>The random source every game draw comes from; seeded from <see cref="NextSeed"/> when the world is made.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The seed every new world's <see cref="Random"/> starts from (the command line's seed, set before the
+    /// game world is made). Reseed <see cref="Random"/> to change the current world's.</summary>
+    public static int NextSeed { get; set; } = RandomSource.DefaultSeed;
 
     /// <summary>Rendered view size in pixels (see <see cref="Platform.Screen"/>); 1080 × 1920 until a backend says otherwise.</summary>
     public int ScreenWidth { get; internal set; } = 1080;
