@@ -29,6 +29,9 @@ public static class Program
             return 2;
         }
 
+        // every world the hosts make draws from this seed, so one seed plays the same run twice
+        World.NextSeed = options.Seed ?? RandomSource.DefaultSeed;
+
         if (options.DataDir is not null)
         {
             // Before anything reads it: save files, the log and analytics all follow this folder.

@@ -20,4 +20,24 @@ public sealed class HeadlessHostTests
         Assert.True(withPoints > 0);
         Assert.NotNull(Camera.Main);
     }
+
+    [Fact]
+    public void The_seed_on_the_command_line_seeds_the_game_world()
+    {
+        Log.ConsoleEnabled = false;
+        string data = Path.Combine(Path.GetTempPath(), "stackshot-seed-" + Guid.NewGuid().ToString("N"));
+        string? dataEnv = Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR");
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "3", "--seed", "424242", "--data-dir", data]));
+            Assert.Equal(424242, World.Current.Random.Seed);
+        }
+        finally
+        {
+            World.NextSeed = RandomSource.DefaultSeed;
+            Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", dataEnv);
+            Log.ConsoleEnabled = false;
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
 }

@@ -28,10 +28,35 @@ public abstract class GameWorldTest : IDisposable
         FileTool.RootPath = DataDir;
     }
 
-    protected World World { get; }
+    protected World World { get; private set; }
 
     /// <summary>This test's data folder, ending in "/".</summary>
-    protected string DataDir { get; }
+    protected string DataDir { get; private set; }
+
+    private bool _booted;
+
+    /// <summary>
+    /// Boots the game scene headless, the way the executable does: the data folder and the content folder
+    /// (<paramref name="content"/>, else the shipped content) and the seed of the world's random source are set
+    /// before the scene is composed, then frames run through the one frame body until the game manager's start-up
+    /// chain has run. Calling it again boots a second game in a fresh world with an empty data folder, for tests
+    /// that compare two runs.
+    /// </summary>
+    protected HeadlessRunner BootGame(string? content = null, int width = 1080, int height = 1920, int? seed = null)
+    {
+        if (_booted)
+        {
+            World = World.Reset();
+            DataDir = NewTempDir("data");
+        }
+        _booted = true;
+        FileTool.RootPath = DataDir;
+        World.Resources.ContentRoot = content ?? ShippedContent;
+        if (seed is { } s) World.Random.Reseed(s);
+        var runner = HeadlessRunner.Boot(World, GameScene.Build, width, height);
+        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10), "the game never started");
+        return runner;
+    }
 
     protected string DataFile(string name) => Path.Combine(DataDir, name);
 

@@ -28,9 +28,15 @@ public sealed class HeadlessRunner
 
     /// <summary>Starts a fresh world of the given screen size and lets <paramref name="buildScene"/> compose it.</summary>
     public static HeadlessRunner Boot(Action<World> buildScene, int width = 1080, int height = 1920,
+        double frameDelta = 1.0 / 60.0) =>
+        Boot(World.Reset(), buildScene, width, height, frameDelta);
+
+    /// <summary>Boots into <paramref name="world"/>, a fresh current world that the caller has already prepared
+    /// (content folder, seed) before the scene is composed; <paramref name="buildScene"/> composes it.</summary>
+    public static HeadlessRunner Boot(World world, Action<World> buildScene, int width = 1080, int height = 1920,
         double frameDelta = 1.0 / 60.0)
     {
-        var world = World.Reset();
+        if (world != World.Current) throw new ArgumentException("boot into the current world", nameof(world));
         Screen.SetSize(width, height);
         var runner = new HeadlessRunner(world, frameDelta);
         buildScene(world);

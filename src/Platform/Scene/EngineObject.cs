@@ -6,6 +6,14 @@ namespace Stackshot.Platform;
 /// </summary>
 public abstract class EngineObject
 {
+    private static int _lastInstanceId;
+
+    private readonly int _instanceId = Interlocked.Increment(ref _lastInstanceId);
+
+    /// <summary>A number no other engine object of this process shares, fixed for the object's life: a key for
+    /// dictionaries and a stable tie-break where two objects would otherwise sort as equal.</summary>
+    public int GetInstanceID() => _instanceId;
+
     /// <summary>True once the object has really been removed (after the deferred flush).</summary>
     public bool IsDestroyed { get; internal set; }
 

@@ -173,8 +173,9 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
-    /// <summary>The first active object with this name anywhere in the scene, or null.</summary>
-    public static GameObject? Find(string name) => World.Current.Scene.FindActive(name);
+    /// <summary>The first active object with this name anywhere in the scene, or, for a path such as
+    /// "Canvas/UI", the active object at that path from the scene root (see <see cref="Scene.Find"/>); null if none.</summary>
+    public static GameObject? Find(string nameOrPath) => World.Current.Scene.Find(nameOrPath);
 
     /// <summary>Every object in the scene with this tag (active ones only) appended to results.</summary>
     public static void FindWithTag(string tag, List<GameObject> results) => World.Current.Scene.FindActiveWithTag(tag, results);

@@ -15,6 +15,30 @@ public sealed class Scene
 
     internal int RootIndex(Transform t) => _roots.IndexOf(t);
 
+    /// <summary>
+    /// An active object by name or by path. A plain name finds the first active object of that name anywhere,
+    /// depth-first in root order. A path ("Canvas/UI", or "/Canvas/UI") starts at a root object and walks one
+    /// level per segment, the way <see cref="Transform.Find"/> does, and answers only an object that is active in
+    /// the hierarchy. Null when there is none.
+    /// </summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        if (slash < 0) return FindActive(nameOrPath);
+        var path = slash == 0 ? nameOrPath.AsSpan(1) : nameOrPath.AsSpan();
+        int cut = path.IndexOf('/');
+        var rootName = cut < 0 ? path : path[..cut];
+        string? rest = cut < 0 ? null : path[(cut + 1)..].ToString();
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var root = _roots[i];
+            if (!rootName.SequenceEqual(root.GameObject.Name)) continue;
+            var t = rest is null ? root : root.Find(rest);
+            if (t is not null && t.GameObject.ActiveInHierarchy && !t.GameObject.IsDestroyed) return t.GameObject;
+        }
+        return null;
+    }
+
     /// <summary>First active object with this name, depth-first in root order.</summary>
     public GameObject? FindActive(string name)
     {

@@ -22,10 +22,7 @@ public sealed class CameraAfterResetTests : GameWorldTest
             ("Data/Json/Levels/1.json", TurnedLevel),
             ("Data/Json/Levels/2.json", TurnedLevel.Replace("\"id\": 1", "\"id\": 2")));
 
-        var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
-        FileTool.RootPath = DataDir;
-        runner.World.Resources.ContentRoot = content;
-        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10));
+        var runner = BootGame(content);
         var gm = GameManager.Instance;
         var player = PlayerControl.Instance;
         var follow = MapManager.Instance.playerCamera.GameObject.GetComponent<PlayerCameraFollow>()!;

@@ -9,21 +9,10 @@ public sealed class FirstWalkTests : GameWorldTest
     private static readonly Vector2 Centre = new(540f, 960f);
     private static readonly Vector3 Lift = new(0f, 1.8f, 0f);
 
-    private HeadlessRunner Boot()
-    {
-        var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
-        FileTool.RootPath = DataDir;
-        runner.World.Resources.ContentRoot = ShippedContent;
-        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10), "the game never started");
-        // the window lays the canvases out before it draws each frame; headless has no draw pass
-        runner.World.Ui.UpdateLayout(Screen.Width, Screen.Height);
-        return runner;
-    }
-
     [Fact]
     public void After_the_first_tap_the_player_walks_to_the_first_target_and_arrives_once()
     {
-        var runner = Boot();
+        var runner = BootGame();
         var gm = GameManager.Instance;
         var player = PlayerControl.Instance;
         var path = GameData.Instance.movePath;
@@ -51,7 +40,7 @@ public sealed class FirstWalkTests : GameWorldTest
     [Fact]
     public void Dragging_right_moves_the_reticle_right_and_holding_fires()
     {
-        var runner = Boot();
+        var runner = BootGame();
         GameManager.Instance.StartGame();
         var aim = AimControl.Instance;
         var player = PlayerControl.Instance;

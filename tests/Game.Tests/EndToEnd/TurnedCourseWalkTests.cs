@@ -19,10 +19,7 @@ public sealed class TurnedCourseWalkTests : GameWorldTest
     {
         var content = ShippedContentWith(("Data/Json/Levels/1.json", TurnedLevel));
 
-        var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
-        FileTool.RootPath = DataDir;
-        runner.World.Resources.ContentRoot = content;
-        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10));
+        var runner = BootGame(content);
         var player = PlayerControl.Instance;
         var map = MapManager.Instance;
         var reached = new List<int>();

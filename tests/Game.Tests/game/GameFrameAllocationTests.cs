@@ -3,18 +3,12 @@ using Stackshot.Platform;
 
 namespace Stackshot.Game.Tests.game;
 
-[Collection(GameWorldCollection.Name)]
-public sealed class GameFrameAllocationTests : IDisposable
+public sealed class GameFrameAllocationTests : GameWorldTest
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "stackshot-alloc-" + Guid.NewGuid().ToString("N")) + "/";
-
     [Fact]
     public void Walking_and_aiming_frames_allocate_nothing()
     {
-        Log.ConsoleEnabled = false;
-        var runner = HeadlessRunner.Boot(GameScene.Build);
-        FileTool.RootPath = _data;
-        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10));
+        var runner = BootGame();
         GameManager.Instance.StartGame();
         var centre = new Vector2(540, 960);
         runner.PointerDown(centre);
@@ -34,10 +28,5 @@ public sealed class GameFrameAllocationTests : IDisposable
 
         Assert.InRange(saves, 1, 2);
         Assert.True(PlayerControl.Instance.startMove);
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, true);
     }
 }
