@@ -1,0 +1,43 @@
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// Launches every projectile from the bullet pool and moves the live ones once per fixed step, in launch order.
+/// </summary>
+public sealed class BulletManager : MonoSingletonBase<BulletManager>
+{
+    /// <summary>The live projectiles, in launch order.</summary>
+    public readonly List<BulletBase> bullets = new();
+
+    public ObjectPool? bulletPool;
+
+    public override void Init() => bulletPool = World.Current.Pools.Get(ResourcesManager.BulletPoolName);
+
+    public void LuanchBullet(BulletInfo bulletInfo)
+    {
+        var go = ResourcesManager.Instance.LoadBullet(bulletInfo.bulletName);
+        var bullet = go.GetComponent<BulletBase>()!;
+        bullet.Init(bulletInfo);
+        bullets.Add(bullet);
+    }
+
+    public void FixedUpdataFrame(float fixedTime)
+    {
+        // by index, re-reading the count: a bullet may leave the list while it moves
+        for (int i = 0; i < bullets.Count; i++) bullets[i].Move(fixedTime);
+    }
+
+    public void Recycle(BulletBase buller)
+    {
+        bullets.Remove(buller);
+        ResourcesManager.Instance.RecycleBullet(buller.GameObject);
+    }
+
+    /// <summary>Every live projectile back to the pool, last first. The argument is not used.</summary>
+    public void RecucleAllBullet(BulletBase? bullet)
+    {
+        for (int i = bullets.Count - 1; i >= 0; i--)
+            if (i < bullets.Count) bullets[i].ReturnToPool();
+    }
+}
