@@ -15,10 +15,14 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     /// <summary>Told the path index each time the character reaches its target (HUD aids and tests watch it).</summary>
     public event Action<int>? TargetReached;
 
+    /// <summary>The host may switch build options from the very start, so its object exists before anything else.</summary>
+    protected override void Awake() => PlatformSetting.Instance.Init();
+
     protected override void Start()
     {
         Init();
         SetScreen();
+        AudioManager.Instance.PlayMusic(MusicName.BGM);
         World.Current.Scheduler.Every(1f, OnPlayTimeTick, GameObject, TimerClock.Realtime);
         IsStarted = true;
     }
@@ -26,6 +30,9 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     /// <summary>Start-up of all managers, in dependency order.</summary>
     public override void Init()
     {
+        AudioManager.Instance.SetVolunme();
+        ADInterface.Instance.Init();
+        AdMgr.Instance.Init();
         PlayerControl.Instance.Init();
         GameData.Instance.ResetData();
         ResourcesManager.Instance.Init();
@@ -36,7 +43,11 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         MapManager.Instance.LoadMap();
     }
 
-    private void OnPlayTimeTick() => PlayerData.Instance.PlayGameTotalTime += 1;
+    private void OnPlayTimeTick()
+    {
+        PlayerData.Instance.PlayGameTotalTime += 1;
+        CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.Time);
+    }
 
     protected override void Update()
     {
@@ -60,15 +71,23 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         camera.OrthographicSize = MathF.Max((float)Screen.Height / Screen.Width / 0.355f, 5f);
     }
 
+    /// <summary>The back key (Escape) and the Home key each ask the host to exit.</summary>
     public void ExitGame()
     {
+        if (Input.GetKeyDown(Key.Escape)) PlatformSetting.Instance.ExitGame();
+        if (Input.GetKeyDown(Key.Home)) PlatformSetting.Instance.ExitGame();
     }
 
     /// <summary>A level begins.</summary>
     public void StartGame()
     {
         var pd = PlayerData.Instance;
-        if (!pd.LevelStartOnce) pd.LevelStartOnce = true;
+        if (!pd.LevelStartOnce)
+        {
+            CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelStartOnce, CollectInfoEvent.LevelParams());
+            pd.LevelStartOnce = true;
+        }
+        CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelStart, CollectInfoEvent.LevelParams());
         AimControl.Instance.Show();
         GameData.Instance.gameState = GameState.playing;
         PlayerControl.Instance.MoveNextPlatform();
@@ -91,11 +110,19 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         PlayerControl.Instance.MoveNextPlatform();
     }
 
-    public void Win() => Log.Info("Win");
+    public void Win()
+    {
+        Log.Info("Win");
+        CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelSuccess, CollectInfoEvent.LevelParams());
+        AudioManager.Instance.PlaySound(SoundName.WinChime);
+    }
 
     public void Fail()
     {
         Log.Info("Fail");
+        CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelFail, CollectInfoEvent.LevelParams());
+        // every touch of an enemy repeats the fail; the sting sounds only for the first
+        if (GameData.Instance.gameState != GameState.Lose) AudioManager.Instance.PlaySound(SoundName.FailSting);
         GameData.Instance.gameState = GameState.Lose;
     }
 
