@@ -70,7 +70,7 @@ public class BombBullet : BulletBase
         fx.Transform.Position = mTransform.Position;
         fx.SetActive(true);
         fx.GetComponent<ParticleEffect>()?.Play();
-        WeaponFeedback.Explosion();
+        AudioManager.Instance.PlaySound(SoundName.Explosion);
         var at = mTransform.Position;
         Recycle();
         ResourcesManager.Instance.ResycleParticle(fx, EffectTime);

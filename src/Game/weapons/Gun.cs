@@ -132,7 +132,7 @@ public sealed class Gun : MonoSingletonBase<Gun>
 
     public void CommonBullet(float time)
     {
-        WeaponFeedback.Shot();
+        AudioManager.Instance.PlaySound(SoundName.Shot);
         var from = muzzle.Position;
         BulletManager.Instance.LuanchBullet(new BulletInfo
         {
@@ -173,7 +173,7 @@ public sealed class Gun : MonoSingletonBase<Gun>
             Tween.Complete(Transform);
             Transform.TweenPunchPosition(RecoilPunch, RecoilTime, 1, 0f).OnComplete(_backToRest);
         }
-        if (PlayerSettingData.Instance.ShakeOn) WeaponFeedback.Shake();
+        if (PlayerSettingData.Instance.ShakeOn) Vibration.ShakePhone(1, 100);
     }
 
     private void BackToRest() => Transform.LocalPosition = startPosi;

@@ -125,7 +125,7 @@ public class Muzzle : Behaviour
             bulletSpeed = GameData.Instance.bulletSpeed,
         });
         MuzzleFlash.Fire(Transform, Vector3.Zero, ref _flash);
-        WeaponFeedback.Shot();
+        AudioManager.Instance.PlaySound(SoundName.Shot);
         timeCount = 0f;
     }
 
