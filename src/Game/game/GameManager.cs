@@ -30,6 +30,8 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     /// <summary>Start-up of all managers, in dependency order.</summary>
     public override void Init()
     {
+        LoadingPanel.Instance.Init();
+        UIManager.Instance.Init();
         AudioManager.Instance.SetVolunme();
         ADInterface.Instance.Init();
         AdMgr.Instance.Init();
@@ -91,6 +93,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         AimControl.Instance.Show();
         GameData.Instance.gameState = GameState.playing;
         PlayerControl.Instance.MoveNextPlatform();
+        UIManager.Instance.StartGame();
     }
 
     /// <summary>The character arrived at its target path point.</summary>
@@ -139,6 +142,8 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     {
         GameData.Instance.gameState = GameState.UnStart;
         GameData.Instance.ResetData();
+        UIManager.Instance.ShowPanel(PanelType.HomeUIPanel, null);
+        UIManager.Instance.ShowPanel(PanelType.SetUpPanel, null);
         PlayerControl.Instance.ResetPlayer();
         MapManager.Instance.ResetMap();
         AimControl.Instance.Hide();

@@ -26,6 +26,7 @@ public static class GameScene
         var playerCamera = BuildPlayerCamera();
         var mainCamera = BuildMainCamera();
         BuildCanvas(mainCamera, playerCamera);
+        PanelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
 
         var course = new Material("Course");
         course.SetColor(Material.DiffuseColorProperty, GamePalette.Course[0]);
@@ -106,6 +107,7 @@ public static class GameScene
             if (i == 0) go.AddComponent<FixCanvasTool>();
         }
         BuildReticle(root.Transform.Find(nameof(PanelLayerType.UI))!, playerCamera);
+        PanelTemplates.BuildManagers(root.Transform, mainCamera, new Vector2(ReferenceWidth, ReferenceHeight));
     }
 
     private static void BuildReticle(Transform uiCanvas, Camera playerCamera)

@@ -109,8 +109,7 @@ public class BasePanel : Behaviour
     private void SetBannerLoop(bool shown)
     {
         bool hud = this is GameUIPanel;
-        bool allowed = shown ? hud : !hud;
-        _ = allowed;
+        ADInterface.Instance.canLoopBanner = shown ? hud : !hud;
     }
 
     private void Pop(bool opening)

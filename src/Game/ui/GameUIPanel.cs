@@ -59,7 +59,7 @@ public class GameUIPanel : BasePanel
         int level = PlayerData.Instance.Level;
         NowLevel.Value = NumberText.Of(level);
         NextLevel.Value = NumberText.Of(level + 1);
-        Btn_Boom.SetActive(HudLinks.BombModuleMounted());
+        Btn_Boom.SetActive(Gun.Instance.existBombModule);
         _bombShown = -1;
         UpdateJewelNum();
         SetStartMoveTips(true);
@@ -70,7 +70,7 @@ public class GameUIPanel : BasePanel
     public override void Hide()
     {
         base.Hide();
-        HudLinks.CloseBanner();
+        AdMgr.Instance.CloseAD(AdType.NativeAD_S, AdSpot.Banner);
     }
 
     /// <summary>Waves done, out of the level's waves, as text and as a bar that slides there in a second.</summary>
@@ -113,7 +113,7 @@ public class GameUIPanel : BasePanel
         if (Num == c)
         {
             if (!Get.ActiveSelf) Get.SetActive(true);
-            HudLinks.ArmBomb();
+            Gun.Instance.isFireBomb = true;
         }
         else if (Get.ActiveSelf) Get.SetActive(false);
     }

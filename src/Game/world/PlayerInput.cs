@@ -56,7 +56,10 @@ public sealed class PlayerInput : MonoSingletonBase<PlayerInput>
     public void ControlMove()
     {
         if (World.Current.Input.GetMouseButtonDown(0) && GameData.Instance.gameState == GameState.playing)
+        {
             PlayerControl.Instance.startMove = true;
+            GameUIPanel.Instance?.SetStartMoveTips(false);
+        }
     }
 
     private static bool InPlay => GameData.Instance.gameState is GameState.playing or GameState.Win;
