@@ -3,7 +3,7 @@ namespace Stackshot.Platform;
 /// <summary>
 /// The one frame loop, shared by the window and headless runs. A tick, in order:
 /// clocks → input → host messages → UI pointer events → zero or more fixed steps (FixedUpdate, physics and its reports,
-/// fixed-step waits) → Update → routines, delayed calls and timers → tweens → LateUpdate → deferred
+/// fixed-step waits) → Update → routines, delayed calls and timers → tweens → animators → LateUpdate → deferred
 /// destruction → particles and trails → after-frame callbacks. Drawing happens after <see cref="Tick"/> returns and only reads.
 /// </summary>
 public sealed class EngineLoop
@@ -54,6 +54,7 @@ public sealed class EngineLoop
         w.Scheduler.UpdateFrame();
         w.Pools.Update();
         w.Tweens.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        w.Animators.Update(clock.DeltaTime);
         w.Lifecycle.LateUpdate();
         w.FlushDestroyed();
         w.Effects.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
