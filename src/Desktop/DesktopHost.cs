@@ -10,8 +10,8 @@ namespace Stackshot.Desktop;
 
 /// <summary>
 /// The window: opens it, builds the scene and runs the frame loop on real frame time. Each frame: input →
-/// <see cref="EngineLoop.Tick"/> → audio → draw (cameras by depth, then UI, then overlays) →
-/// <see cref="EngineLoop.EndOfFrame"/>.
+/// <see cref="EngineLoop.Tick(double, IFramePresenter?)"/>, in which the window's turn plays the frame's sounds and
+/// draws (cameras by depth, then UI, then overlays), reading the scene only.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -61,35 +61,55 @@ public sealed class DesktopHost
 
     private void Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay)
     {
-        var watch = new Stopwatch();
-        long frame = 0;
+        var frame = new WindowFrame(_options, renderer, ui, audio, overlay);
         while (!RL.Raylib.WindowShouldClose())
         {
             if (RL.Raylib.IsWindowResized()) Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
-            float realDelta = RL.Raylib.GetFrameTime();
-            watch.Restart();
+            frame.Begin();
             input.Poll(world);
-            world.Loop.Tick(realDelta);
+            world.Loop.Tick(frame.RealDelta, frame);
+            if (frame.WasLast) break;
+        }
+    }
+
+    /// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots.</summary>
+    private sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
+        FrameOverlay overlay) : IFramePresenter
+    {
+        private readonly Stopwatch _watch = new();
+        private long _frame;
+
+        public float RealDelta { get; private set; }
+
+        public bool WasLast { get; private set; }
+
+        public void Begin()
+        {
+            RealDelta = RL.Raylib.GetFrameTime();
+            _watch.Restart();
+        }
+
+        public void Present(World world)
+        {
             audio.Update(world);
-            double updateMs = watch.Elapsed.TotalMilliseconds;
+            double updateMs = _watch.Elapsed.TotalMilliseconds;
 
             if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-            bool last = _options.Frames is { } n && frame + 1 >= n;
-            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(_options.DataDir) : null;
-            if (last && _options.ScreenshotPath is not null) shot = _options.ScreenshotPath;
+            bool last = options.Frames is { } n && _frame + 1 >= n;
+            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(options.DataDir) : null;
+            if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;
 
-            watch.Restart();
+            _watch.Restart();
             RL.Raylib.BeginDrawing();
             renderer.Draw(world);
             ui.Draw(world, Screen.Width, Screen.Height);
-            double drawMs = watch.Elapsed.TotalMilliseconds;
-            overlay.Draw(realDelta, updateMs, drawMs, renderer.LastDrawCalls);
+            double drawMs = _watch.Elapsed.TotalMilliseconds;
+            overlay.Draw(RealDelta, updateMs, drawMs, renderer.LastDrawCalls);
             if (shot is not null) Screenshots.Save(shot);
             RL.Raylib.EndDrawing();
-            world.Loop.EndOfFrame();
 
-            frame++;
-            if (last) break;
+            _frame++;
+            WasLast = last;
         }
     }
 }

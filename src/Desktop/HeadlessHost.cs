@@ -22,7 +22,6 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++)
         {
             world.Loop.Tick(FrameDelta);
-            world.Loop.EndOfFrame();
         }
         Log.Info($"headless run finished after {frames} frames");
         return 0;

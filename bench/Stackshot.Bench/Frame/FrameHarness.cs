@@ -38,6 +38,7 @@ internal static class FrameHarness
         var sprites = new SpriteTextures();
         var renderer = new SceneRenderer(RL.Raylib.GetFontDefault(), sprites);
         var ui = new UiRenderer();
+        var presenter = new EnginePresenter(renderer, ui);
         ShowcaseScene.Build(ShowcaseScale.Busy);
         world.Loop.Tick(1.0 / 60.0);
         var raw = new RawScene(world, renderer.Shader);
@@ -49,10 +50,10 @@ internal static class FrameHarness
         var baseline = new List<double>(frames);
         var watch = new Stopwatch();
         // Warm-up: upload meshes, paint textures, settle the JIT.
-        for (int i = 0; i < 30; i++) { EngineFrame(world, renderer, ui); RawFrame(raw, rawUi); }
+        for (int i = 0; i < 30; i++) { EngineFrame(world, presenter); RawFrame(raw, rawUi); }
         while (engine.Count < frames)
         {
-            for (int i = 0; i < Block; i++) { watch.Restart(); EngineFrame(world, renderer, ui); engine.Add(watch.Elapsed.TotalMilliseconds); }
+            for (int i = 0; i < Block; i++) { watch.Restart(); EngineFrame(world, presenter); engine.Add(watch.Elapsed.TotalMilliseconds); }
             for (int i = 0; i < Block; i++) { watch.Restart(); RawFrame(raw, rawUi); baseline.Add(watch.Elapsed.TotalMilliseconds); }
         }
         // GPU resources go before the window that owns the context.
@@ -69,14 +70,18 @@ internal static class FrameHarness
         return 0;
     }
 
-    private static void EngineFrame(World world, SceneRenderer renderer, UiRenderer ui)
+    private static void EngineFrame(World world, EnginePresenter presenter) => world.Loop.Tick(1.0 / 60.0, presenter);
+
+    /// <summary>The engine path's drawing, in the frame's backend turn as the window has it.</summary>
+    private sealed class EnginePresenter(SceneRenderer renderer, UiRenderer ui) : IFramePresenter
     {
-        world.Loop.Tick(1.0 / 60.0);
-        RL.Raylib.BeginDrawing();
-        renderer.Draw(world);
-        ui.Draw(world, Screen.Width, Screen.Height);
-        RL.Raylib.EndDrawing();
-        world.Loop.EndOfFrame();
+        public void Present(World world)
+        {
+            RL.Raylib.BeginDrawing();
+            renderer.Draw(world);
+            ui.Draw(world, Screen.Width, Screen.Height);
+            RL.Raylib.EndDrawing();
+        }
     }
 
     private static void RawFrame(RawScene raw, RawUi ui)

@@ -49,12 +49,11 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws every active canvas, by layer and sibling order, for a view of the given pixel size.</summary>
     public void Draw(World world, int screenWidth, int screenHeight) => Draw(world, screenWidth, screenHeight, UiDrawFilter.All);
 
-    /// <summary>Draws the canvases that <paramref name="filter"/> selects. Lays the UI out first.</summary>
+    /// <summary>Draws the canvases that <paramref name="filter"/> selects, as the frame's UI layout left them.</summary>
     public void Draw(World world, int screenWidth, int screenHeight, UiDrawFilter filter)
     {
         _w = screenWidth;
         _h = screenHeight;
-        world.Ui.UpdateLayout(screenWidth, screenHeight);
         _matrixRoot = null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

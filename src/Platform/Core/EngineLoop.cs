@@ -1,10 +1,12 @@
 namespace Stackshot.Platform;
 
 /// <summary>
-/// The one frame loop, shared by the window and headless runs. A tick, in order:
-/// clocks → input → host messages → UI pointer events → zero or more fixed steps (FixedUpdate, physics and its reports,
-/// fixed-step waits) → Update → routines, delayed calls and timers → tweens → LateUpdate → deferred
-/// destruction → particles and trails → after-frame callbacks. Drawing happens after <see cref="Tick"/> returns and only reads.
+/// The one frame body, shared by the window, headless runs, tests and benchmarks: there is no other way to run a
+/// frame. A tick, in order: clocks → input → host messages → UI pointer events → zero or more fixed steps
+/// (FixedUpdate, physics and its reports, fixed-step waits) → Update → routines, delayed calls and timers →
+/// tweens → animators → LateUpdate → deferred destruction → particles and trails → UI layout → after-frame
+/// callbacks → audio → the backend's turn (<see cref="IFramePresenter"/>: draws, reading only) → end-of-frame
+/// waits.
 /// </summary>
 public sealed class EngineLoop
 {
@@ -29,8 +31,9 @@ public sealed class EngineLoop
     /// <summary>Number of fixed steps the last tick ran.</summary>
     public int LastFixedSteps { get; private set; }
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
-    public void Tick(double realDeltaSeconds)
+    /// <summary>Runs one whole frame of <paramref name="realDeltaSeconds"/> of real time; <paramref name="presenter"/>
+    /// (the window's drawing) takes its turn after the update phases and the UI layout, before end-of-frame waits.</summary>
+    public void Tick(double realDeltaSeconds, IFramePresenter? presenter = null)
     {
         var w = _world;
         var clock = w.Clock;
@@ -54,9 +57,13 @@ public sealed class EngineLoop
         w.Scheduler.UpdateFrame();
         w.Pools.Update();
         w.Tweens.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        w.Animators.Update(clock.DeltaTime);
         w.Lifecycle.LateUpdate();
         w.FlushDestroyed();
         w.Effects.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        // laid out here, after everything that moves cameras and elements, so drawing and the next frame's aim
+        // read the same rects whether or not a window draws
+        w.Ui.UpdateLayout(w.ScreenWidth, w.ScreenHeight);
         for (int i = 0; i < _afterFrame.Count; i++) _afterFrame[i]?.Invoke();
         if (_afterFrameHoles)
         {
@@ -64,8 +71,7 @@ public sealed class EngineLoop
             _afterFrameHoles = false;
         }
         w.Audio.Update(clock.UnscaledDeltaTime);
+        presenter?.Present(w);
+        w.Scheduler.EndOfFrame();
     }
-
-    /// <summary>Runs after the backend drew the frame (end-of-frame waits).</summary>
-    public void EndOfFrame() => _world.Scheduler.EndOfFrame();
 }

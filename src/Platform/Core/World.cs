@@ -51,6 +51,7 @@ public sealed class World
         Pools = new PoolRegistry(this);
         Ui = new UiSystem(this);
         Effects = new EffectSystem(this);
+        Animators = new AnimatorSystem();
         Loop = new EngineLoop(this);
         Random = new RandomSource(NextSeed);
     }
@@ -68,6 +69,7 @@ public sealed class World
     public PoolRegistry Pools { get; }
     public UiSystem Ui { get; }
     public EffectSystem Effects { get; }
+    public AnimatorSystem Animators { get; }
     public EngineLoop Loop { get; }
 
     /// <summary>The random source every game draw comes from; seeded from <see cref="NextSeed"/> when the world is made.</summary>

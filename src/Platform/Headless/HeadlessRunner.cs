@@ -4,8 +4,8 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// Runs a scene with no window: a fresh world, a fixed frame delta, injected pointer and keys, and the
-/// scene open for assertions. End-to-end tests and benchmarks drive the game through it; the desktop
-/// window calls the very same <see cref="EngineLoop.Tick"/>.
+/// scene open for assertions. End-to-end tests and benchmarks drive the game through it; each step is the one
+/// frame body, <see cref="EngineLoop.Tick"/>, that the desktop window runs too (with its drawing as the presenter).
 /// </summary>
 public sealed class HeadlessRunner
 {
@@ -40,7 +40,6 @@ public sealed class HeadlessRunner
         Screen.SetSize(width, height);
         var runner = new HeadlessRunner(world, frameDelta);
         buildScene(world);
-        world.Ui.UpdateLayout(width, height);
         return runner;
     }
 
@@ -51,9 +50,6 @@ public sealed class HeadlessRunner
         {
             World.Input.SetPointer(_pointer, _pointerDown);
             World.Loop.Tick(FrameDelta);
-            // the window lays the canvases out before it draws; a headless frame does the same
-            World.Ui.UpdateLayout(Screen.Width, Screen.Height);
-            World.Loop.EndOfFrame();
             Frames++;
         }
     }

@@ -1,6 +1,6 @@
 namespace Stackshot.Platform;
 
-/// <summary>Yield to resume after the frame was drawn (<see cref="EngineLoop.EndOfFrame"/>).</summary>
+/// <summary>Yield to resume after the frame was drawn: the last step of <see cref="EngineLoop.Tick(double, IFramePresenter?)"/>, after the backend's turn.</summary>
 public sealed class WaitForEndOfFrame
 {
     /// <summary>A shared instance; the wait has no state.</summary>

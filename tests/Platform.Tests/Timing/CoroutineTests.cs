@@ -155,13 +155,21 @@ public sealed class CoroutineTests : WorldTest
     public void WaitForEndOfFrame_resumes_after_drawing_once_per_frame()
     {
         _host.StartCoroutine(EndOfFrame());
-        Step();
-        Assert.Empty(_host.Log);
-        World.Loop.EndOfFrame();
+        var drawing = new LogAtPresent(_host);
+        World.Loop.Tick(0.02, drawing);
+        Assert.Equal([0], drawing.Seen);
         Assert.Equal(["end f1"], _host.Log);
-        Step();
-        World.Loop.EndOfFrame();
+        World.Loop.Tick(0.02, drawing);
+        Assert.Equal([0, 1], drawing.Seen);
         Assert.Equal(["end f1", "end f2"], _host.Log);
+    }
+
+    /// <summary>Counts the routine's notes each time the backend draws.</summary>
+    private sealed class LogAtPresent(Host host) : IFramePresenter
+    {
+        public List<int> Seen { get; } = new();
+
+        public void Present(World world) => Seen.Add(host.Log.Count);
     }
 
     private IEnumerator Forever()
