@@ -31,6 +31,8 @@ public static class GameScene
         var course = new Material("Course");
         course.SetColor(Material.DiffuseColorProperty, GamePalette.Course[0]);
         MapTemplates.Register(world, pools.Get(ResourcesManager.MapPoolName), course);
+        EnemyTemplates.Register(world, pools.Get(ResourcesManager.EnemyPoolName));
+        JewelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
 
         var player = PlayerTemplate.Build();
         var control = player.GetComponent<PlayerControl>()!;
@@ -45,7 +47,8 @@ public static class GameScene
         map.mapColor.AddRange(GamePalette.Course);
         map.cameraColor.AddRange(GamePalette.Sky);
 
-        new GameObject("EnemyManager").AddComponent<EnemyManager>();
+        new GameObject("EnemyManager").AddComponent<EnemyManager>().enemyColors.AddRange(EnemyPalette.EnemyColors);
+        new GameObject("JewelManager").AddComponent<JewelManager>();
         new GameObject("PlayerInput").AddComponent<PlayerInput>();
         new GameObject("GameManager").AddComponent<GameManager>();
     }

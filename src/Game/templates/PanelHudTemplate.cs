@@ -28,7 +28,7 @@ public static class PanelHudTemplate
 
         var counter = Box("JewelCounter", t, TopRight, new Vector2(-160f, -72f), new Vector2(260f, 92f), SpriteCatalogue.RoundedRect(46f), Dim);
         hud.jewelImage = Box("jewelImage", counter.Transform, Middle, new Vector2(-88f, 0f), new Vector2(78f, 78f),
-            SpriteCatalogue.Icon("gem"), Jewel).Transform;
+            SpriteCatalogue.Icon("gem"), PanelWidgets.Jewel).Transform;
         hud.JewelNum = Number("JewelNum", counter.Transform, "0", Middle, new Vector2(30f, 0f), new Vector2(160f, 80f), 56f);
 
         hud.bossHPGO = BossBar(t, hud);
@@ -48,7 +48,7 @@ public static class PanelHudTemplate
         ((RectTransform)go.Transform).SizeDelta = new Vector2(90f, 90f);
         var img = go.AddComponent<Image>();
         img.Sprite = SpriteCatalogue.Icon("gem");
-        img.Color = Jewel;
+        img.Color = PanelWidgets.Jewel;
         img.RaycastTarget = false;
         go.AddComponent<JewelItem>();
         return go;

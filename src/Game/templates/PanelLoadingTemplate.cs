@@ -40,7 +40,7 @@ public static class PanelLoadingTemplate
 
         Shadow(t, Middle, new Vector2(0f, 420f), new Vector2(300f, 300f), 150f);
         Box("Badge", t, Middle, new Vector2(0f, 420f), new Vector2(300f, 300f), SpriteCatalogue.Circle, Orange);
-        Box("Gem", t, Middle, new Vector2(0f, 412f), new Vector2(180f, 180f), SpriteCatalogue.Icon("gem"), Jewel);
+        Box("Gem", t, Middle, new Vector2(0f, 412f), new Vector2(180f, 180f), SpriteCatalogue.Icon("gem"), PanelWidgets.Jewel);
         Box("Aim", t, Middle, new Vector2(0f, 420f), new Vector2(250f, 250f), SpriteCatalogue.Icon("reticle"), Color.White);
         Number("Title", t, "STACKSHOT", Middle, new Vector2(0f, 140f), new Vector2(1000f, 180f), 150f);
 

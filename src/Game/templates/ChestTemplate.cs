@@ -1,0 +1,77 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// The treasure chest standing on the finish platform, facing the way the player comes: a wooden box with
+/// gold bands ("Box"), its lid hinged at the back ("Box/Lid"), the jewel inside ("Jewel"), the hit-point
+/// number over it and a blob shadow. Its trigger is tagged "Box" and lies on the enemy layer, so the aim,
+/// the lasers and the bomb find it.
+/// </summary>
+public static class ChestTemplate
+{
+    public const string Name = "TreasureChest";
+
+    /// <summary>Where the chest stands on the finish platform (its finish point is 2 in).</summary>
+    public static readonly Vector3 LocalPosition = new(0f, 0f, 7f);
+
+    public const float Scale = 1.8f;
+
+    public static readonly Color Wood = Color.FromBytes(196, 112, 52);
+    public static readonly Color WoodDark = Color.FromBytes(150, 80, 36);
+    public static readonly Color Gold = Color.FromBytes(255, 204, 40);
+
+    /// <summary>Builds the chest as a child of the finish platform's root.</summary>
+    public static GameObject AddTo(Transform finishRoot)
+    {
+        var wood = Lit("ChestWood", Wood);
+        var woodDark = Lit("ChestWoodDark", WoodDark);
+        var gold = Lit("ChestGold", Gold);
+
+        var root = new GameObject(Name, finishRoot) { Tag = "Box", Layer = GameLayers.Enemy };
+        root.Transform.LocalPosition = LocalPosition;
+        // the player walks along +Z: the front of the chest faces back at him
+        root.Transform.LocalRotation = EngineMath.Euler(0f, 180f, 0f);
+        root.Transform.LocalScale = new Vector3(Scale, Scale, Scale);
+
+        var box = new GameObject("Box", root.Transform);
+        Primitives.Create(PrimitiveType.Cube, box.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.9f, 1f), wood, "Body");
+        Primitives.Create(PrimitiveType.Cube, box.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(1.54f, 0.12f, 1.04f), gold, "Band");
+        for (int side = -1; side <= 1; side += 2)
+            Primitives.Create(PrimitiveType.Cube, box.Transform, new Vector3(side * 0.6f, 0.45f, 0f), new Vector3(0.12f, 0.92f, 1.04f), gold, "Strap");
+
+        // the lid turns about its back top edge
+        var lid = new GameObject("Lid", box.Transform);
+        lid.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.5f);
+        Primitives.Create(PrimitiveType.Cube, lid.Transform, new Vector3(0f, 0.14f, 0.5f), new Vector3(1.56f, 0.28f, 1.06f), woodDark, "Top");
+        Primitives.Create(PrimitiveType.Cylinder, lid.Transform, new Vector3(0f, 0.28f, 0.5f), new Vector3(0.98f, 0.765f, 0.98f), woodDark, "Round")
+            .Transform.LocalRotation = EngineMath.Euler(0f, 0f, 90f);
+        for (int side = -1; side <= 1; side += 2)
+            Primitives.Create(PrimitiveType.Cube, lid.Transform, new Vector3(side * 0.6f, 0.3f, 0.5f), new Vector3(0.12f, 0.62f, 1.1f), gold, "Strap");
+        Primitives.Create(PrimitiveType.Cube, lid.Transform, new Vector3(0f, 0.02f, 1.06f), new Vector3(0.26f, 0.3f, 0.08f), gold, "Lock");
+
+        var gem = JewelTemplates.AddGem(root.Transform, new Vector3(0f, 0.4f, 0f), 0.7f, JewelTemplates.GemMaterial());
+        gem.Name = "Jewel";
+        var spin = gem.AddComponent<Jewel>();
+
+        EnemyTemplates.AddShadowAt(root.Transform, new Vector3(0f, 0.02f, 0f), 2.2f);
+        var box3 = root.AddComponent<BoxCollider>();
+        box3.IsTrigger = true;
+        box3.Center = new Vector3(0f, 0.65f, 0f);
+        box3.Size = new Vector3(1.6f, 1.3f, 1.1f);
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+
+        var chest = root.AddComponent<TreasureChest>();
+        chest.jewel = spin.Transform;
+        chest.Hp_Text = EnemyTemplates.AddLabel(root.Transform, new Vector3(0f, 2.0f, 0f), 0.85f);
+        return root;
+    }
+
+    private static Material Lit(string name, Color c)
+    {
+        var m = new Material(name);
+        m.SetColor(Material.DiffuseColorProperty, c);
+        return m;
+    }
+}
