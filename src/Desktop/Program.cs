@@ -12,23 +12,13 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
-        string contentRoot = Stackshot.Platform.Resources.DefaultContentRoot;
-        if (args.Length > 0 && args[0] == "levels")
-            return LevelsCommand.Run(args[1..], Console.Out, contentRoot);
-        if (args.Length > 0 && args[0] is "--help" or "-h")
-        {
-            Console.WriteLine(DesktopOptions.Usage);
-            return 0;
-        }
+        var cli = new DesktopCommandLine(Play,
+            check => LevelsCommand.Run(check, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot));
+        return cli.Run(args, Console.Out, Console.Error);
+    }
 
-        var options = DesktopOptions.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
-        }
-
+    private static int Play(DesktopOptions options)
+    {
         if (options.DataDir is not null)
         {
             // Before anything reads it: save files, the log and analytics all follow this folder.
@@ -38,9 +28,9 @@ public static class Program
         }
         else
         {
-            // the per-user data folder (or STACKSHOT_DATA_DIR), where the saves live too
             Log.OpenFile(Path.Combine(FileTool.RootPath, "stackshot.log"));
         }
+        if (options.Seed is { } seed) World.NextSeed = seed;
 
         try
         {
