@@ -19,26 +19,12 @@ public static class Program
 
     private static int Play(DesktopOptions options)
     {
-        if (options.DataDir is not null)
-        {
-            // Before anything reads it: save files, the log and analytics all follow this folder.
-            string dir = Path.GetFullPath(options.DataDir);
-            Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", dir);
-            Log.OpenFile(Path.Combine(dir, "stackshot.log"));
-        }
-        else
-        {
-            Log.OpenFile(Path.Combine(FileTool.RootPath, "stackshot.log"));
-        }
+        // before anything reads it: save files, the log and screenshots all follow this folder
+        using var data = DataFolder.Open(options.DataDir, options.Headless, Console.Error);
         if (options.Seed is { } seed) World.NextSeed = seed;
-
-        try
-        {
-            return options.Headless ? new HeadlessHost(options).Run() : new DesktopHost(options).Run();
-        }
-        finally
-        {
-            Log.CloseFile();
-        }
+        // the frame never waits for the disk; disposing the folder waits for the last saves
+        SaveWriter.StartBackground();
+        var run = options with { DataDir = data.FullPath };
+        return options.Headless ? new HeadlessHost(run).Run() : new DesktopHost(run).Run();
     }
 }
