@@ -1,119 +1,54 @@
-using System.Globalization;
-
 namespace Stackshot.Desktop;
 
-/// <summary>The executable's command-line options.</summary>
-public sealed class DesktopOptions
+/// <summary>
+/// What the command line asked the game for. Filled by <see cref="DesktopCommandLine"/>, whose option
+/// definitions carry the defaults, ranges and help texts; the values here are those defaults too, so code
+/// and tests can make options without parsing.
+/// </summary>
+public sealed record DesktopOptions
 {
-    public int Width { get; private set; } = 540;
-    public int Height { get; private set; } = 960;
-    public bool Fullscreen { get; private set; }
-    public bool Headless { get; private set; }
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
 
-    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
-    public int? Frames { get; private set; }
-
-    /// <summary>Where to save the last frame on exit.</summary>
-    public string? ScreenshotPath { get; private set; }
-
-    public string? DataDir { get; private set; }
-    public int? Seed { get; private set; }
-
-    /// <summary>Saved level to start at, for trying content.</summary>
-    public int? Level { get; private set; }
-
-    /// <summary>"instant", "simulated" or "none".</summary>
-    public string Ads { get; private set; } = "simulated";
-
-    public bool Showcase { get; private set; }
-
-    /// <summary>Skip the home screen and start playing at once.</summary>
-    public bool Start { get; private set; }
+    /// <summary>Frames per second where vsync does not hold the loop back; 0 leaves it uncapped.</summary>
+    public const int DefaultFps = 60;
 
     /// <summary>Headless runs without --frames stop after this many (five seconds at 60 frames per second).</summary>
     public const int DefaultHeadlessFrames = 300;
 
-    public const string Usage = """
-        usage: Stackshot.Desktop [options]
-               Stackshot.Desktop levels [args]
-          --width N --height N   window size in pixels (default 540 x 960)
-          --fullscreen           fill the screen
-          --headless             run the loop with no window and no audio
-          --frames N             run N frames, then exit
-          --screenshot PATH      save the last frame as PNG on exit (F12 saves one any time)
-          --data-dir DIR         folder for saves, the log and analytics
-          --seed N               seed of the game's random numbers
-          --level N              start at that saved level
-          --ads instant|simulated|none
-          --showcase             the backend showcase scene instead of the game
-          --start                skip the home screen
-        """;
+    /// <summary>Whether a run starts the level at once. There is no home screen to press Play on yet, so a new
+    /// player would otherwise face a course that never starts; this turns false when the home panel is the
+    /// way in.</summary>
+    public const bool StartsAtOnceByDefault = true;
 
-    /// <summary>Parses the arguments; on a mistake returns null and a message naming it.</summary>
-    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
-    {
-        var o = new DesktopOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            string a = args[i];
-            switch (a)
-            {
-                case "--width": if (!Int(args, ref i, 64, 16384, out int w, out error)) return null; o.Width = w; break;
-                case "--height": if (!Int(args, ref i, 64, 16384, out int h, out error)) return null; o.Height = h; break;
-                case "--frames": if (!Int(args, ref i, 1, int.MaxValue, out int f, out error)) return null; o.Frames = f; break;
-                case "--seed": if (!Int(args, ref i, int.MinValue, int.MaxValue, out int s, out error)) return null; o.Seed = s; break;
-                case "--level": if (!Int(args, ref i, 1, int.MaxValue, out int l, out error)) return null; o.Level = l; break;
-                case "--fullscreen": o.Fullscreen = true; break;
-                case "--headless": o.Headless = true; break;
-                case "--showcase": o.Showcase = true; break;
-                case "--start": o.Start = true; break;
-                case "--screenshot": if (!Text(args, ref i, out var p, out error)) return null; o.ScreenshotPath = p; break;
-                case "--data-dir": if (!Text(args, ref i, out var d, out error)) return null; o.DataDir = d; break;
-                case "--ads":
-                    if (!Text(args, ref i, out var ads, out error)) return null;
-                    if (ads is not ("instant" or "simulated" or "none"))
-                    {
-                        error = $"--ads takes instant, simulated or none, not \"{ads}\"";
-                        return null;
-                    }
-                    o.Ads = ads;
-                    break;
-                default:
-                    error = $"unknown option \"{a}\"";
-                    return null;
-            }
-        }
-        if (o.Headless && o.ScreenshotPath is not null)
-        {
-            error = "--screenshot needs a window; it cannot be combined with --headless";
-            return null;
-        }
-        return o;
-    }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public bool Headless { get; init; }
 
-    private static bool Text(IReadOnlyList<string> args, ref int i, out string value, out string? error)
-    {
-        value = "";
-        error = null;
-        if (i + 1 >= args.Count || args[i + 1].Length == 0)
-        {
-            error = $"{args[i]} needs a value";
-            return false;
-        }
-        value = args[++i];
-        return true;
-    }
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
 
-    private static bool Int(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)
-    {
-        value = 0;
-        if (!Text(args, ref i, out var s, out error)) return false;
-        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
-        {
-            error = $"{args[i - 1]} takes a whole number from {min} to {max}, not \"{s}\"";
-            return false;
-        }
-        return true;
-    }
+    /// <summary>Where to save the last frame on exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The data folder the command line named (--data-dir or STACKSHOT_DATA_DIR); null for the default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null keeps the world's default.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Saved level to start at, for trying content.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>"instant", "simulated" or "none".</summary>
+    public string Ads { get; init; } = "simulated";
+
+    public bool Showcase { get; init; }
+
+    /// <summary>Start playing at once instead of waiting on the home screen.</summary>
+    public bool Start { get; init; } = StartsAtOnceByDefault;
+
+    /// <summary>Frame cap where vsync does not take effect; 0 is uncapped.</summary>
+    public int Fps { get; init; } = DefaultFps;
 }

@@ -12,46 +12,20 @@ public static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
-        string contentRoot = Stackshot.Platform.Resources.DefaultContentRoot;
-        if (args.Length > 0 && args[0] == "levels")
-            return LevelsCommand.Run(args[1..], Console.Out, contentRoot);
-        if (args.Length > 0 && args[0] is "--help" or "-h")
-        {
-            Console.WriteLine(DesktopOptions.Usage);
-            return 0;
-        }
+        var cli = new DesktopCommandLine(Play,
+            check => LevelsCommand.Run(check, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot));
+        return cli.Run(args, Console.Out, Console.Error);
+    }
 
-        var options = DesktopOptions.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
-        }
-
+    private static int Play(DesktopOptions options)
+    {
+        // before anything reads it: save files, the log and screenshots all follow this folder
+        using var data = DataFolder.Open(options.DataDir, options.Headless, Console.Error);
         // every world the hosts make draws from this seed, so one seed plays the same run twice
         World.NextSeed = options.Seed ?? RandomSource.DefaultSeed;
-
-        if (options.DataDir is not null)
-        {
-            // Before anything reads it: save files, the log and analytics all follow this folder.
-            string dir = Path.GetFullPath(options.DataDir);
-            Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", dir);
-            Log.OpenFile(Path.Combine(dir, "stackshot.log"));
-        }
-        else
-        {
-            // the per-user data folder (or STACKSHOT_DATA_DIR), where the saves live too
-            Log.OpenFile(Path.Combine(FileTool.RootPath, "stackshot.log"));
-        }
-
-        try
-        {
-            return options.Headless ? new HeadlessHost(options).Run() : new DesktopHost(options).Run();
-        }
-        finally
-        {
-            Log.CloseFile();
-        }
+        // the frame never waits for the disk; disposing the folder waits for the last saves
+        SaveWriter.StartBackground();
+        var run = options with { DataDir = data.FullPath };
+        return options.Headless ? new HeadlessHost(run).Run() : new DesktopHost(run).Run();
     }
 }

@@ -9,7 +9,7 @@ public sealed class HeadlessHostTests
     public void A_headless_showcase_runs_its_frames_and_its_effects_without_a_window()
     {
         Log.ConsoleEnabled = false;
-        var options = DesktopOptions.Parse(["--headless", "--showcase", "--frames", "90"], out _)!;
+        var options = new DesktopOptions { Headless = true, Showcase = true, Frames = 90 };
         Assert.Equal(0, new HeadlessHost(options).Run());
         var world = World.Current;
         Assert.Equal(90, world.Clock.FrameCount);

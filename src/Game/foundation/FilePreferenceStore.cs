@@ -10,11 +10,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
+    /// <summary>The file was bad and could not be moved aside: it is never written over.</summary>
+    private readonly bool _keepsBadFile;
+
     public FilePreferenceStore()
     {
         if (!FileTool.IsFileExists(FileName)) return;
         var text = FileTool.ReadAllFile(FileName);
-        if (text is null) return;
+        if (text is null)
+        {
+            _keepsBadFile = true;
+            return;
+        }
         try
         {
             var read = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
@@ -23,8 +30,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (JsonException e)
         {
-            var aside = FileTool.MoveAside(FileName);
-            Log.Error($"{FileTool.FullPath(FileName)}: {e.Message}; moved to {aside ?? "(not moved)"}, starting from empty preferences");
+            var aside = FileTool.MoveAside(FileName, out var failure);
+            _keepsBadFile = aside is null;
+            Log.Error(aside is null
+                ? $"{FileTool.FullPath(FileName)}: {e.Message}; it cannot be moved aside ({failure}), so it is kept and " +
+                  "this run starts from empty preferences without saving them"
+                : $"{FileTool.FullPath(FileName)}: {e.Message}; moved to {aside}, starting from empty preferences");
         }
     }
 
@@ -35,13 +46,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void SetString(string key, string value)
     {
         _values[key] = value;
-        try
-        {
-            FileTool.CreateORwriteFile(FileName, JsonSerializer.Serialize(_values));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{FileTool.FullPath(FileName)}: preferences not saved: {e.Message}");
-        }
+        if (!_keepsBadFile) SaveWriter.Submit(FileName, JsonSerializer.Serialize(_values));
     }
 }

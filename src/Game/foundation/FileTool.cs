@@ -53,19 +53,47 @@ public static class FileTool
 
     /// <summary>Writes <paramref name="info"/> and one line end as the whole file, UTF-8 without a
     /// byte-order mark. Failures are thrown to the caller.</summary>
-    public static void CreateORwriteFile(string fileName, string info)
+    public static void CreateORwriteFile(string fileName, string info) => WriteWhole(FullPath(fileName), info);
+
+    /// <summary>The temporary file a write of <paramref name="target"/> goes through: named after this process, so
+    /// two copies of the game saving into one folder never write into each other's.</summary>
+    public static string TempPathFor(string target) =>
+        target + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + TempSuffix;
+
+    /// <summary>Writes <paramref name="target"/> (a full path) whole through its temporary file: write, fsync,
+    /// rename over the old file. Failures are thrown to the caller.</summary>
+    public static void WriteWhole(string target, string info)
     {
-        var target = FullPath(fileName);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
-        var temp = target + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temp = TempPathFor(target);
+        try
         {
-            var bytes = Utf8NoBom.GetBytes(info + "\n");
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Utf8NoBom.GetBytes(info + "\n");
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke(temp);
+            File.Move(temp, target, overwrite: true);
         }
-        BeforeReplace?.Invoke(temp);
-        File.Move(temp, target, overwrite: true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a leftover temporary file is harmless: the next save of this process reuses its name
+        }
     }
 
     /// <summary>The whole file, or null (with an error line) when it cannot be read.</summary>
@@ -85,11 +113,13 @@ public static class FileTool
     public static bool IsFileExists(string fileName) => File.Exists(FullPath(fileName));
 
     /// <summary>Moves a file that cannot be read as a record aside to NAME.corrupt (replacing an older
-    /// one) so the player's data is kept for inspection; returns the new path, or null if the move failed.</summary>
-    public static string? MoveAside(string fileName)
+    /// one) so the player's data is kept for inspection; returns the new path, or null with the reason when the
+    /// move failed.</summary>
+    public static string? MoveAside(string fileName, out string? failure)
     {
         var from = FullPath(fileName);
         var to = from + ".corrupt";
+        failure = null;
         try
         {
             File.Move(from, to, overwrite: true);
@@ -97,7 +127,7 @@ public static class FileTool
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{from}: could not be moved aside: {e.Message}");
+            failure = e.Message;
             return null;
         }
     }

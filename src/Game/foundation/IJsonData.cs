@@ -15,6 +15,10 @@ public class IJsonData<T> : SingletonBase<T> where T : class, new()
     public bool IsEncryptData;
     public string jsonStr = "";
 
+    /// <summary>True once the store's file turned out bad and could not be moved aside: it is never written over,
+    /// and the store lives in memory for this run.</summary>
+    public bool KeepsBadFile { get; private set; }
+
     /// <summary>Remembers the store's settings and returns the file's JSON text ("{}" for a new or
     /// file-less store). The subclass reads its record from it through <see cref="ReadRecord{TRecord}"/>.</summary>
     public string InitData(string fileName, bool isCreateAnotherData, bool isEncryptData)
@@ -54,7 +58,7 @@ public class IJsonData<T> : SingletonBase<T> where T : class, new()
     /// that fails is reported and the in-memory record stays the truth; the next save tries again.</summary>
     public virtual void SaveData(string jsonStr)
     {
-        if (!IsCreateAcotherData) return;
+        if (!IsCreateAcotherData || KeepsBadFile) return;
         this.jsonStr = jsonStr;
         TryWrite(jsonStr);
     }
@@ -77,30 +81,31 @@ public class IJsonData<T> : SingletonBase<T> where T : class, new()
     private void SetAside(string reason)
     {
         var file = FileTool.FullPath(DataFileName);
-        var aside = IsCreateAcotherData ? FileTool.MoveAside(DataFileName) : null;
-        Log.Error(aside is null
-            ? $"{file}: {reason}; starting from defaults"
-            : $"{file}: {reason}; moved to {aside}, starting from defaults");
+        if (!IsCreateAcotherData)
+        {
+            Log.Error($"{file}: {reason}; starting from defaults");
+            return;
+        }
+        var aside = FileTool.MoveAside(DataFileName, out var failure);
+        if (aside is not null)
+        {
+            Log.Error($"{file}: {reason}; moved to {aside}, starting from defaults");
+            return;
+        }
+        // writing defaults over it would lose the player's progress for good
+        KeepsBadFile = true;
+        Log.Error($"{file}: {reason}; it cannot be moved aside ({failure}), so it is kept as it is and this run " +
+                  "plays from defaults without saving it");
     }
 
     private void TryWrite(string json)
     {
-        try
-        {
-            Write(json);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{FileTool.FullPath(DataFileName)}: save failed: {e.Message}");
-        }
-    }
-
-    private void Write(string json)
-    {
         string info = json;
-        if (IsEncryptData)
-            info = DesCode.EncryptDES(json, DesCode.PassWord)
-                ?? throw new IOException("the store's password cannot encrypt");
-        FileTool.CreateORwriteFile(DataFileName, info);
+        if (IsEncryptData && (info = DesCode.EncryptDES(json, DesCode.PassWord)!) is null)
+        {
+            Log.Error($"{FileTool.FullPath(DataFileName)}: save failed: the store's password cannot encrypt");
+            return;
+        }
+        SaveWriter.Submit(DataFileName, info);
     }
 }

@@ -7,23 +7,10 @@ namespace Stackshot;
 /// <summary>The executable's "levels" verb: a table of the authored levels, or a content check.</summary>
 public static class LevelsCommand
 {
-    private const string Usage = "usage: levels [--check]";
-
-    /// <summary>Runs the verb; <paramref name="args"/> are the words after "levels". Returns the exit code:
-    /// 0 when all is well, 1 when a level file breaks a rule, 2 for a bad command line or no level folder.</summary>
-    public static int Run(string[] args, TextWriter output, string contentRoot)
+    /// <summary>Runs the verb: the table, or with <paramref name="check"/> the content check. Returns the exit
+    /// code: 0 when all is well, 1 when a level file breaks a rule, 2 when there is no level folder.</summary>
+    public static int Run(bool check, TextWriter output, string contentRoot)
     {
-        bool check = false;
-        foreach (var a in args)
-        {
-            if (a == "--check") check = true;
-            else
-            {
-                output.WriteLine($"unknown option \"{a}\"");
-                output.WriteLine(Usage);
-                return 2;
-            }
-        }
         var folder = Path.Combine(contentRoot, LevelLoader.DefaultFolder.Replace('/', Path.DirectorySeparatorChar));
         if (!Directory.Exists(folder))
         {

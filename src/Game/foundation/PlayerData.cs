@@ -17,6 +17,8 @@ public sealed class PlayerData : IJsonData<PlayerData>
     {
         var text = InitData(FileName, true, false);
         playerData = ReadRecord(text, SaveFileFormat.ReadPlayerData, static () => new PlayerDataParam());
+        var fixes = PlayerInfoLimits.Clamp(playerData.playerInfo);
+        if (fixes.Length > 0) Stackshot.Platform.Log.Warning($"{FileTool.FullPath(FileName)}: values out of range loaded clamped: {fixes}");
     }
 
     private PlayerInfo Info => playerData.playerInfo;

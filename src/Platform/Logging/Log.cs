@@ -12,6 +12,7 @@ public static partial class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string _filePath = "";
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -32,31 +33,83 @@ public static partial class Log
             if (ConsoleEnabled)
             {
                 var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-                writer.WriteLine(Prefix(level) + ToAnsi(message));
+                TryConsole(writer, Prefix(level) + ToAnsi(message));
             }
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Prefix(level)}{message}");
+            if (_file is not null)
+            {
+                try
+                {
+                    _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Prefix(level)}{message}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // a full disk or a vanished file: say so once and keep the game going on the console alone
+                    DropFile();
+                    TryConsole(Console.Error, $"[error] log file {_filePath}: {e.Message}; logging to the console only");
+                }
+            }
         }
         Written?.Invoke(level, message);
     }
 
-    /// <summary>Appends every later line to <paramref name="path"/> (the folder is created).</summary>
-    public static void OpenFile(string path)
+    /// <summary>The log file lines go to, or null when they go to the console only.</summary>
+    public static string? FilePath
+    {
+        get { lock (Gate) return _file is null ? null : _filePath; }
+    }
+
+    /// <summary>Appends every later line to <paramref name="path"/> (the folder is created). Returns false, with the
+    /// reason, when the file cannot be opened; lines then go to the console only.</summary>
+    public static bool OpenFile(string path, out string? error)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read),
-                new UTF8Encoding(false)) { AutoFlush = true };
+            DropFile();
+            _filePath = path;
+            error = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+                    new UTF8Encoding(false)) { AutoFlush = true };
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = e.Message;
+                return false;
+            }
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate)
+        lock (Gate) DropFile();
+    }
+
+    private static void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
         {
-            _file?.Dispose();
-            _file = null;
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // its last buffered line is lost with the disk that refused it
+        }
+    }
+
+    private static void TryConsole(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // a closed terminal or pipe; the game goes on
         }
     }
 

@@ -2,10 +2,10 @@ namespace Stackshot.Game.Tests;
 
 public sealed class LevelsCommandTest : GameWorldTest
 {
-    private (int Code, string[] Lines) Run(string root, params string[] args)
+    private (int Code, string[] Lines) Run(string root, string? verb = null)
     {
         var output = new StringWriter();
-        int code = LevelsCommand.Run(args, output, root);
+        int code = LevelsCommand.Run(verb == "--check", output, root);
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
@@ -77,9 +77,8 @@ public sealed class LevelsCommandTest : GameWorldTest
     }
 
     [Fact]
-    public void Unknown_options_and_a_missing_folder_are_usage_errors()
+    public void A_missing_folder_is_a_usage_error()
     {
-        Assert.Equal(2, Run(ShippedContent, "--fix").Code);
         Assert.Equal(2, Run(NewTempDir("empty")).Code);
     }
 }

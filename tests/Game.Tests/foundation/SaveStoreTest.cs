@@ -24,7 +24,7 @@ public sealed class SaveStoreTest : GameWorldTest
 
         Assert.Equal(Encoding.UTF8.GetBytes(NewPlayerFile), Bytes("PlayerData"));
         Assert.Equal("{\"shakeOn\":false,\"voiceOn\":true}\n"u8.ToArray(), Bytes("SettingData"));
-        Assert.False(File.Exists(DataFile("PlayerData" + FileTool.TempSuffix)));
+        Assert.Empty(Directory.GetFiles(DataDir, "*" + FileTool.TempSuffix));
     }
 
     [Fact]
@@ -216,5 +216,60 @@ public sealed class SaveStoreTest : GameWorldTest
         World.Reset();
         FileTool.RootPath = DataDir;
         Assert.Equal("{\"名字\":\"玩家\"}", SecretStore.Instance.Text);
+    }
+
+    [Theory]
+    [InlineData("PlayerData", "{\"playerInfo\":{\"curLv\":")]
+    [InlineData("SettingData", "[true]")]
+    public void A_bad_save_that_cannot_be_moved_aside_is_kept_and_never_written_over(string file, string text)
+    {
+        File.WriteAllText(DataFile(file), text);
+        Directory.CreateDirectory(DataFile(file + ".corrupt")); // the name it would move to is taken
+        using var log = Log.Capture();
+
+        var p = PlayerData.Instance;
+        var s = PlayerSettingData.Instance;
+        p.CurJewelCount = 3;
+        p.PlayGameTotalTime = 10;
+        s.VoiceOn = false;
+
+        Assert.Equal(text, File.ReadAllText(DataFile(file)));
+        Assert.Single(log.Lines, l => l.Text.Contains("cannot be moved aside", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Text.Contains(file, StringComparison.Ordinal) && l.Text.Contains("kept", StringComparison.Ordinal));
+        Assert.Equal((3, false), (p.CurJewelCount, s.VoiceOn));
+    }
+
+    [Theory]
+    [InlineData("\"curLv\":0", "curLv 0 → 1")]
+    [InlineData("\"curLv\":-5,\"curJewelCount\":-1", "curJewelCount -1 → 0, curLv -5 → 1")]
+    [InlineData("\"gradeNum\":99", "gradeNum 99 → 16")]
+    [InlineData("\"gradeNum\":-2", "gradeNum -2 → 0")]
+    [InlineData("\"gridGrade\":40,\"speedGrade\":0", "speedGrade 0 → 1, gridGrade 40 → 34")]
+    [InlineData("\"moduleGrade\":{\"Double\":0,\"Triple\":30}", "moduleGrade.Double 0 → 1, moduleGrade.Triple 30 → 17")]
+    [InlineData("\"playGameTotalTime\":-60", "playGameTotalTime -60 → 0")]
+    public void Out_of_range_values_load_clamped_with_one_warning(string fields, string change)
+    {
+        File.WriteAllText(DataFile("PlayerData"), "{\"playerInfo\":{" + fields + "}}\n");
+        using var log = Log.Capture();
+
+        var p = PlayerData.Instance;
+
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.EndsWith("values out of range loaded clamped: " + change, warning.Text);
+        Assert.InRange(p.Level, 1, int.MaxValue);
+        Assert.InRange(p.GradeNum, 0, PlayerData.MaxGradeNum);
+        Assert.InRange(p.GridGrade, 1, PlayerInfoLimits.MaxGridGrade);
+        foreach (var kind in new[] { GunModuleType.PlusOne, GunModuleType.PlusTwo, GunModuleType.Double, GunModuleType.Triple })
+            Assert.InRange(p.GetModuleGrade(kind), 1, PlayerInfoLimits.MaxModuleGrade);
+    }
+
+    [Fact]
+    public void A_save_within_range_loads_without_a_word()
+    {
+        File.WriteAllText(DataFile("PlayerData"), "{\"playerInfo\":{\"curLv\":1,\"gradeNum\":16,\"gridGrade\":34,\"moduleGrade\":{\"Triple\":17}}}\n");
+        using var log = Log.Capture();
+        Assert.Equal(16, PlayerData.Instance.GradeNum);
+        Assert.Empty(log.Lines);
     }
 }

@@ -22,7 +22,7 @@ public sealed class LogTests
         try
         {
             using var capture = Log.Capture();
-            Log.OpenFile(path);
+            Assert.True(Log.OpenFile(path, out _));
             Log.Error("<color=red>load fail</color>");
             Log.Info("广告 ok");
             Log.CloseFile();
@@ -37,6 +37,52 @@ public sealed class LogTests
             Log.CloseFile();
             Log.ConsoleEnabled = console;
             Directory.Delete(Path.GetDirectoryName(path)!, true);
+        }
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_says_why_and_lines_still_reach_the_console()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "stackshot-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "game.log")); // a folder where the file should be
+        try
+        {
+            using var capture = Log.Capture();
+            Assert.False(Log.OpenFile(Path.Combine(dir, "game.log"), out var error));
+            Assert.False(string.IsNullOrEmpty(error));
+            Assert.Null(Log.FilePath);
+            Log.Info("still here");
+            Assert.True(capture.Contains(LogLevel.Info, "still here"));
+        }
+        finally
+        {
+            Log.CloseFile();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_full_disk_never_throws_out_of_a_log_line_and_drops_the_file_once()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/dev/full"), "needs /dev/full");
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        var stderr = Console.Error;
+        var seen = new StringWriter();
+        Console.SetError(seen);
+        try
+        {
+            Assert.True(Log.OpenFile("/dev/full", out _));
+            Log.Error("first");
+            Log.Error("second");
+            Assert.Null(Log.FilePath);
+            Assert.Single(seen.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("/dev/full"));
+        }
+        finally
+        {
+            Console.SetError(stderr);
+            Log.CloseFile();
+            Log.ConsoleEnabled = console;
         }
     }
 }

@@ -1,0 +1,136 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+
+namespace Stackshot.Desktop;
+
+/// <summary>
+/// The executable's command line: the game's options on the root command and the verbs as subcommands.
+/// Help, --version and the error lines come from these definitions, so an option is added in one place
+/// here (its definition, one line in <see cref="Bind"/>) and a property on <see cref="DesktopOptions"/>.
+/// A mistake on the line prints one line naming it and exits with <see cref="UsageError"/>.
+/// </summary>
+public sealed class DesktopCommandLine
+{
+    /// <summary>Exit code of a command line that cannot be run.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Names the data folder when --data-dir does not.</summary>
+    public const string DataDirVariable = "STACKSHOT_DATA_DIR";
+
+    private readonly Option<int> _width = CommandLineValues.Whole("--width", "N", "window width in pixels", 64, 16384, DesktopOptions.DefaultWidth);
+    private readonly Option<int> _height = CommandLineValues.Whole("--height", "N", "window height in pixels", 64, 16384, DesktopOptions.DefaultHeight);
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "fill the screen" };
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "run the game loop with no window and no audio, at fixed 1/60 s frames " +
+                      $"({DesktopOptions.DefaultHeadlessFrames} frames unless --frames says; a fresh temporary data folder unless --data-dir says)",
+    };
+    private readonly Option<int?> _frames = CommandLineValues.OptionalWhole("--frames", "N", "run N frames, then exit", 1, int.MaxValue);
+    private readonly Option<string?> _screenshot = CommandLineValues.Text("--screenshot", "PATH", "save the last frame as PNG on exit (needs a window)");
+    private readonly Option<string?> _dataDir = CommandLineValues.Text("--data-dir", "DIR",
+        "folder for saves, the log and screenshots; also STACKSHOT_DATA_DIR " +
+        "[default: $XDG_DATA_HOME/Stackshot or ~/.local/share/Stackshot; %LOCALAPPDATA%\\Stackshot on Windows]");
+    private readonly Option<int?> _seed = CommandLineValues.OptionalWhole("--seed", "N",
+        $"seed of the game's random numbers, any whole number [default: {Stackshot.Platform.RandomSource.DefaultSeed}]", int.MinValue, int.MaxValue);
+    private readonly Option<int?> _level = CommandLineValues.OptionalWhole("--level", "N", "set the saved level to N before starting, for trying content", 1, int.MaxValue);
+    private readonly Option<string> _ads = CommandLineValues.OneOf("--ads", "how ads answer: at once, as a simulated overlay, or never", "simulated", "instant", "simulated", "none");
+    private readonly Option<bool> _showcase = new("--showcase") { Description = "the backend showcase scene instead of the game" };
+    private readonly Option<bool> _start = new("--start")
+    {
+        Description = "start the level at once; until the home screen is the way in this is the default (--start false waits)",
+        DefaultValueFactory = _ => DesktopOptions.StartsAtOnceByDefault,
+    };
+    private readonly Option<int> _fps = CommandLineValues.Whole("--fps", "N",
+        "frame cap where vsync does not hold the loop to the display; 0 for uncapped", 0, 1000, DesktopOptions.DefaultFps);
+
+    private readonly Option<bool> _check = new("--check") { Description = "check every level file against the content rules; exit 1 naming each file that breaks one" };
+
+    private readonly RootCommand _root;
+
+    /// <param name="play">Runs the game with the parsed options; returns the exit code.</param>
+    /// <param name="levels">Runs the levels verb (true for --check); returns the exit code.</param>
+    public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels)
+    {
+        _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.")
+        {
+            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _start, _fps,
+        };
+        _root.Validators.Add(result =>
+        {
+            if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
+                result.AddError("--screenshot needs a window; it cannot be combined with --headless");
+        });
+        _root.SetAction(parse => play(Bind(parse)));
+        foreach (var o in _root.Options)
+            if (o is VersionOption version) version.Action = new VersionAction();
+
+        var levelsVerb = new Command("levels", "print the table of level files, or check them with --check") { _check };
+        levelsVerb.SetAction(parse => levels(parse.GetValue(_check)));
+        _root.Add(levelsVerb);
+    }
+
+    /// <summary>Parses and runs <paramref name="args"/>: help and version print and return 0, a mistake prints
+    /// one line to <paramref name="error"/> and returns <see cref="UsageError"/>, anything else runs.</summary>
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var parse = _root.Parse(args);
+        var config = new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false };
+        if (parse.Errors.Count > 0 && parse.Action is ParseErrorAction)
+        {
+            // a value-taking option right before --help takes it as its value; help still wins
+            if (AsksForHelp(args)) return HelpFor(parse.CommandResult.Command).Invoke(config);
+            error.WriteLine(CommandLineErrors.Describe(parse) + " (see --help)");
+            return UsageError;
+        }
+        return parse.Invoke(config);
+    }
+
+    private static bool AsksForHelp(IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+        {
+            if (a == "--") return false;
+            if (a is "--help" or "-h" or "-?") return true;
+        }
+        return false;
+    }
+
+    private ParseResult HelpFor(Command command)
+    {
+        var path = new List<string>();
+        for (var c = command; c is not RootCommand; c = (Command)c.Parents.First()) path.Insert(0, c.Name);
+        path.Add("--help");
+        return _root.Parse(path);
+    }
+
+    private DesktopOptions Bind(ParseResult p) => new()
+    {
+        Width = p.GetValue(_width),
+        Height = p.GetValue(_height),
+        Fullscreen = p.GetValue(_fullscreen),
+        Headless = p.GetValue(_headless),
+        Frames = p.GetValue(_frames),
+        ScreenshotPath = p.GetValue(_screenshot),
+        DataDir = p.GetValue(_dataDir) ?? CommandLineValues.FromEnvironment(DataDirVariable),
+        Seed = p.GetValue(_seed),
+        Level = p.GetValue(_level),
+        Ads = p.GetValue(_ads)!,
+        Showcase = p.GetValue(_showcase),
+        Start = p.GetValue(_start),
+        Fps = p.GetValue(_fps),
+    };
+
+    /// <summary>Prints the game's own version, whichever program hosts the command line.</summary>
+    private sealed class VersionAction : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            var assembly = typeof(DesktopCommandLine).Assembly;
+            string version = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion : assembly.GetName().Version?.ToString() ?? "";
+            parseResult.InvocationConfiguration.Output.WriteLine(version);
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+namespace Stackshot.Desktop.Tests;
+
+public sealed class DesktopCommandLineTests
+{
+    private const int Usage = DesktopCommandLine.UsageError;
+
+    /// <summary>What one command line did: the exit code, the options the game got (or the levels verb's
+    /// check flag), and everything printed.</summary>
+    private sealed record Outcome(int Code, DesktopOptions? Played, bool? Levels, string Output, string Error);
+
+    private static Outcome Run(string line)
+    {
+        DesktopOptions? played = null;
+        bool? levels = null;
+        var cli = new DesktopCommandLine(o => { played = o; return 0; }, check => { levels = check; return 0; });
+        var output = new StringWriter();
+        var error = new StringWriter();
+        string[] args = line.Length == 0 ? [] : line.Split(' ');
+        int code = cli.Run(args, output, error);
+        return new Outcome(code, played, levels, output.ToString(), error.ToString());
+    }
+
+    public static TheoryData<string, DesktopOptions> Parsed => new()
+    {
+        { "", new DesktopOptions() },
+        { "--width 720 --height 1280 --fullscreen --frames 5 --screenshot a.png --data-dir d --seed -7 --level 3 --ads instant --showcase --fps 0",
+            new DesktopOptions { Width = 720, Height = 1280, Fullscreen = true, Frames = 5, ScreenshotPath = "a.png", DataDir = "d", Seed = -7,
+                                 Level = 3, Ads = "instant", Showcase = true, Fps = 0 } },
+        { "--headless --frames 1", new DesktopOptions { Headless = true, Frames = 1 } },
+        { "--width=64 --height=16384", new DesktopOptions { Width = 64, Height = 16384 } },
+        { "--start", new DesktopOptions { Start = true } },
+        { "--start false", new DesktopOptions { Start = false } },
+        { "--fps 144", new DesktopOptions { Fps = 144 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parsed))]
+    public void Lines_that_parse_run_the_game_with_their_options(string line, DesktopOptions expected)
+    {
+        var r = Run(line);
+        Assert.Equal((0, "", ""), (r.Code, r.Output, r.Error));
+        Assert.Equal(expected, r.Played);
+    }
+
+    [Theory]
+    // help anywhere on the line, for the game and for the verb; nothing runs
+    [InlineData("--help", 0, "--fps <N>")]
+    [InlineData("-h", 0, "--data-dir <DIR>")]
+    [InlineData("--level 3 --help", 0, "--level <N>")]
+    [InlineData("--level --help", 0, "--level <N>")]
+    [InlineData("--levle 3 --help", 0, "--level <N>")]
+    [InlineData("levels --check --help", 0, "--check")]
+    [InlineData("levels --help", 0, "levels [options]")]
+    [InlineData("--version", 0, "0.1.0")]
+    // one line naming the mistake, with a suggestion where one is close
+    [InlineData("--levle 3", Usage, "unknown option \"--levle\"; did you mean --level?")]
+    [InlineData("--widht 600", Usage, "did you mean --width?")]
+    [InlineData("--bogus", Usage, "unknown option \"--bogus\" (see --help)")]
+    [InlineData("levels --chek", Usage, "unknown option \"--chek\" for levels; did you mean --check?")]
+    [InlineData("level", Usage, "unknown word \"level\"")]
+    [InlineData("--level -3", Usage, "--level takes a whole number from 1 up, not \"-3\"")]
+    [InlineData("--level 0", Usage, "--level takes a whole number from 1 up, not \"0\"")]
+    [InlineData("--level", Usage, "--level needs a value")]
+    [InlineData("--data-dir", Usage, "--data-dir needs a value")]
+    [InlineData("--screenshot=", Usage, "--screenshot needs a value")]
+    [InlineData("--width wide", Usage, "--width takes a whole number from 64 to 16384, not \"wide\"")]
+    [InlineData("--height 63", Usage, "--height takes a whole number from 64 to 16384, not \"63\"")]
+    [InlineData("--frames 0", Usage, "--frames takes a whole number from 1 up, not \"0\"")]
+    [InlineData("--fps -1", Usage, "--fps takes a whole number from 0 to 1000, not \"-1\"")]
+    [InlineData("--seed 1.5", Usage, "--seed takes a whole number of any size, not \"1.5\"")]
+    [InlineData("--ads always", Usage, "--ads takes instant, simulated or none, not \"always\"")]
+    [InlineData("--ads instnat", Usage, "did you mean instant?")]
+    [InlineData("--headless --screenshot x.png", Usage, "--screenshot needs a window")]
+    public void Help_version_and_mistakes_print_and_run_nothing(string line, int code, string printed)
+    {
+        var r = Run(line);
+        Assert.Equal(code, r.Code);
+        Assert.Null(r.Played);
+        Assert.Null(r.Levels);
+        if (code == 0)
+        {
+            Assert.Contains(printed, r.Output);
+            Assert.Equal("", r.Error);
+        }
+        else
+        {
+            Assert.Contains(printed, r.Error);
+            Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal("", r.Output);
+        }
+    }
+
+    [Theory]
+    [InlineData("levels", false)]
+    [InlineData("levels --check", true)]
+    public void The_levels_verb_runs_with_its_check_flag(string line, bool check)
+    {
+        var r = Run(line);
+        Assert.Equal((0, check), (r.Code, r.Levels));
+        Assert.Null(r.Played);
+    }
+
+    [Fact]
+    public void The_help_gives_each_option_its_default_and_range()
+    {
+        var help = Run("--help").Output;
+        Assert.Contains("(from 64 to 16384) [default: 540]", help);
+        Assert.Contains("[default: 960]", help);
+        Assert.Contains("0 for uncapped (from 0 to 1000) [default: 60]", help);
+        Assert.Contains("STACKSHOT_DATA_DIR", help);
+        Assert.Contains("--ads <instant|simulated|none>", help);
+        Assert.Contains("[default: simulated]", help);
+    }
+}

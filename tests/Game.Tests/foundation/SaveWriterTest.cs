@@ -1,0 +1,79 @@
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests;
+
+public sealed class SaveWriterTest : GameWorldTest, IDisposable
+{
+    public SaveWriterTest() => SaveWriter.ResetForTests();
+
+    void IDisposable.Dispose()
+    {
+        FileTool.BeforeReplace = null;
+        SaveWriter.ResetForTests();
+        Dispose();
+    }
+
+    [Fact]
+    public void In_the_background_saves_coalesce_and_the_file_ends_with_the_latest_record()
+    {
+        var p = PlayerData.Instance;
+        var gate = new ManualResetEventSlim(false);
+        int writes = 0;
+        // hold the first write at its rename, so the saves after it pile up behind it
+        FileTool.BeforeReplace = _ => { Interlocked.Increment(ref writes); gate.Wait(TimeSpan.FromSeconds(10)); };
+        SaveWriter.StartBackground();
+
+        for (int i = 1; i <= 50; i++) p.PlayGameTotalTime = i;
+        gate.Set();
+
+        Assert.True(SaveWriter.Flush(TimeSpan.FromSeconds(10)));
+        Assert.InRange(writes, 1, 3);
+        Assert.Contains("\"playGameTotalTime\":50,", File.ReadAllText(DataFile(PlayerData.FileName)));
+        Assert.Empty(Directory.GetFiles(DataDir, "*" + FileTool.TempSuffix));
+    }
+
+    [Fact]
+    public void A_save_cut_short_in_the_background_leaves_the_old_file_and_the_next_one_lands()
+    {
+        var p = PlayerData.Instance;
+        p.CurJewelCount = 5;
+        var before = File.ReadAllText(DataFile(PlayerData.FileName));
+        SaveWriter.StartBackground();
+        using var log = Log.Capture();
+        FileTool.BeforeReplace = _ => throw new IOException("power cut");
+
+        p.CurJewelCount = 6;
+        SaveWriter.Flush(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(before, File.ReadAllText(DataFile(PlayerData.FileName)));
+        Assert.True(log.Contains(LogLevel.Error, "save failed: power cut"));
+        FileTool.BeforeReplace = null;
+        p.CurJewelCount = 7;
+        SaveWriter.Flush(TimeSpan.FromSeconds(10));
+        Assert.Contains("\"curJewelCount\":7,", File.ReadAllText(DataFile(PlayerData.FileName)));
+        Assert.True(log.Contains(LogLevel.Info, "saved again after 1 failed save(s)"));
+    }
+
+    [Fact]
+    public void A_failing_save_is_reported_once_then_after_twice_as_many_failures_each_time()
+    {
+        var p = PlayerData.Instance;
+        FileTool.BeforeReplace = _ => throw new IOException("disk full");
+        using var log = Log.Capture();
+
+        for (int i = 1; i <= 40; i++) p.PlayGameTotalTime = i;
+
+        var reports = log.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("disk full", StringComparison.Ordinal)).ToList();
+        Assert.Equal(6, reports.Count); // failures 1, 2, 4, 8, 16 and 32
+        Assert.Contains("32 failed saves so far", reports[^1].Text);
+        Assert.Equal(40, p.PlayGameTotalTime);
+    }
+
+    [Fact]
+    public void Saves_of_two_copies_of_the_game_never_share_a_temporary_file()
+    {
+        string temp = FileTool.TempPathFor(DataFile(PlayerData.FileName));
+        Assert.Contains("." + Environment.ProcessId + FileTool.TempSuffix, temp);
+        Assert.StartsWith(DataFile(PlayerData.FileName), temp);
+    }
+}
