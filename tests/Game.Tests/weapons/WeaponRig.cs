@@ -1,0 +1,108 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests.Weapons;
+
+/// <summary>
+/// The gun on its own: the pools with the real weapon templates, the gun in a hand at the origin aiming
+/// along +Z, the bullet manager, and a driver that steps them in the game manager's order every fixed step.
+/// </summary>
+internal sealed class WeaponRig
+{
+    public const float Step = 0.02f;
+
+    public required World World { get; init; }
+    public required Gun Gun { get; init; }
+    public required Transform Hand { get; init; }
+    public required BulletManager Bullets { get; init; }
+
+    /// <summary>Bullets launched so far, by template name.</summary>
+    public int Launched(string name) => Driver.Launched.TryGetValue(name, out int n) ? n : 0;
+
+    public required WeaponDriver Driver { get; init; }
+
+    public static WeaponRig Build(World world)
+    {
+        foreach (var pool in new[] { ResourcesManager.BulletPoolName, ResourcesManager.GunModulePoolName,
+                     ResourcesManager.ParticlePoolName, ResourcesManager.MapPoolName, ResourcesManager.EnemyPoolName,
+                     ResourcesManager.JewelPoolName })
+            world.Pools.Create(pool);
+        WeaponTemplates.Register(world, world.Pools.Get(ResourcesManager.BulletPoolName),
+            world.Pools.Get(ResourcesManager.ParticlePoolName));
+        GunModuleTemplates.Register(world, world.Pools.Get(ResourcesManager.GunModulePoolName));
+        ResourcesManager.Instance.Init();
+        GameData.Instance.ResetData();
+
+        var hand = new GameObject("Hand");
+        var gun = GunTemplate.Build(hand.Transform);
+        var bullets = new GameObject("BulletManager").AddComponent<BulletManager>();
+        bullets.Init();
+        gun.Init();
+        var driver = new GameObject("Driver").AddComponent<WeaponDriver>();
+        return new WeaponRig { World = world, Gun = gun, Hand = hand.Transform, Bullets = bullets, Driver = driver };
+    }
+
+    /// <summary>Puts a stand-in piece of <paramref name="kind"/> on each of <paramref name="cells"/> of the
+    /// run's grid (which recomputes the statistics), as a dropped piece does.</summary>
+    public GunModuleSprite Cover(GunModuleType kind, params int[] cells)
+    {
+        var piece = new GameObject("Piece").AddComponent<GunModuleSprite>();
+        piece.gunModuleType = kind;
+        piece.grade = 1;
+        foreach (int c in cells) GameData.Instance.ChangeGunData(c, piece);
+        return piece;
+    }
+
+    /// <summary>A piece on the grid and its module on the gun, as a drop does.</summary>
+    public GunModuleBase Place(int slot, GunModuleType kind)
+    {
+        Span<int> cells = stackalloc int[3];
+        ModuleLoadout.TryCells(slot, kind, cells, out int n);
+        Cover(kind, cells[..n].ToArray());
+        Gun.AssembleModule(slot, kind);
+        return Gun.modules[slot];
+    }
+
+    /// <summary>Play with the trigger held (or not) for <paramref name="steps"/> fixed steps.</summary>
+    public void Fire(int steps, bool held = true)
+    {
+        GameData.Instance.gameState = GameState.playing;
+        for (int i = 0; i < steps; i++)
+        {
+            Driver.Trigger = held;
+            World.Loop.Tick(Step);
+        }
+    }
+
+    /// <summary>A static box collider with a tag, as the course's platforms and steps are.</summary>
+    public static GameObject Wall(string tag, Vector3 centre, Vector3 size, int layer = GameLayers.Platform)
+    {
+        var go = new GameObject(tag) { Tag = tag, Layer = layer };
+        go.Transform.Position = centre;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+}
+
+/// <summary>Holds the trigger as the touch input would each frame, and steps the bullets and the gun in
+/// the game manager's order; counts the launches.</summary>
+internal sealed class WeaponDriver : Behaviour
+{
+    public bool Trigger;
+    public readonly Dictionary<string, int> Launched = new();
+    private readonly HashSet<BulletBase> _seen = new();
+
+    protected override void FixedUpdate()
+    {
+        var bullets = BulletManager.Instance;
+        bullets.FixedUpdataFrame(Time.FixedDeltaTime);
+        Gun.Instance.isFire = Trigger;
+        Gun.Instance.FixedUpdateFrame(Time.FixedDeltaTime);
+        _seen.RemoveWhere(b => !b.IsLive);
+        foreach (var b in bullets.bullets)
+        {
+            if (!_seen.Add(b)) continue;
+            Launched[b.bulletInfo.bulletName] = Launched.GetValueOrDefault(b.bulletInfo.bulletName) + 1;
+        }
+    }
+}
