@@ -117,6 +117,13 @@ public sealed class BossEnemy : EnemyBase
         else manager.KillcurPorgressEnemy(platfromIndex);
     }
 
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Bullet")) return;
+        if (curHp > 0) ReduceHP(1);
+        other.GetComponent<BulletBase>()?.Recycle();
+    }
+
     private void SetColour(int entry)
     {
         var colours = EnemyManager.Instance.enemyColors;

@@ -176,6 +176,13 @@ public class Enemy : EnemyBase
         base.Despawn();
     }
 
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Bullet")) return;
+        if (curHp > 0) ReduceHP(1);
+        other.GetComponent<BulletBase>()?.Recycle();
+    }
+
     public override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         if (hit.Collider.CompareTag("Player")) GameManager.Instance.Fail();

@@ -58,6 +58,11 @@ public sealed class EnemyBall : EnemyBase
 
     public override void OnTriggerEnter(Collider other)
     {
+        if (other.CompareTag("Bullet"))
+        {
+            Die(true);
+            other.GetComponent<BulletBase>()?.Recycle();
+        }
         if (other.CompareTag("Player")) GameManager.Instance.Fail();
     }
 }

@@ -105,6 +105,13 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
         ChestLooks.Open(this, false);
     }
 
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Bullet")) return;
+        if (activation) ReduiceHp(1);
+        other.GetComponent<BulletBase>()?.Recycle();
+    }
+
     public void FixedUpdateFrame(float time)
     {
         if (jewel is null) return;

@@ -43,6 +43,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         AimControl.Instance.Init();
         GameData.Instance.gameState = GameState.UnStart;
         MapManager.Instance.LoadMap();
+        EnemyManager.Instance.LoadEnemy();
     }
 
     private void OnPlayTimeTick()
@@ -63,6 +64,9 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     {
         float dt = Time.FixedDeltaTime;
         PlayerControl.Instance.FixedUpdateFrame(dt);
+        if (GameData.Instance.gameState == GameState.playing) EnemyManager.Instance.FixedUpdateFrame(dt);
+        JewelManager.Instance.FixedUpdateFrame(dt);
+        TreasureChest.Instance.FixedUpdateFrame(dt);
     }
 
     /// <summary>Sizes the main camera for the screen's aspect.</summary>
@@ -94,13 +98,16 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         GameData.Instance.gameState = GameState.playing;
         PlayerControl.Instance.MoveNextPlatform();
         UIManager.Instance.StartGame();
+        TreasureChest.Instance.Init();
     }
 
     /// <summary>The character arrived at its target path point.</summary>
     public void ReachTargetPosi(int curPahIndex)
     {
         TargetReached?.Invoke(curPahIndex);
+        EnemyManager.Instance.StartUpEnemy();
         if (GameData.Instance.gameState == GameState.Win) Win();
+        if (curPahIndex == GameData.Instance.movePath.Count - 1) TreasureChest.Instance.HpText();
     }
 
     /// <summary>A platform's enemies are all gone: on to the next platform, or the win after the last.</summary>
@@ -116,6 +123,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     public void Win()
     {
         Log.Info("Win");
+        TreasureChest.Instance.Hp_Text?.GameObject.SetActive(true);
         CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelSuccess, CollectInfoEvent.LevelParams());
         AudioManager.Instance.PlaySound(SoundName.WinChime);
     }
@@ -129,7 +137,11 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         GameData.Instance.gameState = GameState.Lose;
     }
 
-    public void ResurrectionPlayer() => GameData.Instance.gameState = GameState.playing;
+    public void ResurrectionPlayer()
+    {
+        GameData.Instance.gameState = GameState.playing;
+        EnemyManager.Instance.KillcurPorgressEnemy(GameData.Instance.curPorgress);
+    }
 
     public void NextLevel()
     {
@@ -148,6 +160,9 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         MapManager.Instance.ResetMap();
         AimControl.Instance.Hide();
         EnemyManager.Instance.ResetData();
+        JewelManager.Instance.RecycleAllJewel();
         MapManager.Instance.LoadMap();
+        EnemyManager.Instance.LoadEnemy();
+        TreasureChest.Instance.CloseChest();
     }
 }
