@@ -34,9 +34,7 @@ public class BombBullet : BulletBase
     public int layerMask = 1 << GameLayers.Enemy;
 
     private readonly List<Collider> _inRange = new();
-#if ENEMIES_READY
     private readonly List<EnemyBase> _struck = new();
-#endif
 
     public override void Init(BulletInfo info)
     {
@@ -74,12 +72,8 @@ public class BombBullet : BulletBase
         var at = mTransform.Position;
         Recycle();
         ResourcesManager.Instance.ResycleParticle(fx, EffectTime);
-#if ENEMIES_READY
         if (chest) TreasureChest.Instance.ReduiceHp(ChestDamage);
         else Bomb(at);
-#else
-        if (!chest) Bomb(at);
-#endif
     }
 
     /// <summary>The blast at <paramref name="centre"/>. Each enemy is struck once, however many of its
@@ -87,7 +81,6 @@ public class BombBullet : BulletBase
     public void Bomb(Vector3 centre)
     {
         _inRange.Clear();
-#if ENEMIES_READY
         _struck.Clear();
         Physics.OverlapSphere(centre, bombRange, _inRange, layerMask);
         for (int i = 0; i < _inRange.Count; i++)
@@ -100,7 +93,6 @@ public class BombBullet : BulletBase
             else enemy.Die(false);
         }
         _struck.Clear();
-#endif
         _inRange.Clear();
     }
 

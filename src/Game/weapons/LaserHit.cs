@@ -10,7 +10,6 @@ internal static class LaserHit
     /// <param name="byTag">The muzzles know the chest by its "Box" tag; the gun's own laser by its component.</param>
     public static void Strike(Collider hit, bool byTag)
     {
-#if ENEMIES_READY
         var enemy = hit.GetComponent<EnemyBase>();
         if (enemy is not null) enemy.ReduceHP(Damage);
         if (byTag)
@@ -21,6 +20,5 @@ internal static class LaserHit
         {
             chest.ReduiceHp(Damage);
         }
-#endif
     }
 }

@@ -30,6 +30,7 @@ internal sealed class WeaponRig
         WeaponTemplates.Register(world, world.Pools.Get(ResourcesManager.BulletPoolName),
             world.Pools.Get(ResourcesManager.ParticlePoolName));
         GunModuleTemplates.Register(world, world.Pools.Get(ResourcesManager.GunModulePoolName));
+        EnemyTemplates.Register(world, world.Pools.Get(ResourcesManager.EnemyPoolName));
         ResourcesManager.Instance.Init();
         GameData.Instance.ResetData();
 
@@ -63,6 +64,51 @@ internal sealed class WeaponRig
         return Gun.modules[slot];
     }
 
+    /// <summary>Bullets, puffs or blasts of <paramref name="template"/> out of their pool right now.</summary>
+    public static int Active(ObjectPool pool, string template)
+    {
+        // spawned instances stay under the pool's object unless their user moves them
+        int n = 0;
+        var root = pool.Root.Transform;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var go = root.GetChild(i).GameObject;
+            if (go.ActiveSelf && go.Name == template) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Launches as the muzzles and the gun do, from <paramref name="from"/> along +Z.</summary>
+    public BulletBase Launch(string name, Vector3 from, float flight, float speed)
+    {
+        BulletManager.Instance.LuanchBullet(new BulletInfo
+        {
+            bulletName = name, posi = from, targetPos = from + new Vector3(0f, 0f, 100f),
+            maxRexcycleTime = flight, bulletSpeed = speed,
+        });
+        return BulletManager.Instance.bullets[^1];
+    }
+
+    /// <summary>A real enemy of the pool, started where it stands.</summary>
+    public T Enemy<T>(string template, Vector3 at, int grade = 0) where T : EnemyBase
+    {
+        var enemy = ResourcesManager.Instance.LoadEnemy(template).GetComponent<T>()!;
+        enemy.Transform.Position = at;
+        enemy.Init(grade, 1 << grade, 1);
+        enemy.startPosi = at;
+        enemy.StartUp();
+        return enemy;
+    }
+
+    /// <summary>Moves a figure up or down so that its hit box is centred on the line y = 0, x = 0.</summary>
+    public static void CentreOnLine(EnemyBase enemy)
+    {
+        var box = enemy.GetComponent<CapsuleCollider>()!;
+        var centre = (box.BoundsMin + box.BoundsMax) / 2f;
+        enemy.Transform.Position -= new Vector3(centre.X, centre.Y, 0f);
+        enemy.startPosi = enemy.Transform.Position;
+    }
+
     /// <summary>Play with the trigger held (or not) for <paramref name="steps"/> fixed steps.</summary>
     public void Fire(int steps, bool held = true)
     {
@@ -89,6 +135,7 @@ internal sealed class WeaponRig
 internal sealed class WeaponDriver : Behaviour
 {
     public bool Trigger;
+    public bool ArmBombs = true;
     public readonly Dictionary<string, int> Launched = new();
     private readonly HashSet<BulletBase> _seen = new();
 
@@ -98,6 +145,8 @@ internal sealed class WeaponDriver : Behaviour
         bullets.FixedUpdataFrame(Time.FixedDeltaTime);
         Gun.Instance.isFire = Trigger;
         Gun.Instance.FixedUpdateFrame(Time.FixedDeltaTime);
+        // the HUD's part: a full bomb gauge arms the gun
+        if (ArmBombs && GameData.Instance.bulletCount >= GameData.Instance.launchBombCondition) Gun.Instance.isFireBomb = true;
         _seen.RemoveWhere(b => !b.IsLive);
         foreach (var b in bullets.bullets)
         {
