@@ -75,9 +75,17 @@ public sealed class BossEnemy : EnemyBase
     /// <summary>The grade of the next ball: bigger bosses throw bigger balls more often.</summary>
     public int RandomGrade()
     {
-        int G = grade;
-        int r = World.Current.Random.Range(0, 15 * G + 95);
+        int r = World.Current.Random.Range(0, DrawCount(grade));
         createEnemyCount += 1;
+        return GradeFor(grade, r);
+    }
+
+    /// <summary>How many values the draw of a boss of grade <paramref name="G"/> has.</summary>
+    public static int DrawCount(int G) => 15 * G + 95;
+
+    /// <summary>The ball grade of draw <paramref name="r"/> (0 to <see cref="DrawCount"/> − 1) for a boss of grade <paramref name="G"/>.</summary>
+    public static int GradeFor(int G, int r)
+    {
         if (r < 32) return 0;
         if (r < G + 64) return 1;
         if (r < 2 * G + 80) return 2;
