@@ -90,12 +90,10 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
 
     private void LevelEnd()
     {
-        var ui = UIManager.Instance;
-        bool hasWinPanel = ui.panelDict.ContainsKey(PanelType.WinUIPanel);
-        if (hasWinPanel) ui.ShowPanel(PanelType.WinUIPanel, null);
         GameData.Instance.gameState = GameState.GameEnd;
-        // until the win panel is there to lead on, the level goes straight on to the next
-        if (!hasWinPanel) GameManager.Instance.NextLevel();
+        // the win panel (shown here with UIManager.ShowPanel(PanelType.WinUIPanel, null)) is not built yet;
+        // until it leads on to the reward flow, the level goes straight on to the next
+        GameManager.Instance.NextLevel();
     }
 
     /// <summary>Closes the lid; a payout still pending from the last level is dropped.</summary>
