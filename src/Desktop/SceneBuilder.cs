@@ -22,15 +22,15 @@ internal static class SceneBuilder
         if (options.Start) StartWhenReady(world);
     }
 
-    /// <summary>Presses "play" for the player once the game manager's start-up chain has run.</summary>
+    /// <summary>Presses "play" for the player once the panels are loaded and the home screen is up.</summary>
     private static void StartWhenReady(World world)
     {
         Action? check = null;
         check = () =>
         {
-            if (!GameManager.Instance.IsStarted) return;
+            if (!GameManager.Instance.IsStarted || !UIManager.Instance.IsLoaded) return;
             world.Loop.RemoveAfterFrame(check!);
-            GameManager.Instance.StartGame();
+            HomePanelStandIn.Play();
         };
         world.Loop.AddAfterFrame(check);
     }

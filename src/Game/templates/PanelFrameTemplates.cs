@@ -5,8 +5,8 @@ using static Stackshot.PanelWidgets;
 namespace Stackshot;
 
 /// <summary>
-/// The frames of the panels whose contents come later: the home screen (stretched over its canvas, nothing
-/// drawn yet) and the five dialogs of the end of a level (a dimmed backdrop that holds the pointer, and a
+/// The frames of the panels whose contents come later: the home screen (stretched over its canvas, with only
+/// a Play button for now) and the five dialogs of the end of a level (a dimmed backdrop that holds the pointer, and a
 /// rounded card in the middle that pops in and out).
 /// </summary>
 public static class PanelFrameTemplates
@@ -17,7 +17,11 @@ public static class PanelFrameTemplates
     {
         var root = PanelRoot(nameof(PanelType.HomeUIPanel));
         root.AddComponent<BasePanel>();
-        root.AddComponent<HomePanelStandIn>();
+        // until the home screen has its own, a plain Play button starts the level
+        var play = ButtonBox(HomePanelStandIn.ButtonName, root.Transform, Bottom, new Vector2(0f, 260f), new Vector2(560f, 170f),
+            Orange, HomePanelStandIn.Play, 60f);
+        Box("Icon", play.Transform, Middle, new Vector2(-170f, 0f), new Vector2(90f, 90f), SpriteCatalogue.Icon("play"), Color.White);
+        Label("Label", play.Transform, "开始游戏", Middle, new Vector2(40f, 0f), new Vector2(360f, 120f), 72f, Color.White, outline: 3f);
         return root;
     }
 

@@ -1,21 +1,13 @@
-using System.Collections;
-using Stackshot.Platform;
-
 namespace Stackshot;
 
 /// <summary>
-/// Stands in for the home panel's Play button until the home panel itself is built: the frame after the home
-/// screen appears, the level starts the way Play starts it (settings corner popped, home hidden, level begun).
+/// Stands in for the home panel's Play button until the home panel itself is built: the level starts the way
+/// Play starts it (settings corner popped, home hidden, level begun). The home frame's stand-in button and the
+/// desktop's start once loading is done both come here.
 /// </summary>
-public sealed class HomePanelStandIn : Behaviour
+public static class HomePanelStandIn
 {
-    protected override void OnEnable() => StartCoroutine(PlayNextFrame());
-
-    private IEnumerator PlayNextFrame()
-    {
-        yield return null;
-        Play();
-    }
+    public const string ButtonName = "Btn_Play";
 
     /// <summary>Starts the level from the home screen, if the home screen is what is up.</summary>
     public static void Play()
