@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Stackshot.Desktop.Audio;
+using Stackshot.Desktop.Host;
 using Stackshot.Desktop.Input;
 using Stackshot.Desktop.Rendering;
 using Stackshot.Desktop.UI;
@@ -42,11 +43,12 @@ public sealed class DesktopHost
         var input = new RaylibInput();
         var audio = new RaylibAudio();
         var overlay = new FrameOverlay();
+        var host = new HostView(DesktopServices.Install(world, _options), ui.Font);
         try
         {
             audio.Init(world);
             SceneBuilder.Build(world, _options);
-            Loop(world, renderer, ui, input, audio, overlay);
+            Loop(world, renderer, ui, input, audio, overlay, host);
         }
         finally
         {
@@ -59,22 +61,24 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay)
+    private void Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,
+        HostView host)
     {
-        var frame = new WindowFrame(_options, renderer, ui, audio, overlay);
+        var frame = new WindowFrame(_options, renderer, ui, audio, overlay, host);
         while (!RL.Raylib.WindowShouldClose())
         {
             if (RL.Raylib.IsWindowResized()) Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
             frame.Begin();
             input.Poll(world);
+            host.TakeInput(world);
             world.Loop.Tick(frame.RealDelta, frame);
-            if (frame.WasLast) break;
+            if (frame.WasLast || host.ExitRequested) break;
         }
     }
 
     /// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots.</summary>
     private sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
-        FrameOverlay overlay) : IFramePresenter
+        FrameOverlay overlay, HostView host) : IFramePresenter
     {
         private readonly Stopwatch _watch = new();
         private long _frame;
@@ -101,8 +105,10 @@ public sealed class DesktopHost
 
             _watch.Restart();
             RL.Raylib.BeginDrawing();
+            host.BeginView(Screen.Width, Screen.Height);
             renderer.Draw(world);
             ui.Draw(world, Screen.Width, Screen.Height);
+            host.EndView(Screen.Width, Screen.Height);
             double drawMs = _watch.Elapsed.TotalMilliseconds;
             overlay.Draw(RealDelta, updateMs, drawMs, renderer.LastDrawCalls);
             if (shot is not null) Screenshots.Save(shot);

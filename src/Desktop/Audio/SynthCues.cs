@@ -69,7 +69,7 @@ internal static class SynthCues
         return SynthEffects.Finish(s, 0.55f);
     }
 
-    /// <summary>The level lost: three falling notes (G4, E♭4, C4) with a sagging last one, about 1.1 s.</summary>
+    /// <summary>The level lost: three falling notes (G4, E-flat 4, C4) with a sagging last one, about 1.1 s.</summary>
     public static float[] Fail()
     {
         var s = new float[(int)(1.1f * Rate)];
