@@ -10,7 +10,8 @@ namespace Stackshot.Desktop;
 
 /// <summary>
 /// The window: opens it, builds the scene and runs the frame loop on real frame time. Each frame: input →
-/// <see cref="EngineLoop.Tick"/> → audio → draw (cameras by depth, then UI, then overlays) →
+/// <see cref="EngineLoop.Tick"/> → audio → draw (cameras by depth, each with its camera canvases, then the
+/// overlay canvases) →
 /// <see cref="EngineLoop.EndOfFrame"/>.
 /// </summary>
 public sealed class DesktopHost
@@ -80,8 +81,7 @@ public sealed class DesktopHost
 
             watch.Restart();
             RL.Raylib.BeginDrawing();
-            renderer.Draw(world);
-            ui.Draw(world, Screen.Width, Screen.Height);
+            renderer.Draw(world, ui); // cameras by depth, each with its own canvases; then the overlays
             double drawMs = watch.Elapsed.TotalMilliseconds;
             overlay.Draw(realDelta, updateMs, drawMs, renderer.LastDrawCalls);
             if (shot is not null) Screenshots.Save(shot);

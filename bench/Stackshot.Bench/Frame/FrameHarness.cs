@@ -73,8 +73,7 @@ internal static class FrameHarness
     {
         world.Loop.Tick(1.0 / 60.0);
         RL.Raylib.BeginDrawing();
-        renderer.Draw(world);
-        ui.Draw(world, Screen.Width, Screen.Height);
+        renderer.Draw(world, ui);
         RL.Raylib.EndDrawing();
         world.Loop.EndOfFrame();
     }
