@@ -10,6 +10,8 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    public Material? Material { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
 
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
