@@ -12,7 +12,7 @@ namespace Stackshot.Desktop;
 /// <summary>
 /// The window: opens it, builds the scene and runs the frame loop on real frame time. Each frame: input →
 /// <see cref="EngineLoop.Tick(double, IFramePresenter?)"/>, in which the window's turn plays the frame's sounds and
-/// draws (cameras by depth, then UI, then overlays), reading the scene only.
+/// draws (cameras by depth, each with its camera canvases, then the overlay canvases), reading the scene only.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -106,8 +106,7 @@ public sealed class DesktopHost
             _watch.Restart();
             RL.Raylib.BeginDrawing();
             host.BeginView(Screen.Width, Screen.Height);
-            renderer.Draw(world);
-            ui.Draw(world, Screen.Width, Screen.Height);
+            renderer.Draw(world, ui); // cameras by depth, each with its own canvases; then the overlays
             host.EndView(Screen.Width, Screen.Height);
             double drawMs = _watch.Elapsed.TotalMilliseconds;
             overlay.Draw(RealDelta, updateMs, drawMs, renderer.LastDrawCalls);

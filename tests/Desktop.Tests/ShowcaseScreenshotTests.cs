@@ -18,7 +18,7 @@ public sealed class ShowcaseScreenshotTests
     private const int Width = 540, Height = 960;
 
     [SkippableFact]
-    public void The_showcase_draws_sky_platforms_on_the_right_side_and_the_Chinese_text()
+    public void The_showcase_draws_sky_platforms_on_the_right_side_pieces_by_order_around_the_panel_and_the_Chinese_text()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no display: run under xvfb-run to draw the showcase");
@@ -42,6 +42,14 @@ public sealed class ShowcaseScreenshotTests
             var (onPlatform, mirrored) = SecondPlatformProbe();
             AssertNear(ShowcasePalette.Platforms[1], Pixel(image, onPlatform), "second platform top", tolerance: 90);
             AssertNear(ShowcasePalette.Sky, Pixel(image, mirrored), "mirror image of the platform point");
+
+            // The orthographic camera's pieces sit among its canvas by sorting order: the one of order 3 is whole
+            // across the panel's edge, the one of order −1 shows only where the panel is not.
+            var piece = ShowcaseScene.PieceColor;
+            AssertNear(piece, Pixel(image, At(ShowcaseScene.PieceInFront, -0.02f)), "piece of order 3 over the panel", tolerance: 40);
+            AssertNear(piece, Pixel(image, At(ShowcaseScene.PieceInFront, +0.02f)), "piece of order 3 beside the panel", tolerance: 40);
+            AssertNear(piece, Pixel(image, At(ShowcaseScene.PieceBehind, +0.02f)), "piece of order -1 beside the panel", tolerance: 40);
+            AssertFar(piece, Pixel(image, At(ShowcaseScene.PieceBehind, -0.02f)), "piece of order -1 under the panel");
 
             var r = ShowcaseScene.ChineseTextRegion;
             int changed = CountGlyphPixels(image, (int)(r.X0 * Width), (int)(r.Y0 * Height), (int)(r.X1 * Width), (int)(r.Y1 * Height), out int total);
@@ -90,6 +98,16 @@ public sealed class ShowcaseScreenshotTests
         var top = second.Position + new Vector3(ShowcaseScene.PlatformWidth * 0.5f - 0.4f, ShowcaseScene.PlatformThickness * 0.5f, -ShowcaseScene.PlatformLength * 0.5f + 0.6f);
         var mirror = top with { X = -top.X };
         return (ToPixel(cam.WorldToScreenPoint(top)), ToPixel(cam.WorldToScreenPoint(mirror)));
+    }
+
+    /// <summary>The pixel at window fractions <paramref name="f"/> (from the top-left), moved by dx of the width.</summary>
+    private static (int X, int Y) At(Vector2 f, float dx) => ((int)((f.X + dx) * Width), (int)(f.Y * Height));
+
+    private static void AssertFar(Platform.Color notThis, RL.Color actual, string what)
+    {
+        int d = Math.Abs(actual.R - (int)(notThis.R * 255 + 0.5f)) + Math.Abs(actual.G - (int)(notThis.G * 255 + 0.5f)) +
+                Math.Abs(actual.B - (int)(notThis.B * 255 + 0.5f));
+        Assert.True(d > 200, $"{what}: expected it covered, got ({actual.R}, {actual.G}, {actual.B}), near {notThis.ToHtml()}");
     }
 
     private static (int X, int Y) ToPixel(Vector3 s) => ((int)s.X, Height - 1 - (int)s.Y);

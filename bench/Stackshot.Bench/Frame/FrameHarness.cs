@@ -78,8 +78,7 @@ internal static class FrameHarness
         public void Present(World world)
         {
             RL.Raylib.BeginDrawing();
-            renderer.Draw(world);
-            ui.Draw(world, Screen.Width, Screen.Height);
+            renderer.Draw(world, ui);
             RL.Raylib.EndDrawing();
         }
     }

@@ -7,6 +7,8 @@ namespace Stackshot.Bench.Physics;
 /// The busiest scene of a level, for contacts: 60 static boxes (20 platforms, 40 ladder steps), 80 enemy
 /// controllers standing on the platforms and 400 trigger bullets on kinematic bodies flying down the course
 /// at 80 units per second. Enemies recycle the bullets that reach them, the gun relaunches spent ones.
+/// A scale of N lays N such courses side by side (N times every count, the same density), so the cost of a
+/// step should grow by N and no more.
 /// </summary>
 public sealed class ContactScene
 {
@@ -16,38 +18,52 @@ public sealed class ContactScene
 
     private readonly List<CharacterController> _enemies = new();
     private readonly List<Transform> _bullets = new();
-    private readonly float[] _age = new float[Bullets];
+    private readonly float[] _age;
+    private readonly List<float> _lanes = new();
     private int _step;
 
     public World World { get; }
 
-    public ContactScene()
+    /// <summary>Colliders in the scene (all of them take part).</summary>
+    public int ColliderCount => World.Physics.ColliderCount;
+
+    public ContactScene(int scale = 1)
     {
+        if (scale < 1) throw new ArgumentOutOfRangeException(nameof(scale));
         World = World.Reset();
+        _age = new float[Bullets * scale];
+        // Courses 40 units apart along X: far enough that no bullet, enemy or query of one reaches another.
+        for (int c = 0; c < scale; c++) BuildCourse(c * 40f);
+    }
+
+    private void BuildCourse(float x0)
+    {
+        var offset = new Vector3(x0, 0, 0);
         for (int i = 0; i < Platforms; i++)
         {
             var go = new GameObject("Platform") { Tag = "Platform" };
-            go.Transform.Position = new Vector3(0, -0.5f - i * 0.2f, 10 + i * 9);
+            go.Transform.Position = offset + new Vector3(0, -0.5f - i * 0.2f, 10 + i * 9);
             go.AddComponent<BoxCollider>().Size = new Vector3(12, 1, 8);
         }
         for (int i = 0; i < Steps; i++)
         {
             var go = new GameObject("LadderStep") { Tag = "LadderStep" };
-            go.Transform.Position = new Vector3(-2 + (i % 2) * 4, -0.3f - (i / 2) * 0.2f, 14.5f + (i / 2) * 9);
+            go.Transform.Position = offset + new Vector3(-2 + (i % 2) * 4, -0.3f - (i / 2) * 0.2f, 14.5f + (i / 2) * 9);
             go.AddComponent<BoxCollider>().Size = new Vector3(2, 0.4f, 1);
         }
         for (int i = 0; i < Enemies; i++)
         {
             int p = i / 4;
             var go = new GameObject("Enemy") { Tag = "Enemy" };
-            go.Transform.Position = new Vector3(-4.5f + (i % 4) * 3, -i / 4 * 0.2f + 0.05f, 10 + p * 9);
+            go.Transform.Position = offset + new Vector3(-4.5f + (i % 4) * 3, -i / 4 * 0.2f + 0.05f, 10 + p * 9);
             var cc = go.AddComponent<CharacterController>();
             cc.Center = new Vector3(0, 1, 0);
             go.AddComponent<Target>();
             _enemies.Add(cc);
         }
-        for (int i = 0; i < Bullets; i++)
+        for (int n = 0; n < Bullets; n++)
         {
+            int i = _bullets.Count;
             var go = new GameObject("Bullet") { Tag = "Bullet" };
             go.AddComponent<Rigidbody>().IsKinematic = true;
             var s = go.AddComponent<SphereCollider>();
@@ -55,13 +71,14 @@ public sealed class ContactScene
             s.IsTrigger = true;
             go.AddComponent<BulletProbe>();
             _bullets.Add(go.Transform);
+            _lanes.Add(x0);
             // Spread the magazine along the flight so the scene starts in its steady state.
-            _age[i] = Flight * i / Bullets;
+            _age[i] = Flight * n / Bullets;
             go.Transform.Position = Muzzle(i) + new Vector3(0, 0, BulletSpeed * _age[i]);
         }
     }
 
-    private static Vector3 Muzzle(int i) => new(-5.25f + (i % Muzzles) * 1.5f, 0.6f + (i % 3) * 0.5f, 0);
+    private Vector3 Muzzle(int i) => new(_lanes[i] - 5.25f + (i % Muzzles) * 1.5f, 0.6f + (i % 3) * 0.5f, 0);
 
     /// <summary>What the game does before the contact step: bullets fly (spent ones relaunch), enemies walk.</summary>
     public void MoveAll(bool moveEnemies)

@@ -9,10 +9,14 @@ public class ContactStepBenchmark
 {
     private ContactScene _scene = null!;
 
+    /// <summary>Copies of the course side by side: the step should cost this many times the single one.</summary>
+    [Params(1, 2, 4)]
+    public int Scale { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new ContactScene();
+        _scene = new ContactScene(Scale);
         for (int i = 0; i < 300; i++)
         {
             _scene.MoveAll(moveEnemies: true);
@@ -28,7 +32,7 @@ public class ContactStepBenchmark
         _scene.ContactStep();
     }
 
-    /// <summary>As above plus the 80 enemy controllers' moves.</summary>
+    /// <summary>As above plus the enemy controllers' moves (80 per course).</summary>
     [Benchmark]
     public void ContactStepWithMoves()
     {

@@ -14,6 +14,7 @@ internal static class Billboards
     public static void Quad(uint texture, Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br,
         float u0, float v0, float u1, float v1, RL.Color c)
     {
+        FrameStats.Quads++;
         RL.Rlgl.SetTexture(texture);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -44,6 +45,7 @@ internal static class Billboards
         side /= len;
         var sa = side * (wa * 0.5f);
         var sb = side * (wb * 0.5f);
+        FrameStats.Quads++;
         uint white = RL.Rlgl.GetTextureIdDefault();
         RL.Rlgl.SetTexture(white);
         RL.Rlgl.Begin(RL.DrawMode.Quads);

@@ -3,14 +3,15 @@ using Stackshot.Platform;
 
 namespace Stackshot.Desktop.Showcase;
 
-/// <summary>Keeps the showcase alive: bullets fly down the course and start over, figures bob, the laser
-/// flickers and the burst repeats.</summary>
+/// <summary>Keeps the showcase alive: bullets fly down the course and start over, the laser flickers, the burst
+/// repeats, one figure is hit every 0.6 s, another dies every 2.5 s, and a light sweeps over the play button.</summary>
 public sealed class ShowcaseMotion : Behaviour
 {
     internal readonly List<Transform> Bullets = new();
     internal readonly List<TrailRenderer> BulletTrails = new();
-    internal readonly List<Transform> Figures = new();
-    internal readonly List<float> FigureBase = new();
+    internal Material? Struck;
+    internal Material? Dying;
+    internal Material? Sweep;
     internal LineRenderer? Laser;
     internal ParticleEffect? Burst;
     internal Vector3 Muzzle;
@@ -33,13 +34,17 @@ public sealed class ShowcaseMotion : Behaviour
             }
             b.Position = p;
         }
-        for (int i = 0; i < Figures.Count; i++)
+        // the figure effects run on the level clock, as the shader does
+        float level = Time.TimeSinceLevelLoad;
+        if (Struck is not null && level - Struck.GetFloat(Material.HitTimeProperty) >= 0.6f)
+            Struck.SetFloat(Material.HitTimeProperty, level);
+        if (Dying is not null)
         {
-            var f = Figures[i];
-            var p = f.LocalPosition;
-            p.Y = FigureBase[i] + 0.08f * MathF.Abs(MathF.Sin(t * 4f + i));
-            f.LocalPosition = p;
+            float cycle = level % 2.5f;
+            Dying.SetFloat(Material.TimeTempProperty, cycle < 0.3f ? 0f : level - (cycle - 0.3f));
         }
+        // the sweep crosses the button left to right in 0.8 s, then rests 1.2 s
+        Sweep?.SetTextureOffset(Material.MaskTextureProperty, new Vector2(Mathf.LerpUnclamped(1f, -1f, Math.Min(1f, level % 2f / 0.8f)), 0f));
         if (Laser is not null) Laser.Width = 0.16f + 0.05f * MathF.Sin(t * 30f);
         _burstClock += dt;
         if (Burst is not null && _burstClock > 1.2f)

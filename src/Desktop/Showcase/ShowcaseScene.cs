@@ -8,8 +8,10 @@ namespace Stackshot.Desktop.Showcase;
 /// <summary>
 /// A scene that draws every kind of thing the backend knows: a course of coloured platforms joined by
 /// ladders, figures with hit-point numbers, bullets with trails, a laser line, a particle burst, sprites
-/// seen by an orthographic camera, and the UI panel of <see cref="ShowcaseUi"/>. It is the fixture of the
-/// screenshot test and, scaled up, of the frame-cost harness.
+/// seen by an orthographic camera, and the UI panel of <see cref="ShowcaseUi"/> on a canvas of that camera, with
+/// one piece dragged in front of the panel and one tucked behind it. The figures show the lit shader's effects:
+/// the enemies walk, one is hit again and again, one dies over and over. It is the fixture of the screenshot test
+/// and, scaled up, of the frame-cost harness.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -25,6 +27,16 @@ public static class ShowcaseScene
     /// <summary>Where the showcase UI's Chinese text is drawn, as fractions of the window from its top-left
     /// corner (x0, y0, x1, y1): the screenshot test looks for glyph pixels there.</summary>
     public static readonly (float X0, float Y0, float X1, float Y1) ChineseTextRegion = (0.30f, 0.085f, 0.70f, 0.155f);
+
+    /// <summary>Centre of the piece of sorting order 3 that lies across the panel's right edge (window fractions
+    /// from the top-left; the edge is at x 0.724): it is drawn whole, in front of the panel.</summary>
+    public static readonly Vector2 PieceInFront = new(0.724f, 0.66f);
+
+    /// <summary>Centre of the piece of sorting order −1 across the same edge lower down: the panel covers its left half.</summary>
+    public static readonly Vector2 PieceBehind = new(0.724f, 0.9f);
+
+    /// <summary>Colour of both probe pieces.</summary>
+    public static readonly Color PieceColor = Color.FromBytes(235, 60, 200);
 
     /// <summary>Builds the default showcase in the current world.</summary>
     public static ShowcaseMotion Build(int seed = 1) => Build(ShowcaseScale.Default, seed);
@@ -59,8 +71,8 @@ public static class ShowcaseScene
         var platformTops = BuildCourse(course.Transform, scale);
         BuildFigures(course.Transform, platformTops, scale, rng, motion);
         BuildShots(motion, scale, platformTops);
-        BuildSprites();
-        ShowcaseUi.Build();
+        BuildSprites(main);
+        motion.Sweep = ShowcaseUi.Build(main);
         return motion;
     }
 
@@ -106,6 +118,8 @@ public static class ShowcaseScene
         skin.SetColor(Material.DiffuseColorProperty, ShowcasePalette.Skin);
         var player = Figure(parent, tops[0] + new Vector3(0f, 0f, -3.2f), ShowcasePalette.Player, skin, 1.1f, null, motion);
         player.Name = "Player";
+        // the enemies walk (the player stands): one shared skin carries the walk for every head
+        skin.SetFloat(Material.WalkSpeedProperty, 1f);
         player.Transform.Rotation = Quaternion.Identity; // looks down the course, back to the camera
         Primitives.Create(PrimitiveType.Cube, player.Transform, new Vector3(0.42f, 0.95f, 0.45f),
             new Vector3(0.22f, 0.22f, 0.9f), DiffuseMaterial("Gun", Color.FromBytes(70, 70, 90)), "Gun");
@@ -120,21 +134,33 @@ public static class ShowcaseScene
             float fz = (float)(rng.NextDouble() * 6.0 - 3.0);
             int hp = 1 + rng.Next(24);
             float size = 0.75f + hp / 40f;
-            Figure(parent, top + new Vector3(fx, 0f, fz), ShowcasePalette.Enemies[i % ShowcasePalette.Enemies.Length], skin, size,
-                hp.ToString(CultureInfo.InvariantCulture), motion).Name = "Enemy";
+            var enemy = Figure(parent, top + new Vector3(fx, 0f, fz), ShowcasePalette.Enemies[i % ShowcasePalette.Enemies.Length], skin, size,
+                hp.ToString(CultureInfo.InvariantCulture), motion);
+            enemy.Name = "Enemy";
+            enemy.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.SetFloat(Material.WalkSpeedProperty, 1f);
+            if (i == 1) motion.Struck = enemy.GetComponentInChildren<MeshRenderer>()!.SharedMaterial;
         }
+
+        // one figure of a single colour in one mesh dies over and over beside the path
+        var dying = new GameObject("Dying", parent);
+        dying.Transform.LocalPosition = tops[Math.Min(1, tops.Count - 1)] + new Vector3(-1.8f, 0f, -2.5f);
+        dying.Transform.Rotation = EngineMath.Euler(0f, 180f, 0f);
+        dying.AddComponent<MeshFilter>().Mesh = MeshFactory.Figure();
+        var dyingRenderer = dying.AddComponent<MeshRenderer>();
+        dyingRenderer.SharedMaterial = DiffuseMaterial("Dying", ShowcasePalette.Enemies[0]);
+        motion.Dying = dyingRenderer.SharedMaterial;
     }
 
-    /// <summary>A capsule body with a round head; with a label, a hit-point number floats above it.</summary>
+    /// <summary>The shared figure's body and head (both standing on the figure's origin, so the shader's walk moves
+    /// them as one); with a label, a hit-point number floats above it.</summary>
     private static GameObject Figure(Transform parent, Vector3 feet, Color body, Material skin, float size, string? hp, ShowcaseMotion motion)
     {
         var root = new GameObject("Figure", parent);
         root.Transform.LocalPosition = feet;
         root.Transform.LocalScale = new Vector3(size);
         root.Transform.Rotation = EngineMath.Euler(0f, 180f, 0f);
-        Primitives.Create(PrimitiveType.Capsule, root.Transform, new Vector3(0f, 0.55f, 0f), new Vector3(0.7f, 0.55f, 0.7f),
-            DiffuseMaterial("Body", body), "Body");
-        Primitives.Create(PrimitiveType.Sphere, root.Transform, new Vector3(0f, 1.35f, 0f), new Vector3(0.5f), skin, "Head");
+        Part(root.Transform, "Body", MeshFactory.FigureBody(), DiffuseMaterial("Body", body));
+        Part(root.Transform, "Head", MeshFactory.FigureHead(), skin);
         if (hp is not null)
         {
             var labelGo = new GameObject("HpText", root.Transform);
@@ -146,9 +172,14 @@ public static class ShowcaseScene
             label.OutlineColor = Color.FromBytes(40, 40, 60);
             label.OutlineWidth = 0.06f;
         }
-        motion.Figures.Add(root.Transform);
-        motion.FigureBase.Add(feet.Y);
         return root;
+    }
+
+    private static void Part(Transform parent, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
     private static void BuildShots(ShowcaseMotion motion, ShowcaseScale scale, List<Vector3> tops)
@@ -160,7 +191,7 @@ public static class ShowcaseScene
         var bulletMat = DiffuseMaterial("Bullet", ShowcasePalette.Bullet, MaterialShader.Unlit);
         for (int i = 0; i < scale.Bullets; i++)
         {
-            var b = Primitives.Create(PrimitiveType.Sphere, "Bullet", bulletMat);
+            var b = Primitives.Create(PrimitiveType.Sphere, MeshDetail.Low, "Bullet", bulletMat);
             b.Tag = "Bullet";
             b.Transform.LocalScale = new Vector3(0.22f);
             b.Transform.Position = muzzle + new Vector3(((i * 37) % 9 - 4) / 4f * motion.Spread, 0.2f * (i % 3), motion.Range * i / Math.Max(1, scale.Bullets));
@@ -211,7 +242,7 @@ public static class ShowcaseScene
 
     /// <summary>A row of overlapping pieces in the orthographic camera's view, ordered by sorting order and
     /// a sorting group, like pieces on the assembly grid.</summary>
-    private static void BuildSprites()
+    private static void BuildSprites(Camera main)
     {
         var tile = new Sprite("Tile", 100, 100, SpriteShape.RoundedRect) { CornerRadius = 22f };
         var jewel = new Sprite("Jewel", 80, 80, SpriteShape.Icon) { IconName = "diamond" };
@@ -225,6 +256,16 @@ public static class ShowcaseScene
         loose.Transform.Position = new Vector3(1.35f, 4.2f, 0f);
         Piece(loose.Transform, tile, Vector3.Zero, Color.FromBytes(255, 255, 255, 235), 0);
         Piece(loose.Transform, star, Vector3.Zero, Color.FromBytes(255, 200, 40), 10);
+
+        // pieces over the panel: in front of it with order 3, behind it with order −1
+        var probe = new Sprite("Probe", 100, 100, SpriteShape.RoundedRect) { CornerRadius = 22f };
+        foreach (var (at, order) in new[] { (PieceInFront, 3), (PieceBehind, -1) })
+        {
+            var go = new GameObject(order > 0 ? "DraggedPiece" : "TuckedPiece") { Layer = SpriteLayer };
+            go.Transform.Position = main.ViewportToWorldPoint(new Vector3(at.X, 1f - at.Y, 10f));
+            Piece(go.Transform, probe, Vector3.Zero, PieceColor, order);
+            go.Transform.GetChild(0).LocalScale = new Vector3(0.35f);
+        }
     }
 
     private static void Piece(Transform parent, Sprite sprite, Vector3 pos, Color color, int order)

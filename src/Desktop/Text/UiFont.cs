@@ -87,7 +87,11 @@ public sealed unsafe class UiFont : IDisposable
         {
             int cp = Codepoint(text, ref i);
             int gi = Index(cp);
-            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(_font, _font.Glyphs[gi].Value, pos, sizePx, color);
+            if (cp != ' ' && cp != '\t')
+            {
+                Raylib.DrawTextCodepoint(_font, _font.Glyphs[gi].Value, pos, sizePx, color);
+                Rendering.FrameStats.Quads++;
+            }
             pos.X += Advance(cp) * scale;
         }
     }

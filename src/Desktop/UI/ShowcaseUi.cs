@@ -6,7 +6,8 @@ using Image = Stackshot.Platform.Image;
 namespace Stackshot.Desktop.UI;
 
 /// <summary>
-/// The UI half of the backend showcase: a panel with an image fill and Chinese text, on an overlay canvas with a
+/// The UI half of the backend showcase: a panel with an image fill and Chinese text, on a canvas of the
+/// orthographic camera (sorting order 0, so that camera's pieces of a higher order lie over it), with a
 /// 1080 × 1920 reference (match 0.5). In screen fractions of the window, measured from the top-left:
 /// <list type="bullet">
 /// <item>the title "关卡 1" (white, dark outline, 100 units high) is drawn centred at x = 0.5, y = 0.12, about
@@ -25,11 +26,14 @@ public static class ShowcaseUi
     public static readonly PColor Green = PColor.FromBytes(90, 200, 110);
     public static readonly PColor Track = PColor.FromBytes(20, 26, 38);
 
-    /// <summary>Builds the showcase canvas in the current world and returns its root object.</summary>
-    public static GameObject Build()
+    /// <summary>Builds the showcase canvas on <paramref name="camera"/> (an overlay without one) and returns the
+    /// play button's material, whose "_MaskTex" offset sweeps a light across it.</summary>
+    public static Material Build(Camera? camera = null)
     {
         var root = new GameObject("ShowcaseCanvas", ui: true);
-        root.AddComponent<Canvas>().SortingOrder = 10;
+        var rootCanvas = root.AddComponent<Canvas>();
+        rootCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        rootCanvas.WorldCamera = camera;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
@@ -79,6 +83,8 @@ public static class ShowcaseUi
         // the play button: centre at y = −500 (0.76)
         var button = Box("Btn_Play", panel.Transform, new Vector2(0, -500 - PanelY), new Vector2(560, 150), SpriteCatalogue.RoundedRect(40), Orange);
         button.GameObject.AddComponent<Button>();
+        button.Material = new Material("ButtonSweep", MaterialShader.Unlit);
+        button.Material.SetTextureOffset(Material.MaskTextureProperty, new Vector2(1f, 0f));
         Text("Label", button.Transform, "开始游戏", Vector2.Zero, new Vector2(560, 150), 80).Alignment = TextAnchor.MiddleCenter;
 
         title.Alignment = TextAnchor.MiddleCenter;
@@ -86,7 +92,7 @@ public static class ShowcaseUi
         panel.RectTransform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         panel.RectTransform.AnchoredPosition = new Vector2(0, -570);
 
-        return root;
+        return button.Material;
     }
 
     private const float PanelY = 960 - 365 - 635;

@@ -10,10 +10,12 @@ using Image = Stackshot.Platform.Image;
 namespace Stackshot.Desktop.UI;
 
 /// <summary>
-/// Draws the UI canvases of a world over the 3D view. Create after the window opens. Every graphic is drawn in
-/// the world's draw order (canvas order, then depth-first sibling order) on its root canvas's plane, mapped to
-/// pixels by the canvas scale: x = W/2 + u·scale, y = H/2 − v·scale (raylib's y runs down). Camera-space canvases
-/// are drawn as 2D layers too: they exactly fill the view, so the mapping is the same.
+/// Draws the UI canvases of a world. Create after the window opens. Every graphic is drawn in the world's draw
+/// order (canvas order, then depth-first sibling order) on its root canvas's plane, mapped to pixels by the
+/// canvas scale: x = W/2 + u·scale, y = H/2 − v·scale (raylib's y runs down). Camera-space canvases are drawn as
+/// 2D layers too (they exactly fill the view, so the mapping is the same), each in its camera's turn
+/// (<see cref="DrawRoot"/>, called by the scene renderer as <see cref="RenderQueue"/> orders it); overlays after
+/// every camera (<see cref="DrawOverlays"/>). An image whose material has a "_MaskTex" offset gets a light sweep.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -25,6 +27,11 @@ public sealed class UiRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly Vector2[] _poly = new Vector2[ImageFill.MaxPoints];
     private readonly Vector2[] _corners = new Vector2[4];
+    private readonly List<Canvas> _roots = new(8);
+    private readonly List<int> _starts = new(8);
+    private readonly List<int> _ends = new(8);
+    private readonly LightSweepShader _sweep = new();
+    private IReadOnlyList<Graphic>? _list;
     private Canvas? _matrixRoot;
     private Matrix4x4 _rootInverse;
     private int _w, _h;
@@ -49,22 +56,104 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws every active canvas, by layer and sibling order, for a view of the given pixel size.</summary>
     public void Draw(World world, int screenWidth, int screenHeight) => Draw(world, screenWidth, screenHeight, UiDrawFilter.All);
 
-    /// <summary>Draws the canvases that <paramref name="filter"/> selects, as the frame's UI layout left them.</summary>
+    /// <summary>Draws the canvases that <paramref name="filter"/> selects, in their draw order, as 2D layers.</summary>
     public void Draw(World world, int screenWidth, int screenHeight, UiDrawFilter filter)
+    {
+        Prepare(world, screenWidth, screenHeight);
+        for (int k = 0; k < _roots.Count; k++)
+        {
+            bool overlay = RenderQueue.CameraOf(_roots[k]) is null;
+            if (filter == UiDrawFilter.CameraCanvases && overlay) continue;
+            if (filter == UiDrawFilter.Overlays && !overlay) continue;
+            DrawRange(_starts[k], _ends[k]);
+        }
+    }
+
+    /// <summary>
+    /// Lays the UI out for a view of this size and notes where each draw root's graphics are in the draw list.
+    /// Call once a frame before <see cref="DrawRoot"/> and <see cref="DrawOverlays"/>.
+    /// </summary>
+    public void Prepare(World world, int screenWidth, int screenHeight)
     {
         _w = screenWidth;
         _h = screenHeight;
+        _list = world.Ui.DrawList;
+        _roots.Clear();
+        _starts.Clear();
+        _ends.Clear();
+        var roots = world.Ui.DrawRoots;
+        var list = world.Ui.DrawList;
+        Canvas? lastCanvas = null, lastRoot = null;
+        int g = 0;
+        for (int k = 0; k < roots.Count; k++)
+        {
+            var root = roots[k];
+            int start = g;
+            // a draw root's graphics follow each other in the draw list, in the order of the roots
+            while (g < list.Count)
+            {
+                var c = list[g].Canvas;
+                if (c != lastCanvas)
+                {
+                    lastCanvas = c;
+                    lastRoot = DrawRootOf(c);
+                }
+                if (lastRoot != root) break;
+                g++;
+            }
+            _roots.Add(root);
+            _starts.Add(start);
+            _ends.Add(g);
+        }
+    }
+
+    /// <summary>Draws one draw root (a root canvas, or a nested one sorted on its own); a camera calls it in its turn.</summary>
+    public void DrawRoot(Canvas drawRoot)
+    {
+        int k = _roots.IndexOf(drawRoot);
+        if (k >= 0) DrawRange(_starts[k], _ends[k]);
+    }
+
+    /// <summary>Draws the overlay canvases, and camera canvases whose camera is not among <paramref name="drawn"/>.</summary>
+    public void DrawOverlays(IReadOnlyList<Camera> drawn)
+    {
+        for (int k = 0; k < _roots.Count; k++)
+        {
+            var cam = RenderQueue.CameraOf(_roots[k]);
+            if (cam is not null && Contains(drawn, cam)) continue;
+            DrawRange(_starts[k], _ends[k]);
+        }
+    }
+
+    private static bool Contains(IReadOnlyList<Camera> cams, Camera c)
+    {
+        for (int i = 0; i < cams.Count; i++)
+            if (cams[i] == c) return true;
+        return false;
+    }
+
+    private static Canvas? DrawRootOf(Canvas? c)
+    {
+        while (c is not null && !c.OverrideSorting)
+        {
+            var parent = c.ParentCanvas;
+            if (parent is null) break;
+            c = parent;
+        }
+        return c;
+    }
+
+    private void DrawRange(int start, int end)
+    {
+        if (start >= end || _list is null) return;
         _matrixRoot = null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var list = world.Ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = start; i < end; i++)
         {
-            var g = list[i];
+            var g = _list[i];
             var root = g.RootCanvas;
             if (root is null) continue;
-            if (filter == UiDrawFilter.CameraCanvases && root.IsOverlay) continue;
-            if (filter == UiDrawFilter.Overlays && !root.IsOverlay) continue;
             var c = g.DrawColor;
             if (c.A <= 0.002f) continue;
             switch (g)
@@ -113,9 +202,13 @@ public sealed class UiRenderer : IDisposable
         Corners(img, root);
         var sprite = img.Sprite;
         var tex = sprite is null ? _white : TextureOf(sprite);
-        var rc = ToRaylib(color);
-        bool sliced = UiFillClip.IsSliced(img);
+        DrawImageShape(img, sprite, tex, root, ToRaylib(color));
+        if (img.Material is { HasMask: true } mat) DrawSweep(img, sprite, tex, root, mat, color.A);
+    }
 
+    private void DrawImageShape(Image img, Sprite? sprite, Texture2D tex, Canvas root, RColor rc)
+    {
+        bool sliced = UiFillClip.IsSliced(img);
         if (img.Type == ImageType.Filled)
         {
             int n = ImageFill.Polygon(img.FillMethod, img.FillOrigin, img.FillAmount, img.FillClockwise, _poly);
@@ -134,10 +227,21 @@ public sealed class UiRenderer : IDisposable
             return;
         }
         if (sliced) DrawSliced(tex, sprite!, root, rc);
-        else
-        {
-            Quad(tex, 0, 0, 1, 1, rc);
-        }
+        else Quad(tex, 0, 0, 1, 1, rc);
+    }
+
+    /// <summary>The light sweep: the image's own shape drawn again, additively, lit only along the mask's band.</summary>
+    private void DrawSweep(Image img, Sprite? sprite, Texture2D tex, Canvas root, Platform.Material mat, float alpha)
+    {
+        float left = MathF.Min(MathF.Min(_corners[0].X, _corners[1].X), MathF.Min(_corners[2].X, _corners[3].X));
+        float right = MathF.Max(MathF.Max(_corners[0].X, _corners[1].X), MathF.Max(_corners[2].X, _corners[3].X));
+        float top = MathF.Min(MathF.Min(_corners[0].Y, _corners[1].Y), MathF.Min(_corners[2].Y, _corners[3].Y));
+        float bottom = MathF.Max(MathF.Max(_corners[0].Y, _corners[1].Y), MathF.Max(_corners[2].Y, _corners[3].Y));
+        if (right - left < 1f || bottom - top < 1f) return;
+        Rlgl.DrawRenderBatchActive();
+        _sweep.Begin(left, _h - bottom, right - left, bottom - top, mat.GetTextureOffset(Platform.Material.MaskTextureProperty));
+        DrawImageShape(img, sprite, tex, root, ToRaylib(new PColor(1f, 1f, 1f, alpha)));
+        _sweep.End();
     }
 
     /// <summary>The filled polygon as a fan; positions and texture coordinates share the rect fractions.</summary>
@@ -145,6 +249,7 @@ public sealed class UiRenderer : IDisposable
     {
         // quads, not triangles: rlgl resets the texture when the draw mode changes, and text and sprites use quads
         Rlgl.CheckRenderBatchLimit(4 * (n - 2));
+        FrameStats.Quads += n - 2;
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -174,6 +279,7 @@ public sealed class UiRenderer : IDisposable
         float u0, float v0, float u1, float v1, RColor c)
     {
         Rlgl.CheckRenderBatchLimit(4);
+        FrameStats.Quads++;
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -235,6 +341,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _sweep.Dispose();
         _textures.Dispose();
         _font.Dispose();
     }

@@ -6,8 +6,8 @@ namespace Stackshot;
 
 /// <summary>
 /// A read-only table from a comma-separated text resource under "Data/CSV/". Every cell is kept under
-/// its column's header text + "_" + its row id. Rows whose id is blank or written in Chinese are
-/// description rows and are skipped. Look-ups of missing cells give "", 0 or false.
+/// its column's header text + "_" + its row id. Rows whose id cell is empty or written in Chinese are
+/// blank or description rows and are skipped. Look-ups of missing cells give "", 0 or false.
 /// </summary>
 public class ICSVData<T> : SingletonBase<T> where T : class, new()
 {
@@ -52,8 +52,9 @@ public class ICSVData<T> : SingletonBase<T> where T : class, new()
             var row = levelArray[i];
             var cell0 = row[0];
             var id = cell0.Trim();
-            // a CR LF file leaves the LF at the start of the next line; a line of nothing but that is blank
-            if (cell0 == "\n" || id.Length == 0 || !IsId(id))
+            // a CR LF file leaves the LF at the start of the next line; a line of nothing but that is blank.
+            // An id cell of spaces is not blank: its row is data under the empty id.
+            if (cell0 == "\n" || cell0.Length == 0 || !IsId(id))
             {
                 DataRow--;
                 continue;

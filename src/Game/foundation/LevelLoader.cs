@@ -79,22 +79,60 @@ public static class LevelLoader
         var file = resources.FindTextFile(resource);
         if (file is null)
         {
-            if (reportMissing) Log.Error($"level file \"{resource}\" not found under {resources.ContentRoot}");
+            if (FolderInTheWay(resources.ContentRoot, folder, number) is { } dir)
+                Log.Error($"{dir}: a folder, not a level file");
+            else if (reportMissing)
+                Log.Error($"level file \"{resource}\" not found under {resources.ContentRoot}");
             return false;
         }
-        try
+        if (!TryParse(file, out level, out var error))
         {
-            level = Level.FromJson(File.ReadAllText(file));
-        }
-        catch (Exception e) when (e is JsonException or IOException)
-        {
-            Log.Error($"{file}: {e.Message}");
+            Log.Error($"{file}: {error}");
             return false;
         }
-        var problems = LevelRules.Check(level);
+        var warnings = new List<string>();
+        var problems = LevelRules.Check(level, warnings);
+        if (warnings.Count > 0) Log.Warning($"{file}: {string.Join("; ", warnings)}");
         if (problems.Count == 0) return true;
         Log.Error($"{file}: {string.Join("; ", problems)}");
         return false;
+    }
+
+    /// <summary>Reads and parses a level file; an unreadable file (permissions, a folder, a disk error) fails the
+    /// same way as a malformed one, with the reason.</summary>
+    public static bool TryParse(string file, out Level level, out string error)
+    {
+        try
+        {
+            level = Level.FromJson(File.ReadAllText(file));
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException
+                                      or InvalidOperationException or ArgumentException)
+        {
+            level = null!;
+            error = e is JsonException ? e.Message : "cannot be read: " + e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>A folder named like level <paramref name="number"/>'s file ("3" or "3.json"), which the game would
+    /// otherwise pass by as a missing file.</summary>
+    public static string? FolderInTheWay(string contentRoot, string folder, int number)
+    {
+        var dir = Path.Combine(contentRoot, folder.Replace('/', Path.DirectorySeparatorChar));
+        if (!Directory.Exists(dir)) return null;
+        string name = number.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            foreach (var d in Directory.EnumerateDirectories(dir))
+                if (Path.GetFileNameWithoutExtension(d) == name) return d;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
     }
 
     private static int Mod(int a, int m) => ((a % m) + m) % m;

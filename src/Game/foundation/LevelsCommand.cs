@@ -17,8 +17,16 @@ public static class LevelsCommand
             output.WriteLine($"no level folder at {folder}");
             return 2;
         }
-        var files = LevelFiles(contentRoot, folder, out var strays);
-        return check ? Check(files, strays, output) : Table(files, output);
+        try
+        {
+            var files = LevelFiles(contentRoot, folder, out var strays);
+            return check ? Check(files, strays, output) : Table(files, output);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"{folder}: cannot be read: {e.Message}");
+            return 2;
+        }
     }
 
     /// <summary>The files the game reads as levels, by number; every other file of the folder is a stray
@@ -29,6 +37,9 @@ public static class LevelsCommand
         var lookup = new Stackshot.Platform.Resources { ContentRoot = contentRoot };
         var files = new List<(int, string)>();
         strays = new List<(string, string)>();
+        foreach (var d in Directory.EnumerateDirectories(folder))
+            if (LevelLoader.TryLevelNumber(Path.GetFileNameWithoutExtension(d), out _))
+                strays.Add((d, "a folder, not a level file"));
         foreach (var f in Directory.EnumerateFiles(folder))
         {
             if (!LevelLoader.TryLevelNumber(Path.GetFileNameWithoutExtension(f), out int n))
@@ -65,7 +76,7 @@ public static class LevelsCommand
     private static int Check(List<(int Number, string File)> files, List<(string File, string Reason)> strays,
         TextWriter output)
     {
-        int broken = 0;
+        int broken = 0, warned = 0;
         foreach (var (file, reason) in strays)
         {
             output.WriteLine($"{file}: {reason}");
@@ -84,32 +95,21 @@ public static class LevelsCommand
                 broken++;
                 continue;
             }
-            var problems = LevelRules.Check(level);
+            var warnings = new List<string>();
+            var problems = LevelRules.Check(level, warnings);
+            foreach (var w in warnings) output.WriteLine($"{file}: warning: {w}");
+            warned += warnings.Count;
             if (problems.Count == 0) continue;
             broken++;
             foreach (var p in problems) output.WriteLine($"{file}: {p}");
         }
         output.WriteLine(broken == 0
-            ? $"{files.Count} level files, all within the rules"
+            ? $"{files.Count} level files, all within the rules" + (warned > 0 ? $" ({warned} warning(s))" : "")
             : $"{broken} problem file(s) among {files.Count + strays.Count}");
         return broken == 0 ? 0 : 1;
     }
 
-    private static bool TryRead(string file, out Level level, out string error)
-    {
-        try
-        {
-            level = Level.FromJson(File.ReadAllText(file));
-            error = "";
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or IOException)
-        {
-            level = null!;
-            error = e.Message;
-            return false;
-        }
-    }
+    private static bool TryRead(string file, out Level level, out string error) => LevelLoader.TryParse(file, out level, out error);
 
     private static string Pieces(Level level)
     {

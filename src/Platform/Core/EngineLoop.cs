@@ -2,7 +2,7 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// The one frame body, shared by the window, headless runs, tests and benchmarks: there is no other way to run a
-/// frame. A tick, in order: clocks → input → host messages → UI pointer events → zero or more fixed steps
+/// frame. A tick, in order: clocks → input → host messages → pointer events (UI, then colliders: <see cref="PointerRouter"/>) → zero or more fixed steps
 /// (FixedUpdate, physics and its reports, fixed-step waits) → Update → routines, delayed calls and timers →
 /// tweens → animators → LateUpdate → deferred destruction → particles and trails → UI layout → after-frame
 /// callbacks → audio → the backend's turn (<see cref="IFramePresenter"/>: draws, reading only) → end-of-frame
@@ -40,7 +40,7 @@ public sealed class EngineLoop
         clock.BeginFrame(realDeltaSeconds);
         w.Input.BeginFrame();
         w.Host.DeliverPending();
-        w.Ui.ProcessInput();
+        w.Pointer.Route();
 
         int steps = 0;
         while (clock.TryBeginFixedStep())

@@ -44,7 +44,8 @@ public sealed class World
         Scheduler = new Scheduler(this);
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputState { PointerPicker = CameraPointerPicker.Pick };
+        Input = new InputState();
+        Pointer = new PointerRouter(this) { ColliderPicker = CameraPointerPicker.Pick };
         Audio = new AudioSystem();
         Host = new HostBridge(this);
         Resources = new Resources();
@@ -63,6 +64,7 @@ public sealed class World
     public TweenManager Tweens { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
+    public PointerRouter Pointer { get; }
     public AudioSystem Audio { get; }
     public HostBridge Host { get; }
     public Resources Resources { get; }

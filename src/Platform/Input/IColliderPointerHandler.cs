@@ -2,7 +2,7 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// A behaviour on an object that the pointer can press (the object carries a collider and the input's
-/// <see cref="InputState.PointerPicker"/> finds it). Pressed on the frame the pointer goes down over it,
+/// <see cref="PointerRouter.ColliderPicker"/> finds it, and no UI element takes the press first). Pressed on the frame the pointer goes down over it,
 /// dragged on every later frame while held (wherever the pointer is), released on the frame it comes up.
 /// </summary>
 public interface IColliderPointerHandler

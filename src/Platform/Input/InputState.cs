@@ -44,8 +44,6 @@ public sealed class InputState
     private readonly Vector2[] _livePos = new Vector2[MaxTouches];
     private int _liveCount;
 
-    private readonly PointerTargets _targets = new();
-
     public InputState()
     {
         _rawKeys = new bool[KeyCount];
@@ -80,19 +78,6 @@ public sealed class InputState
     public bool GetKey(Key key) => _keys[(int)key];
 
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
-
-    /// <summary>
-    /// Finds the object under a screen point for pointer press / drag / release on colliders (typically a
-    /// screen-point ray from the camera that shows the pickable objects). With none set, nothing is picked.
-    /// </summary>
-    public Func<Vector2, GameObject?>? PointerPicker
-    {
-        get => _targets.Picker;
-        set => _targets.Picker = value;
-    }
-
-    /// <summary>The object the pointer pressed and is dragging, if any.</summary>
-    public GameObject? PressedObject => _targets.Pressed;
 
     /// <summary>Raw pointer state for the next frame (backend or test).</summary>
     public void SetPointer(Vector2 screenPosition, bool down)
@@ -169,8 +154,6 @@ public sealed class InputState
             int n = pointerDown ? 1 : 0;
             BuildTouches(pos[..n], id[..n]);
         }
-
-        _targets.Update(this);
     }
 
     // Derives phases by matching finger ids against the fingers live at the end of the previous frame.

@@ -84,7 +84,11 @@ public abstract class Collider : Component
     /// <summary>The collider's shape in world space for the given transform pose.</summary>
     internal abstract WorldShape ComputeShape(Transform t);
 
-    protected void ShapeChanged() => ShapeVersion++;
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        if (Slot >= 0 && !Transform.PhysicsQueued) GameObject.World.Physics.Moved(Transform);
+    }
 
     internal void Refresh()
     {

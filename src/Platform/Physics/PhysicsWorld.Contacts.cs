@@ -47,12 +47,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _high; i++)
         {
             ref var a = ref _entries[i];
-            var ca = a.C;
-            if (ca is null || !ca.IsBody) continue;
+            if (!a.Body) continue;
+            var ca = a.C!;
             var da = a.Fresh ? Vector3.Zero : a.Shape.Center - a.PrevRef;
             // Bodies are filed under their whole way since the last step, so this finds every one whose way
             // crossed this body's.
-            Gather(a.FootMin, a.FootMax, _candidates);
+            Gather(_feet[i].Min, _feet[i].Max, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 int j = _candidates[k];
@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
                 var cb = b.C!;
                 if (!ca.IsTrigger && !cb.IsTrigger) continue;
                 var db = Vector3.Zero;
-                if (cb.IsBody)
+                if (b.Body)
                 {
                     if (j < i) continue; // the pair of two bodies was taken from the other side
                     if (!b.Fresh) db = b.Shape.Center - b.PrevRef;

@@ -58,21 +58,30 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    // Grid walk along the ray (3D DDA). Cells are visited in ray order, so once the nearest hit lies before
-    // the next cell boundary nothing further on can be nearer.
+    // Grid walk along the ray (3D DDA), the coarse grid first, then the fine one with the nearest hit so far as
+    // the limit. Cells are visited in ray order, so once the nearest hit lies before the next cell boundary
+    // nothing further on can be nearer.
     private bool Walk(Vector3 o, Vector3 d, float maxDist, int mask, bool triggers, ref RaycastHit best)
     {
         bool any = false;
         float bestDist = maxDist;
         int stamp = ++_stamp;
-        for (int k = 0; k < _oversized.Count; k++) TestRay(_oversized[k], o, d, mask, triggers, stamp, ref bestDist, ref best, ref any);
+        for (int k = 0; k < _huge.Count; k++) TestRay(_huge[k], o, d, mask, triggers, stamp, ref bestDist, ref best, ref any);
 
         if (!ClipToBounds(o, d, out float t0, out float t1)) return any;
         t1 = MathF.Min(t1, maxDist);
         if (t0 > t1) return any;
+        if (_coarseLive > 0) WalkGrid(_coarse, o, d, t0, t1, mask, triggers, stamp, ref bestDist, ref best, ref any);
+        WalkGrid(_grid, o, d, t0, t1, mask, triggers, stamp, ref bestDist, ref best, ref any);
+        return any;
+    }
+
+    private void WalkGrid(SpatialGrid grid, Vector3 o, Vector3 d, float t0, float t1, int mask, bool triggers, int stamp,
+        ref float bestDist, ref RaycastHit best, ref bool any)
+    {
         var p = o + d * t0;
-        float cs = _grid.CellSize;
-        int ix = _grid.Coord(p.X), iy = _grid.Coord(p.Y), iz = _grid.Coord(p.Z);
+        float cs = grid.CellSize;
+        int ix = grid.Coord(p.X), iy = grid.Coord(p.Y), iz = grid.Coord(p.Z);
         int sx = d.X > 0 ? 1 : -1, sy = d.Y > 0 ? 1 : -1, sz = d.Z > 0 ? 1 : -1;
         float tdx = d.X != 0 ? MathF.Abs(cs / d.X) : float.PositiveInfinity;
         float tdy = d.Y != 0 ? MathF.Abs(cs / d.Y) : float.PositiveInfinity;
@@ -82,7 +91,7 @@ public sealed partial class PhysicsWorld
         float tmz = d.Z != 0 ? t0 + ((iz + (sz > 0 ? 1 : 0)) * cs - p.Z) / d.Z : float.PositiveInfinity;
         for (int guard = 0; guard < 1_000_000; guard++)
         {
-            var cell = _grid.Cell(ix, iy, iz);
+            var cell = grid.Cell(ix, iy, iz);
             if (cell is not null)
                 for (int k = 0; k < cell.Count; k++) TestRay(cell[k], o, d, mask, triggers, stamp, ref bestDist, ref best, ref any);
             float next = MathF.Min(tmx, MathF.Min(tmy, tmz));
@@ -91,14 +100,14 @@ public sealed partial class PhysicsWorld
             else if (tmy <= tmz) { iy += sy; tmy += tdy; }
             else { iz += sz; tmz += tdz; }
         }
-        return any;
     }
 
     private void TestRay(int slot, Vector3 o, Vector3 d, int mask, bool triggers, int stamp, ref float bestDist, ref RaycastHit best, ref bool any)
     {
+        ref var f = ref _feet[slot];
+        if (f.Stamp == stamp) return;
+        f.Stamp = stamp;
         ref var e = ref _entries[slot];
-        if (e.Stamp == stamp) return;
-        e.Stamp = stamp;
         var c = e.C!;
         if (!InMask(c, mask) || c.IsTrigger && !triggers) return;
         float limit = _allHits is null ? bestDist : float.PositiveInfinity;

@@ -4,26 +4,35 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// Colliders, queries and contact reports of one world. Colliders join while enabled and active; their world
-/// shapes are cached and recomputed when their transform's version moves on, so every query sees the live
-/// scene. A uniform hash grid finds candidates; shapes too large for it are kept in a short list checked
-/// by every query.
+/// shapes are cached. A transform carrying colliders queues itself here when its pose changes (and a collider
+/// when its shape does), and every move, query and step first recomputes the queued ones only, so each sees
+/// the live scene at a cost that follows what moved, not how much there is. A uniform hash grid finds
+/// candidates. Shapes too large for it (platforms, walls) are filed in a second grid of larger cells, so a
+/// query looks only at the big shapes near it; only shapes too large even for that (or not finite) are kept
+/// in a short list checked by every query.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private const float CellSize = 2f;
+    private const float CoarseCellSize = 16f;
     private const long MaxCellsPerEntry = 64;
+    private const byte FineLevel = 0, CoarseLevel = 1, HugeLevel = 2;
     private const float BoundsMargin = 1e-3f;
 
     private readonly World _world;
     private readonly SpatialGrid _grid = new(CellSize);
-    private readonly List<int> _oversized = new();
+    private readonly SpatialGrid _coarse = new(CoarseCellSize);
+    private readonly List<int> _huge = new();
     private readonly List<int> _free = new();
     private readonly List<int> _candidates = new(64);
     private readonly List<int> _queryCandidates = new(64);
+    private readonly List<Transform> _moved = new(256);
     private readonly uint[] _layerIgnore = new uint[32];
     private Entry[] _entries = new Entry[256];
+    private Foot[] _feet = new Foot[256];
     private int _high;
     private int _live;
+    private int _coarseLive;
     private int _stamp;
     private int _nextContactId;
     private Vector3 _boundsMin = new(float.PositiveInfinity), _boundsMax = new(float.NegativeInfinity);
@@ -35,11 +44,23 @@ public sealed partial class PhysicsWorld
         public int TVersion, SVersion;
         public WorldShape Shape;
         public Vector3 PrevRef;
-        /// <summary>Bounds the grid files the entry under: for a body, its shape now and at the last step.</summary>
-        public Vector3 FootMin, FootMax;
         public bool Fresh;
-        public bool Oversized;
+        /// <summary>The collider's <see cref="Collider.IsBody"/>, kept here so the step finds the bodies without
+        /// visiting every collider object.</summary>
+        public bool Body;
+        /// <summary>Which grid holds the entry (fine, coarse) or the list of huge shapes.</summary>
+        public byte Level;
+        /// <summary>The cells of the entry's grid it is filed under.</summary>
         public CellRange Cells;
+    }
+
+    /// <summary>What a gather reads of a slot, kept apart from the rest of its entry so that a query walking
+    /// many cells touches little memory.</summary>
+    private struct Foot
+    {
+        /// <summary>Bounds the grid files the entry under: for a body, its shape now and at the last step.</summary>
+        public Vector3 Min, Max;
+        /// <summary>The last query that looked at the slot, so one that meets it in several cells takes it once.</summary>
         public int Stamp;
     }
 
@@ -92,16 +113,22 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            if (_high == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            if (_high == _entries.Length)
+            {
+                Array.Resize(ref _entries, _entries.Length * 2);
+                Array.Resize(ref _feet, _entries.Length);
+            }
             slot = _high++;
         }
         c.Slot = slot;
         c.ContactId = ++_nextContactId;
         c.HasBody = c.GameObject.GetComponentInParent<Rigidbody>() is not null;
         ref var e = ref _entries[slot];
-        e = new Entry { C = c, T = c.Transform, Fresh = true, Stamp = _stamp };
+        e = new Entry { C = c, T = c.Transform, Fresh = true, Body = c.IsBody };
+        _feet[slot].Stamp = _stamp;
         ComputeEntry(slot, inserted: false);
         e.PrevRef = e.Shape.Center;
+        e.T.PhysicsColliders++;
         _live++;
     }
 
@@ -110,8 +137,8 @@ public sealed partial class PhysicsWorld
         int slot = c.Slot;
         if (slot < 0) return;
         ref var e = ref _entries[slot];
-        if (e.Oversized) _oversized.Remove(slot);
-        else _grid.Remove(slot, e.Cells);
+        Unfile(slot, ref e);
+        e.T.PhysicsColliders--;
         e = default;
         c.Slot = -1;
         _free.Add(slot);
@@ -124,22 +151,36 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _high; i++)
         {
             var c = _entries[i].C;
-            if (c is not null && c.Transform.IsChildOf(go.Transform))
-                c.HasBody = c.GameObject.GetComponentInParent<Rigidbody>() is not null;
+            if (c is null || !c.Transform.IsChildOf(go.Transform)) continue;
+            c.HasBody = c.GameObject.GetComponentInParent<Rigidbody>() is not null;
+            _entries[i].Body = c.IsBody;
         }
     }
 
     // ---- shape cache ----
 
-    /// <summary>Recomputes the world shape of every collider whose transform or parameters changed.</summary>
+    /// <summary>A transform with colliders moved (or one of its colliders changed shape): its colliders are
+    /// recomputed at the next sync.</summary>
+    internal void Moved(Transform t)
+    {
+        t.PhysicsQueued = true;
+        _moved.Add(t);
+    }
+
+    /// <summary>Recomputes the world shape of every collider whose transform or parameters changed since the
+    /// last sync.</summary>
     internal void Sync()
     {
-        for (int i = 0; i < _high; i++)
+        for (int m = 0; m < _moved.Count; m++)
         {
-            ref var e = ref _entries[i];
-            if (e.C is null) continue;
-            if (e.T.Version != e.TVersion || e.C.ShapeVersion != e.SVersion) ComputeEntry(i, inserted: true);
+            var t = _moved[m];
+            t.PhysicsQueued = false;
+            if (t.PhysicsColliders == 0) continue;
+            var comps = t.GameObject.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Collider c) SyncOne(c);
         }
+        _moved.Clear();
     }
 
     /// <summary>Brings one collider's cached shape up to date (the controller's own move uses it).</summary>
@@ -166,32 +207,53 @@ public sealed partial class PhysicsWorld
         e.SVersion = c.ShapeVersion;
         // A body is filed under the whole way it came since the last step, so the step's sweep of any other
         // body finds it wherever along that way the two could have met.
-        e.FootMin = e.Shape.Min;
-        e.FootMax = e.Shape.Max;
+        ref var f = ref _feet[slot];
+        f.Min = e.Shape.Min;
+        f.Max = e.Shape.Max;
         if (!e.Fresh && c.IsBody)
         {
             var back = e.PrevRef - e.Shape.Center;
-            e.FootMin = Vector3.Min(e.FootMin, e.Shape.Min + back);
-            e.FootMax = Vector3.Max(e.FootMax, e.Shape.Max + back);
+            f.Min = Vector3.Min(f.Min, e.Shape.Min + back);
+            f.Max = Vector3.Max(f.Max, e.Shape.Max + back);
         }
-        var m = new Vector3(BoundsMargin);
-        var r = _grid.RangeOf(e.FootMin - m, e.FootMax + m);
-        bool oversized = r.Count > MaxCellsPerEntry || !float.IsFinite(e.FootMin.X + e.FootMin.Y + e.FootMin.Z + e.FootMax.X + e.FootMax.Y + e.FootMax.Z);
+        var lo = f.Min - new Vector3(BoundsMargin);
+        var hi = f.Max + new Vector3(BoundsMargin);
+        byte level = HugeLevel;
+        CellRange r = default;
+        if (float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z))
+        {
+            if ((r = _grid.RangeOf(lo, hi)).Count <= MaxCellsPerEntry) level = FineLevel;
+            else if ((r = _coarse.RangeOf(lo, hi)).Count <= MaxCellsPerEntry) level = CoarseLevel;
+            else r = default;
+        }
         if (inserted)
         {
-            if (oversized == e.Oversized && (oversized || r.Equals(e.Cells))) goto bounds;
-            if (e.Oversized) _oversized.Remove(slot);
-            else _grid.Remove(slot, e.Cells);
+            if (level == e.Level && r.Equals(e.Cells)) goto bounds;
+            Unfile(slot, ref e);
         }
-        e.Oversized = oversized;
+        e.Level = level;
         e.Cells = r;
-        if (oversized) _oversized.Add(slot);
-        else _grid.Add(slot, r);
+        switch (level)
+        {
+            case FineLevel: _grid.Add(slot, r); break;
+            case CoarseLevel: _coarse.Add(slot, r); _coarseLive++; break;
+            default: _huge.Add(slot); break;
+        }
     bounds:
-        if (!oversized)
+        if (level != HugeLevel)
         {
             _boundsMin = Vector3.Min(_boundsMin, e.Shape.Min);
             _boundsMax = Vector3.Max(_boundsMax, e.Shape.Max);
+        }
+    }
+
+    private void Unfile(int slot, ref Entry e)
+    {
+        switch (e.Level)
+        {
+            case FineLevel: _grid.Remove(slot, e.Cells); break;
+            case CoarseLevel: _coarse.Remove(slot, e.Cells); _coarseLive--; break;
+            default: _huge.Remove(slot); break;
         }
     }
 
@@ -200,41 +262,49 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         int stamp = ++_stamp;
-        var r = _grid.RangeOf(min - new Vector3(BoundsMargin), max + new Vector3(BoundsMargin));
+        var lo = min - new Vector3(BoundsMargin);
+        var hi = max + new Vector3(BoundsMargin);
+        var r = _grid.RangeOf(lo, hi);
         if (r.Count > 4L * _live + 64)
         {
             // A query wider than the scene is cheaper as a plain walk.
             for (int i = 0; i < _high; i++)
-                if (_entries[i].C is not null && !_entries[i].Oversized && BoundsMeet(i, min, max)) results.Add(i);
+                if (_entries[i].C is not null && _entries[i].Level != HugeLevel && BoundsMeet(i, min, max)) results.Add(i);
         }
         else
         {
-            for (int x = r.X0; x <= r.X1; x++)
-                for (int y = r.Y0; y <= r.Y1; y++)
-                    for (int z = r.Z0; z <= r.Z1; z++)
-                    {
-                        var cell = _grid.Cell(x, y, z);
-                        if (cell is null) continue;
-                        for (int k = 0; k < cell.Count; k++)
-                        {
-                            int s = cell[k];
-                            ref var e = ref _entries[s];
-                            if (e.Stamp == stamp) continue;
-                            e.Stamp = stamp;
-                            if (BoundsMeet(s, min, max)) results.Add(s);
-                        }
-                    }
+            GatherCells(_grid, r, stamp, min, max, results);
+            if (_coarseLive > 0) GatherCells(_coarse, _coarse.RangeOf(lo, hi), stamp, min, max, results);
         }
-        for (int k = 0; k < _oversized.Count; k++)
-            if (BoundsMeet(_oversized[k], min, max)) results.Add(_oversized[k]);
+        for (int k = 0; k < _huge.Count; k++)
+            if (BoundsMeet(_huge[k], min, max)) results.Add(_huge[k]);
         if (sorted) results.Sort();
+    }
+
+    private void GatherCells(SpatialGrid grid, in CellRange r, int stamp, Vector3 min, Vector3 max, List<int> results)
+    {
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                {
+                    var cell = grid.Cell(x, y, z);
+                    if (cell is null) continue;
+                    for (int k = 0; k < cell.Count; k++)
+                    {
+                        int s = cell[k];
+                        ref var f = ref _feet[s];
+                        if (f.Stamp == stamp) continue;
+                        f.Stamp = stamp;
+                        if (BoundsMeet(s, min, max)) results.Add(s);
+                    }
+                }
     }
 
     private bool BoundsMeet(int slot, Vector3 min, Vector3 max)
     {
-        ref var e = ref _entries[slot];
-        return e.FootMin.X <= max.X && e.FootMax.X >= min.X && e.FootMin.Y <= max.Y && e.FootMax.Y >= min.Y
-               && e.FootMin.Z <= max.Z && e.FootMax.Z >= min.Z;
+        ref var f = ref _feet[slot];
+        return f.Min.X <= max.X && f.Max.X >= min.X && f.Min.Y <= max.Y && f.Max.Y >= min.Y
+               && f.Min.Z <= max.Z && f.Max.Z >= min.Z;
     }
 
     private bool HitsTriggers(QueryTriggerInteraction q) =>

@@ -15,11 +15,16 @@ public sealed class EffectSystem
 
     internal EffectSystem(World world) => _world = world;
 
+    /// <summary>The renderers drawn now (meshes, sprites, labels, lines, trails), kept as they come and go.</summary>
+    public RenderRegistry Renderers { get; } = new();
+
     /// <summary>Active cameras in the order they became active.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>Particle effects whose object is active, in the order they became active.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
 
+    /// <summary>Trails whose object is active (enabled or not: a switched-off trail still lets its points expire).</summary>
     public IReadOnlyList<TrailRenderer> Trails => _trails;
 
     public Color AmbientLight { get; set; } = new(0.55f, 0.58f, 0.65f);

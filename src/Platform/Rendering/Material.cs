@@ -6,6 +6,15 @@ namespace Stackshot.Platform;
 /// Named colour, float and texture-offset properties read by a shader. "_Color" is the main colour
 /// (<see cref="Color"/>); the lit shader prefers "_DiffuseColor" when a material has it. Properties live in
 /// small arrays searched by name: a material has a handful of them, and lookups allocate nothing.
+/// <para>
+/// The lit shader's figure effects read three floats, all in seconds of time since the level was loaded (the
+/// backend hands the shader that clock every frame): <see cref="TimeTempProperty"/>, the moment a death began
+/// (0 = alive; from then the figure crumples and fades over about a second); <see cref="HitTimeProperty"/>, the
+/// moment of the last hit (a white flash and squash of about 0.1 s); and <see cref="WalkSpeedProperty"/>, 0 idle
+/// and 1 walking (a walk bob). They act in mesh space, y up from the mesh's origin, so a figure mesh has its
+/// origin at its feet. On a UI image, the offset of <see cref="MaskTextureProperty"/> moves a light sweep across
+/// the image: the bright band lies where the image's (u, v) plus the offset crosses 0.5 along a slanted line.
+/// </para>
 /// </summary>
 public sealed class Material
 {
@@ -17,6 +26,18 @@ public sealed class Material
 
     /// <summary>Name of the main texture property.</summary>
     public const string MainTextureProperty = "_MainTex";
+
+    /// <summary>Time since level load at which the figure's death began (0 or unset = alive).</summary>
+    public const string TimeTempProperty = "_TimeTemp";
+
+    /// <summary>Time since level load of the figure's last hit (a short white flash).</summary>
+    public const string HitTimeProperty = "_HitTime";
+
+    /// <summary>0 = idle, 1 = walking (a walk bob).</summary>
+    public const string WalkSpeedProperty = "_WalkSpeed";
+
+    /// <summary>The texture-offset property whose offset moves a UI image's light sweep.</summary>
+    public const string MaskTextureProperty = "_MaskTex";
 
     private string[] _colorNames = new string[2];
     private Color[] _colors = new Color[2];
@@ -87,8 +108,20 @@ public sealed class Material
     public void SetFloat(string name, float value)
     {
         Set(ref _floatNames, ref _floats, ref _floatCount, name, value);
+        if (string.Equals(name, TimeTempProperty, StringComparison.Ordinal)) DeathStart = value;
+        else if (string.Equals(name, HitTimeProperty, StringComparison.Ordinal)) HitTime = value;
+        else if (string.Equals(name, WalkSpeedProperty, StringComparison.Ordinal)) WalkSpeed = value;
         Version++;
     }
+
+    // The figure effects' floats, mirrored out of the property arrays so the renderer reads them without a
+    // name search per draw.
+    internal float DeathStart;
+    internal float HitTime;
+    internal float WalkSpeed;
+
+    /// <summary>True when the material carries a light-sweep mask offset.</summary>
+    internal bool HasMask => IndexOf(_offsetNames, _offsetCount, MaskTextureProperty) >= 0;
 
     /// <summary>The float property, or 0 when the material has none of that name.</summary>
     public float GetFloat(string name)
@@ -117,6 +150,7 @@ public sealed class Material
         Shader = source.Shader;
         MainTexture = source.MainTexture;
         _colorCount = _floatCount = _offsetCount = 0;
+        DeathStart = HitTime = WalkSpeed = 0f;
         for (int i = 0; i < source._colorCount; i++) SetColor(source._colorNames[i], source._colors[i]);
         for (int i = 0; i < source._floatCount; i++) SetFloat(source._floatNames[i], source._floats[i]);
         for (int i = 0; i < source._offsetCount; i++) SetTextureOffset(source._offsetNames[i], source._offsets[i]);

@@ -4,27 +4,108 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// Builds the primitive meshes in code. Boxes have hard edges; round shapes are surfaces of revolution
-/// about Y with smooth normals. <see cref="Get"/> hands out one shared mesh per primitive type.
+/// about Y with smooth normals. <see cref="Get(PrimitiveType)"/> hands out one shared mesh per primitive type,
+/// <see cref="Get(PrimitiveType, MeshDetail)"/> a coarser one for small, numerous things, and
+/// <see cref="Figure"/> the one figure mesh every figure shares. Shared meshes must not be edited.
 /// </summary>
 public static class MeshFactory
 {
-    private static readonly Mesh?[] Shared = new Mesh?[5];
+    /// <summary>Height of <see cref="Figure"/>: feet at y 0, top of the head at this.</summary>
+    public const float FigureHeight = 1.6f;
+
+    private const int Details = 2;
+    private static readonly Mesh?[] Shared = new Mesh?[5 * Details];
+    private static readonly Mesh?[] Figures = new Mesh?[3 * Details];
     private static readonly object Gate = new();
 
     /// <summary>The shared mesh of a primitive (do not edit it; build your own with the Create methods).</summary>
-    public static Mesh Get(PrimitiveType type)
+    public static Mesh Get(PrimitiveType type) => Get(type, MeshDetail.High);
+
+    /// <summary>The shared mesh of a primitive at a level of detail; cubes and quads are the same at both.</summary>
+    public static Mesh Get(PrimitiveType type, MeshDetail detail)
     {
+        bool low = detail == MeshDetail.Low && type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
         lock (Gate)
         {
-            return Shared[(int)type] ??= type switch
+            return Shared[(int)type * Details + (low ? 1 : 0)] ??= type switch
             {
                 PrimitiveType.Cube => CreateBox(Vector3.One),
-                PrimitiveType.Sphere => CreateSphere(0.5f),
-                PrimitiveType.Capsule => CreateCapsule(0.5f, 2f),
-                PrimitiveType.Cylinder => CreateCylinder(0.5f, 2f),
+                PrimitiveType.Sphere => low ? CreateSphere(0.5f, 10, 5) : CreateSphere(0.5f),
+                PrimitiveType.Capsule => low ? CreateCapsule(0.5f, 2f, 12, 3) : CreateCapsule(0.5f, 2f),
+                PrimitiveType.Cylinder => low ? CreateCylinder(0.5f, 2f, 12) : CreateCylinder(0.5f, 2f),
                 _ => CreateQuad(Vector2.One),
             };
         }
+    }
+
+    /// <summary>
+    /// The shared figure: a rounded body (radius 0.35, y 0 to 1.1) and a round head (radius 0.25, centre 1.35) in
+    /// one mesh with its origin at the feet, so one renderer and one material draw the whole figure and the lit
+    /// shader's death, hit and walk effects move it as one (<see cref="Material.TimeTempProperty"/>). Scale it for
+    /// bigger figures; far figures may take <see cref="MeshDetail.Low"/>.
+    /// </summary>
+    public static Mesh Figure(MeshDetail detail = MeshDetail.High) => FigurePart(0, detail);
+
+    /// <summary>The body of <see cref="Figure"/> alone (origin at the feet), for a figure drawn in two colours.</summary>
+    public static Mesh FigureBody(MeshDetail detail = MeshDetail.High) => FigurePart(1, detail);
+
+    /// <summary>The head of <see cref="Figure"/> alone, in the same space as the body (centre at y 1.35).</summary>
+    public static Mesh FigureHead(MeshDetail detail = MeshDetail.High) => FigurePart(2, detail);
+
+    private static Mesh FigurePart(int part, MeshDetail detail)
+    {
+        bool low = detail == MeshDetail.Low;
+        lock (Gate)
+        {
+            ref var slot = ref Figures[part * Details + (low ? 1 : 0)];
+            if (slot is not null) return slot;
+            var body = Offset(low ? CreateCapsule(0.35f, 1.1f, 10, 3) : CreateCapsule(0.35f, 1.1f, 16, 4), new Vector3(0f, 0.55f, 0f));
+            var head = Offset(low ? CreateSphere(0.25f, 10, 6) : CreateSphere(0.25f, 16, 8), new Vector3(0f, 1.35f, 0f));
+            slot = part switch
+            {
+                1 => Named(body, "FigureBody"),
+                2 => Named(head, "FigureHead"),
+                _ => Merge("Figure", body, head),
+            };
+            return slot;
+        }
+    }
+
+    private static Mesh Named(Mesh m, string name)
+    {
+        m.Name = name;
+        return m;
+    }
+
+    private static Mesh Offset(Mesh m, Vector3 by)
+    {
+        var v = m.Vertices;
+        for (int i = 0; i < v.Length; i++) v[i] += by;
+        m.MarkChanged();
+        return m;
+    }
+
+    /// <summary>One mesh holding the triangles of all the parts.</summary>
+    public static Mesh Merge(string name, params Mesh[] parts)
+    {
+        int vn = 0, tn = 0;
+        foreach (var p in parts) { vn += p.VertexCount; tn += p.Triangles.Length; }
+        var v = new Vector3[vn];
+        var n = new Vector3[vn];
+        var uv = new Vector2[vn];
+        var t = new int[tn];
+        int vo = 0, to = 0;
+        foreach (var p in parts)
+        {
+            p.Vertices.CopyTo(v, vo);
+            if (p.Normals.Length == p.VertexCount) p.Normals.CopyTo(n, vo);
+            if (p.Uv.Length == p.VertexCount) p.Uv.CopyTo(uv, vo);
+            var pt = p.Triangles;
+            for (int i = 0; i < pt.Length; i++) t[to + i] = pt[i] + vo;
+            vo += p.VertexCount;
+            to += pt.Length;
+        }
+        return Build(name, v, n, uv, t);
     }
 
     public static Mesh CreateBox(Vector3 size)

@@ -19,7 +19,12 @@ public sealed class ParticleEffect : Component
     internal bool BurstDone;
     internal bool Registered;
 
+    internal SortingGroupLink GroupLink;
+
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Draw order among sprites and effects seen by the same camera (higher is later, on top).</summary>
+    public int SortingOrder { get; set; }
 
     /// <summary>Start playing whenever the object becomes active (a pooled effect plays on every reuse).</summary>
     public bool PlayOnAwake { get; set; } = true;

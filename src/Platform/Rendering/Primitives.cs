@@ -6,10 +6,14 @@ namespace Stackshot.Platform;
 public static class Primitives
 {
     /// <summary>A new object at the scene root with a mesh filter and a lit mesh renderer of that primitive.</summary>
-    public static GameObject Create(PrimitiveType type, string? name = null, Material? material = null)
+    public static GameObject Create(PrimitiveType type, string? name = null, Material? material = null) =>
+        Create(type, MeshDetail.High, name, material);
+
+    /// <summary>The same with the shared mesh of that detail (<see cref="MeshDetail.Low"/> for bullets and jewels).</summary>
+    public static GameObject Create(PrimitiveType type, MeshDetail detail, string? name = null, Material? material = null)
     {
         var go = new GameObject(name ?? type.ToString());
-        go.AddComponent<MeshFilter>().Mesh = MeshFactory.Get(type);
+        go.AddComponent<MeshFilter>().Mesh = MeshFactory.Get(type, detail);
         go.AddComponent<MeshRenderer>().SharedMaterial = material ?? new Material("Default-Material");
         return go;
     }

@@ -3,15 +3,34 @@ namespace Stackshot.Platform;
 /// <summary>
 /// Base of everything drawn in the world. <see cref="SharedMaterial"/> may be shared by many renderers;
 /// reading <see cref="Material"/> gives this renderer its own copy the first time (later changes to the
-/// shared material no longer reach it), as the engine convention has it.
+/// shared material no longer reach it), as the engine convention has it. A renderer is listed in the world's
+/// <see cref="RenderRegistry"/> while it is enabled and its object is active in the hierarchy.
 /// </summary>
 public abstract class Renderer : Component
 {
     private Material?[] _shared = new Material?[1];
     private bool[] _owned = new bool[1];
 
+    private bool _enabled = true;
+    private bool _inHierarchy;
+    private bool _registered;
+
+    /// <summary>Slot in the registry list that holds this renderer (−1 when not listed).</summary>
+    internal int RegistryIndex = -1;
+
+    internal SortingGroupLink GroupLink;
+
     /// <summary>A switched-off renderer is skipped by the backend; the object stays active.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            SyncRegistration();
+        }
+    }
 
     /// <summary>Draw order among sprites and effects (higher is later, on top).</summary>
     public int SortingOrder { get; set; }
@@ -63,6 +82,28 @@ public abstract class Renderer : Component
 
     /// <summary>The material the backend draws sub-mesh <paramref name="index"/> with (no copy is made).</summary>
     public Material? GetDrawMaterial(int index) => index < _shared.Length ? _shared[index] : _shared[^1];
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        _inHierarchy = active;
+        SyncRegistration();
+    }
+
+    internal override void OnRemoved()
+    {
+        _inHierarchy = false;
+        SyncRegistration();
+    }
+
+    private void SyncRegistration()
+    {
+        bool want = _enabled && _inHierarchy && !IsDestroyed;
+        if (want == _registered) return;
+        _registered = want;
+        var registry = GameObject.World.Effects.Renderers;
+        if (want) registry.Add(this);
+        else registry.Remove(this);
+    }
 
     private Material Instance(int i)
     {

@@ -1,12 +1,23 @@
 namespace Stackshot.Platform;
 
 /// <summary>
-/// Makes the sprites below this object sort as one unit: the group's order places it among other sprites,
-/// and the members' own orders only order them inside the group.
+/// Makes the renderers below this object sort as one unit: the group's order places it among other sprites
+/// and effects, and the members' own orders only order them inside the group.
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Version++;
+        }
+    }
 
     public int SortingOrder { get; set; }
 
@@ -15,6 +26,13 @@ public sealed class SortingGroup : Component
 
     private static int _next;
 
+    /// <summary>Grows whenever a group comes, goes or is switched, so renderers look theirs up again.</summary>
+    internal static int Version { get; private set; }
+
     /// <summary>Identity used to keep a group's members together when sprites are sorted.</summary>
     public int SortKey => Id;
+
+    internal override void OnHierarchyActiveChanged(bool active) => Version++;
+
+    internal override void OnRemoved() => Version++;
 }

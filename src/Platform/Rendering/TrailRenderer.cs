@@ -100,7 +100,12 @@ public sealed class TrailRenderer : Renderer
         Clear();
         if (active) GameObject.World.Effects.Add(this);
         else GameObject.World.Effects.Remove(this);
+        base.OnHierarchyActiveChanged(active);
     }
 
-    internal override void OnRemoved() => GameObject.World.Effects.Remove(this);
+    internal override void OnRemoved()
+    {
+        GameObject.World.Effects.Remove(this);
+        base.OnRemoved();
+    }
 }

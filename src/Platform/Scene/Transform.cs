@@ -23,6 +23,13 @@ public class Transform : Component
     /// and physics compare it to skip recomputing what did not move.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Colliders on this object taking part in physics; while there are any, a change of pose is
+    /// queued with the physics world so it recomputes only what moved.</summary>
+    internal int PhysicsColliders;
+
+    /// <summary>Already waiting in the physics world's queue of moved transforms.</summary>
+    internal bool PhysicsQueued;
+
     public Transform? Parent
     {
         get => _parent;
@@ -309,6 +316,7 @@ public class Transform : Component
     {
         _dirty = true;
         Version++;
+        if (PhysicsColliders != 0 && !PhysicsQueued) GameObject.World.Physics.Moved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -3,28 +3,19 @@ using System.Numerics;
 namespace Stackshot.Platform;
 
 /// <summary>
-/// The canvases of one world: their layout each frame (scaler, rect transforms, canvas groups), the draw list
-/// the backend walks, and the routing of the primary pointer to UI elements. Pointer events go to the
-/// front-most graphic under the pointer among the canvases whose <see cref="GraphicRaycaster"/> is enabled, and
-/// from there to the nearest object up its parents that handles them: down and up (to the pressed object),
-/// click (press and release over the same object), begin-drag, drag and end-drag.
+/// The canvases of one world: their layout once a frame, as a phase of the loop (scaler, rect transforms, canvas
+/// groups), the draw list the backend walks, and raycasts against the laid-out graphics. Pointer events are routed
+/// by the <see cref="PointerRouter"/>, which asks this for the graphics under the pointer.
 /// </summary>
 public sealed class UiSystem
 {
-    /// <summary>Pixels the pointer must travel from the press before a drag begins.</summary>
-    public const float DragThreshold = 10f;
-
     private readonly World _world;
     private readonly List<Canvas> _canvases = new(8);
     private readonly List<int> _serials = new(8);
     private readonly List<Canvas> _drawRoots = new(8);
     private readonly List<Graphic> _drawList = new(256);
-    private readonly List<RaycastResult> _hits = new(16);
-    private readonly PointerEventData _pointer = new();
     private int _serial;
     private int _layoutW = -1, _layoutH = -1;
-    private bool _down;
-    private Vector2 _lastPosition;
 
     internal UiSystem(World world) => _world = world;
 
@@ -33,9 +24,6 @@ public sealed class UiSystem
 
     /// <summary>Root canvases (and nested canvases with their own sorting) in draw order.</summary>
     public IReadOnlyList<Canvas> DrawRoots => _drawRoots;
-
-    /// <summary>The pointer as the UI saw it last.</summary>
-    public PointerEventData Pointer => _pointer;
 
     internal void Register(Canvas c)
     {
@@ -50,97 +38,6 @@ public sealed class UiSystem
         if (i < 0) return;
         _canvases.RemoveAt(i);
         _serials.RemoveAt(i);
-    }
-
-    /// <summary>Right after input is read each frame: pointer presses, drags and releases reach UI elements.</summary>
-    internal void ProcessInput()
-    {
-        var input = _world.Input;
-        var pos = input.MousePosition;
-        bool held = input.GetMouseButton(0);
-        if (input.GetMouseButtonDown(0) && !_down) HandlePointer(pos, true);
-        if (held) HandlePointer(pos, true);
-        if (_down && (!held || input.GetMouseButtonUp(0))) HandlePointer(pos, false);
-    }
-
-    /// <summary>
-    /// Feeds one sample of the primary pointer (screen pixels, bottom-left origin): a change from up to down is a
-    /// press, down to down a move, down to up a release. The input system calls it every frame; tests may call it
-    /// directly.
-    /// </summary>
-    public void HandlePointer(Vector2 screenPosition, bool down)
-    {
-        if (!down && !_down) { _lastPosition = screenPosition; return; }
-        var ev = _pointer;
-        ev.Reset();
-        ev.Delta = _down ? screenPosition - _lastPosition : Vector2.Zero;
-        ev.Position = screenPosition;
-        _lastPosition = screenPosition;
-        if (down && !_down) { _down = true; Press(ev); }
-        else if (down) Move(ev);
-        else { _down = false; Release(ev); }
-    }
-
-    private void Press(PointerEventData ev)
-    {
-        EnsureLayout();
-        ev.PressPosition = ev.Position;
-        ev.EligibleForClick = true;
-        ev.Dragging = false;
-        var hit = FrontHit(ev.Position);
-        ev.PointerCurrentRaycast = hit;
-        var go = hit.GameObject;
-        var pressed = Execute<IPointerDownHandler>(go, ev, static (h, e) => h.OnPointerDown(e));
-        ev.PointerPress = pressed ?? FindHandler<IPointerClickHandler>(go);
-        ev.PointerDrag = FindHandler<IDragHandler>(go);
-    }
-
-    private void Move(PointerEventData ev)
-    {
-        var drag = ev.PointerDrag;
-        if (drag is null || !EngineObject.Alive(drag)) return;
-        if (!ev.Dragging && Vector2.Distance(ev.Position, ev.PressPosition) >= DragThreshold)
-        {
-            ev.Dragging = true;
-            if (ev.PointerPress is not null && ev.PointerPress != drag)
-            {
-                // dragging something else than what was pressed (a scroll area under a button) cancels the click
-                Execute<IPointerUpHandler>(ev.PointerPress, ev, static (h, e) => h.OnPointerUp(e), bubble: false);
-                ev.EligibleForClick = false;
-                ev.PointerPress = null;
-            }
-            Execute<IBeginDragHandler>(drag, ev, static (h, e) => h.OnBeginDrag(e), bubble: false);
-        }
-        if (ev.Dragging && ev.Delta != Vector2.Zero)
-            Execute<IDragHandler>(drag, ev, static (h, e) => h.OnDrag(e), bubble: false);
-    }
-
-    private void Release(PointerEventData ev)
-    {
-        EnsureLayout();
-        var hit = FrontHit(ev.Position);
-        ev.PointerCurrentRaycast = hit;
-        var pressed = ev.PointerPress;
-        if (pressed is not null)
-        {
-            Execute<IPointerUpHandler>(pressed, ev, static (h, e) => h.OnPointerUp(e), bubble: false);
-            var clickTarget = FindHandler<IPointerClickHandler>(hit.GameObject);
-            if (ev.EligibleForClick && clickTarget == pressed)
-                Execute<IPointerClickHandler>(pressed, ev, static (h, e) => h.OnPointerClick(e), bubble: false);
-        }
-        if (ev.Dragging && ev.PointerDrag is not null)
-            Execute<IEndDragHandler>(ev.PointerDrag, ev, static (h, e) => h.OnEndDrag(e), bubble: false);
-        ev.PointerPress = null;
-        ev.PointerDrag = null;
-        ev.Dragging = false;
-        ev.EligibleForClick = false;
-    }
-
-    private RaycastResult FrontHit(Vector2 screen)
-    {
-        _hits.Clear();
-        RaycastInto(screen, _hits, null);
-        return _hits.Count > 0 ? _hits[0] : default;
     }
 
     /// <summary>Every hit under the point among enabled raycasters, front-most first.</summary>
@@ -170,39 +67,6 @@ public sealed class UiSystem
     {
         for (var p = c.ParentCanvas; p is not null; p = p.ParentCanvas) c = p;
         return c;
-    }
-
-    /// <summary>The object at or above <paramref name="go"/> with an enabled component of type T, or null.</summary>
-    public static GameObject? FindHandler<T>(GameObject? go) where T : class
-    {
-        for (var t = go?.Transform; t is not null; t = t.Parent)
-        {
-            var comps = t.GameObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T && CanReceive(comps[i])) return t.GameObject;
-        }
-        return null;
-    }
-
-    private static bool CanReceive(Component c) =>
-        !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
-
-    private static GameObject? Execute<T>(GameObject? go, PointerEventData ev, Action<T, PointerEventData> call,
-        bool bubble = true) where T : class
-    {
-        var target = bubble ? FindHandler<T>(go) : go;
-        if (target is null || !EngineObject.Alive(target)) return null;
-        var comps = target.Components;
-        bool any = false;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is T h && CanReceive(comps[i]))
-            {
-                any = true;
-                call(h, ev);
-            }
-        }
-        return any ? target : null;
     }
 
     // ---- layout ----

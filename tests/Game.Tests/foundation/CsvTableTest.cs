@@ -33,6 +33,20 @@ public sealed class CsvTableTest : GameWorldTest
         Assert.Equal(6, t.DataTable.Count);
     }
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    public void A_row_whose_id_is_only_spaces_is_data_under_the_empty_id(string end)
+    {
+        UseContent(("Data/CSV/Shop.csv", WithLineEnd("id,price,name\n   ,9,Spare\n1,5,Sword\n\n", end)));
+        var t = ShopTable.Instance;
+
+        Assert.Equal(["", "1"], t.GetIDList());
+        Assert.Equal(2, t.GetDataRow());
+        Assert.Equal(9, t.GetPropertyToInt("price", ""));
+        Assert.Equal("Spare", t.GetProperty("name", ""));
+    }
+
     [Fact]
     public void Missing_rows_and_columns_give_empty_zero_and_false()
     {

@@ -68,9 +68,98 @@ public sealed class LevelDataTest : GameWorldTest
     [InlineData("{\"platForms\":[{},{\"enemyNum\":0}]}", "platForms[1].enemyNum 0")]
     [InlineData("{\"platForms\":[{},{\"enemyNum\":1131}]}", "platForms[1].enemyNum 1131")]
     [InlineData("{\"modules\":[{\"moduleType\":0}],\"platForms\":[{},{}]}", "modules[0].moduleType is None")]
-    [InlineData("{\"platForms\":[{},{\"dir\":9}]}", "platForms[1].dir 9")]
+    [InlineData("{\"platForms\":[{},{\"ladderNum\":301}]}", "platForms[1].ladderNum 301 is more than 300 steps")]
+    [InlineData("{\"platForms\":[{},{\"length\":300.5}]}", "platForms[1].length 300.5 is outside -300 to 300")]
+    [InlineData("{\"platForms\":[{},{\"length\":-1e9}]}", "platForms[1].length -1E+09 is outside")]
+    [InlineData("{\"platForms\":[{},{\"length\":1e39}]}", "platForms[1].length Infinity is not a finite number")]
+    [InlineData("{\"modules\":[{\"num\":60},{\"num\":41}],\"platForms\":[{},{}]}", "modules offer 101 pieces: at most 100")]
     public void Broken_courses_are_named_by_the_rules(string json, string problem) =>
         Assert.Contains(LevelRules.Check(Level.FromJson(json)), p => p.Contains(problem, StringComparison.Ordinal));
+
+    [Fact]
+    public void A_course_longer_than_the_bound_is_refused()
+    {
+        var json = "{\"platForms\":[{}" + string.Concat(Enumerable.Repeat(",{}", LevelRules.MaxPlatforms)) + "]}";
+        Assert.Contains(LevelRules.Check(Level.FromJson(json)), p => p.StartsWith("65 platforms: a course has at most 64", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"dir\":9}", "platForms[1].dir 9 is not a direction")]
+    [InlineData("{\"dir\":-1}", "platForms[1].dir -1 is not a direction")]
+    [InlineData("{\"length\":0}", "platForms[1].length 0 is not positive")]
+    [InlineData("{\"length\":-12.5}", "platForms[1].length -12.5 is not positive")]
+    [InlineData("{\"ladderNum\":-3}", "platForms[1].ladderNum -3 is negative")]
+    public void Values_the_format_lays_out_are_warnings_and_the_file_plays(string platform, string warning)
+    {
+        var json = "{\"id\":1,\"platForms\":[{}," + platform + ",{}]}";
+        var warnings = new List<string>();
+        Assert.Empty(LevelRules.Check(Level.FromJson(json), warnings));
+        Assert.Contains(warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
+
+        UseContent(($"{Folder}/1.json", json), ($"{Folder}/2.json", Course(2, 2)));
+        using var log = Log.Capture();
+        var level = LevelLoader.Load(1, Folder, loopStart: 1, out int played);
+        Assert.Equal((1, 3), (played, level.platForms.Count));
+        Assert.True(log.Contains(LogLevel.Warning, warning));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_game_builds_and_plays_a_course_of_slips_as_the_format_lays_them_out()
+    {
+        var odd = "{\"id\":1,\"platForms\":[{\"dir\":9},{\"length\":0,\"enemyNum\":2},{\"length\":-8,\"ladderNum\":-3,\"enemyNum\":2},{\"enemyNum\":2}]}";
+        var root = ShippedContentWith(($"{Folder}/1.json", odd));
+        var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
+        FileTool.RootPath = DataDir;
+        runner.World.Resources.ContentRoot = root;
+
+        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10), "the game never started");
+        runner.Step(30);
+
+        var data = GameData.Instance;
+        Assert.Equal(4, data.levelData!.platForms.Count);
+        Assert.Equal(2 * 4 + 1, data.movePath.Count);
+        // the zero-length platform starts and ends at one point; the negative one ends behind its start
+        Assert.Equal(data.movePath[2], data.movePath[3]);
+        Assert.All(data.movePath, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)));
+    }
+
+    [Fact]
+    public void A_last_platform_with_a_negative_ladder_is_not_worth_a_warning_its_ladder_is_never_laid()
+    {
+        var warnings = new List<string>();
+        LevelRules.Check(Level.FromJson("{\"platForms\":[{},{\"ladderNum\":-1}]}"), warnings);
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_a_level_file_is_reported_and_another_level_plays()
+    {
+        var root = UseContent(($"{Folder}/1.json", Course(1, 2)), ($"{Folder}/2.json", Course(2, 3)));
+        Directory.CreateDirectory(Path.Combine(root, "Data", "Json", "Levels", "3.json"));
+        using var log = Log.Capture();
+
+        var level = LevelLoader.Load(3, Folder, loopStart: 1, out int played);
+
+        Assert.NotEqual(3, played);
+        Assert.True(level.platForms.Count >= 2);
+        Assert.True(log.Contains(LogLevel.Error, "3.json: a folder, not a level file"));
+    }
+
+    [SkippableFact]
+    public void A_level_file_that_cannot_be_read_is_reported_like_a_malformed_one()
+    {
+        Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "root reads any file; permissions show nothing");
+        var root = UseContent(($"{Folder}/1.json", Course(1, 2)), ($"{Folder}/2.json", Course(2, 3)));
+        var file = Path.Combine(root, "Data", "Json", "Levels", "2.json");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.None);
+        using var log = Log.Capture();
+
+        var level = LevelLoader.Load(2, Folder, loopStart: 1, out int played);
+
+        Assert.Equal((1, 2), (played, level.platForms.Count));
+        Assert.True(log.Contains(LogLevel.Error, "2.json: cannot be read: "));
+    }
 
     [Fact]
     public void The_start_platform_may_carry_any_enemy_number()

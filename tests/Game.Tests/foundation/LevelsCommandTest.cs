@@ -81,4 +81,33 @@ public sealed class LevelsCommandTest : GameWorldTest
     {
         Assert.Equal(2, Run(NewTempDir("empty")).Code);
     }
+
+    [Fact]
+    public void The_check_warns_about_laid_out_slips_and_still_passes()
+    {
+        const string dir = "Data/Json/Levels/";
+        var root = UseContent((dir + "1.json", "{\"platForms\":[{\"dir\":7,\"ladderNum\":-2},{\"length\":0}]}"));
+
+        var (code, lines) = Run(root, "--check");
+
+        Assert.Equal(0, code);
+        Assert.Contains(lines, l => l.Contains("1.json: warning: platForms[0].dir 7", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("1.json: warning: platForms[0].ladderNum -2", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("1.json: warning: platForms[1].length 0", StringComparison.Ordinal));
+        Assert.Equal("1 level files, all within the rules (3 warning(s))", lines[^1].TrimEnd());
+    }
+
+    [Fact]
+    public void A_folder_named_like_a_level_file_fails_the_check_and_never_throws()
+    {
+        const string dir = "Data/Json/Levels/";
+        var root = UseContent((dir + "1.json", "{\"platForms\":[{},{}]}"));
+        Directory.CreateDirectory(Path.Combine(root, "Data", "Json", "Levels", "2.json"));
+
+        var (code, lines) = Run(root, "--check");
+        var (tableCode, _) = Run(root);
+
+        Assert.Equal((1, 0), (code, tableCode));
+        Assert.Contains(lines, l => l.EndsWith("2.json: a folder, not a level file", StringComparison.Ordinal));
+    }
 }

@@ -20,11 +20,11 @@ public sealed class ColliderPointerTests : WorldTest
         var piece = new GameObject("piece").AddComponent<Piece>();
         var other = new GameObject("other").AddComponent<Piece>();
         // the piece covers x < 100
-        World.Input.PointerPicker = p => p.X < 100 ? piece.GameObject : null;
+        World.Pointer.ColliderPicker = p => p.X < 100 ? piece.GameObject : null;
 
         World.Input.SetPointer(new(50, 50), true);
         Step();
-        Assert.Same(piece.GameObject, World.Input.PressedObject);
+        Assert.Same(piece.GameObject, World.Pointer.PressedObject);
         World.Input.SetPointer(new(300, 50), true);
         Step();
         Step();
@@ -34,7 +34,7 @@ public sealed class ColliderPointerTests : WorldTest
 
         Assert.Equal(["pressed", "dragged", "dragged", "released"], piece.Events);
         Assert.Empty(other.Events);
-        Assert.Null(World.Input.PressedObject);
+        Assert.Null(World.Pointer.PressedObject);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class ColliderPointerTests : WorldTest
     {
         var piece = new GameObject("piece").AddComponent<Piece>();
         piece.Enabled = false;
-        World.Input.PointerPicker = p => p.X < 100 ? piece.GameObject : null;
+        World.Pointer.ColliderPicker = p => p.X < 100 ? piece.GameObject : null;
 
         World.Input.SetPointer(new(500, 50), true);
         Step();

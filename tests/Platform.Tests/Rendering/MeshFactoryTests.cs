@@ -5,13 +5,35 @@ namespace Stackshot.Platform.Tests.Rendering;
 
 public sealed class MeshFactoryTests
 {
-    public static TheoryData<PrimitiveType> Types => new() { PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder };
+    public static TheoryData<PrimitiveType, MeshDetail> Types
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveType, MeshDetail>();
+            foreach (var detail in new[] { MeshDetail.High, MeshDetail.Low })
+                foreach (var type in new[] { PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder })
+                    data.Add(type, detail);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Types))]
-    public void Closed_primitives_wind_clockwise_seen_from_outside(PrimitiveType type)
+    public void Closed_primitives_wind_clockwise_seen_from_outside(PrimitiveType type, MeshDetail detail) =>
+        AssertOutward(MeshFactory.Get(type, detail), Vector3.Zero, $"{type} {detail}");
+
+    [Fact]
+    public void The_figure_parts_wind_clockwise_seen_from_outside()
     {
-        var m = MeshFactory.Get(type);
+        foreach (var detail in new[] { MeshDetail.High, MeshDetail.Low })
+        {
+            AssertOutward(MeshFactory.FigureBody(detail), new Vector3(0f, 0.55f, 0f), $"body {detail}");
+            AssertOutward(MeshFactory.FigureHead(detail), new Vector3(0f, 1.35f, 0f), $"head {detail}");
+        }
+    }
+
+    private static void AssertOutward(Mesh m, Vector3 centreOfShape, string what)
+    {
         var v = m.Vertices;
         var t = m.Triangles;
         Assert.Equal(v.Length, m.Normals.Length);
@@ -19,10 +41,40 @@ public sealed class MeshFactoryTests
         {
             var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
             if (face.LengthSquared() < 1e-12f) continue; // pole slivers
-            var centre = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
-            Assert.True(Vector3.Dot(face, centre) > 0, $"{type} triangle {i / 3} faces inward");
-            Assert.True(Vector3.Dot(face, m.Normals[t[i]]) > 0, $"{type} triangle {i / 3} disagrees with its normals");
+            var centre = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f - centreOfShape;
+            Assert.True(Vector3.Dot(face, centre) > 0, $"{what} triangle {i / 3} faces inward");
+            Assert.True(Vector3.Dot(face, m.Normals[t[i]]) > 0, $"{what} triangle {i / 3} disagrees with its normals");
         }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere, 576, 100)]
+    [InlineData(PrimitiveType.Capsule, 624, 168)]
+    [InlineData(PrimitiveType.Cube, 12, 12)]
+    public void Low_detail_meshes_are_shared_and_far_cheaper(PrimitiveType type, int high, int low)
+    {
+        Assert.Equal(high, MeshFactory.Get(type).TriangleCount);
+        Assert.Equal(low, MeshFactory.Get(type, MeshDetail.Low).TriangleCount);
+        Assert.Same(MeshFactory.Get(type, MeshDetail.Low), MeshFactory.Get(type, MeshDetail.Low));
+        var (min, max) = MeshFactory.Get(type).Bounds;
+        var (lowMin, lowMax) = MeshFactory.Get(type, MeshDetail.Low).Bounds;
+        Assert.Equal(min.Y, lowMin.Y, 3);
+        Assert.Equal(max.Y, lowMax.Y, 3);
+        Assert.InRange(lowMax.X, max.X * 0.94f, max.X); // a coarse ring sits a little inside the round
+    }
+
+    [Fact]
+    public void The_shared_figure_stands_on_its_origin_and_is_one_mesh_of_body_and_head()
+    {
+        var figure = MeshFactory.Figure();
+        Assert.Same(figure, MeshFactory.Figure());
+        var (min, max) = figure.Bounds;
+        Assert.Equal(0f, min.Y, 3);
+        Assert.Equal(MeshFactory.FigureHeight, max.Y, 3);
+        Assert.Equal(0.35f, max.X, 3);
+        Assert.Equal(MeshFactory.FigureBody().TriangleCount + MeshFactory.FigureHead().TriangleCount, figure.TriangleCount);
+        Assert.True(MeshFactory.Figure(MeshDetail.Low).TriangleCount * 2 < figure.TriangleCount);
+        Assert.Equal(figure.Bounds.Max.Y, MeshFactory.Figure(MeshDetail.Low).Bounds.Max.Y, 3);
     }
 
     [Theory]

@@ -8,9 +8,9 @@ public class RaycastAndClickTests : UiTest
 
     private void Tap(Vector2 down, Vector2 up)
     {
-        World.Ui.HandlePointer(down, true);
-        World.Ui.HandlePointer(up, true);
-        World.Ui.HandlePointer(up, false);
+        World.Pointer.HandlePointer(down, true);
+        World.Pointer.HandlePointer(up, true);
+        World.Pointer.HandlePointer(up, false);
     }
 
     [Fact]
@@ -150,11 +150,11 @@ public class RaycastAndClickTests : UiTest
         rt.GameObject.AddComponent<Image>();
         var rec = rt.GameObject.AddComponent<Recorder>();
 
-        World.Ui.HandlePointer(Px(0, 0), true);
-        World.Ui.HandlePointer(Px(0, 0) + new Vector2(4, 0), true); // under the threshold
-        World.Ui.HandlePointer(Px(0, 0) + new Vector2(30, 0), true);
-        World.Ui.HandlePointer(Px(0, 0) + new Vector2(300, 0), true); // off the element: the drag goes on
-        World.Ui.HandlePointer(Px(0, 0) + new Vector2(300, 0), false);
+        World.Pointer.HandlePointer(Px(0, 0), true);
+        World.Pointer.HandlePointer(Px(0, 0) + new Vector2(4, 0), true); // under the threshold
+        World.Pointer.HandlePointer(Px(0, 0) + new Vector2(30, 0), true);
+        World.Pointer.HandlePointer(Px(0, 0) + new Vector2(300, 0), true); // off the element: the drag goes on
+        World.Pointer.HandlePointer(Px(0, 0) + new Vector2(300, 0), false);
 
         Assert.Equal(["down", "begin", "drag", "drag", "up", "end"], rec.Events);
     }
@@ -179,9 +179,9 @@ public class RaycastAndClickTests : UiTest
         var (button, _) = ClickButton("Button", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
         var image = button.GetComponent<Image>()!;
 
-        World.Ui.HandlePointer(Px(0, 0), true);
+        World.Pointer.HandlePointer(Px(0, 0), true);
         Assert.Equal(button.PressedTint, image.StateTint);
-        World.Ui.HandlePointer(Px(0, 0), false);
+        World.Pointer.HandlePointer(Px(0, 0), false);
         Assert.Equal(Color.White, image.StateTint);
 
         button.Interactable = false;
@@ -200,7 +200,7 @@ public class RaycastAndClickTests : UiTest
         void Frame(int i)
         {
             World.Ui.UpdateLayout(540, 960);
-            World.Ui.HandlePointer(Px(i, 0), i < 40);
+            World.Pointer.HandlePointer(Px(i, 0), i < 40);
         }
         // warm up with a whole press-drag-release, so first-use work (JIT, lazy statics) is behind us
         for (int i = 0; i < 60; i++) Frame(i);

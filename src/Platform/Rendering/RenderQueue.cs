@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Stackshot.Platform;
+
+/// <summary>
+/// What one camera draws this frame, built from the world's <see cref="RenderRegistry"/> (never from the scene
+/// tree), culled by the camera's layers. Opaque meshes come first, in registry order. Then everything blended,
+/// sorted by: sorting order (a grouped renderer takes its <see cref="SortingGroup"/>'s), group, order inside
+/// the group, kind (<see cref="RenderItemKind"/>), distance (farther first), registry position.
+/// <para>
+/// Cameras and canvases share one rule: cameras draw in rising depth; a screen-space-camera canvas draws in its
+/// camera's turn, as an item of sorting order <see cref="Canvas.SortingOrder"/>, so that camera's sprites of a
+/// higher order (pieces dragged over the panels) are in front of it and those of a lower or equal order behind;
+/// overlay canvases (and camera canvases whose camera is not drawing) draw after every camera, by their order.
+/// </para>
+/// Building allocates nothing once the buffers have grown to the scene.
+/// </summary>
+public sealed class RenderQueue
+{
+    private static readonly Comparison<RenderItem> Comparison = Compare;
+    private readonly List<MeshRenderer> _opaque = new(512);
+    private RenderItem[] _items = new RenderItem[256];
+    private int _count;
+
+    /// <summary>The camera's opaque meshes, in registry order.</summary>
+    public IReadOnlyList<MeshRenderer> Opaque => _opaque;
+
+    /// <summary>The camera's blended items, in draw order.</summary>
+    public ReadOnlySpan<RenderItem> Transparent => _items.AsSpan(0, _count);
+
+    /// <summary>Fills the queue for <paramref name="camera"/>. The UI must have been laid out this frame (its
+    /// draw roots are read for the camera's canvases).</summary>
+    public void Build(World world, Camera camera)
+    {
+        _opaque.Clear();
+        _count = 0;
+        var reg = world.Effects.Renderers;
+        var eye = camera.Transform.Position;
+
+        var meshes = reg.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var m = meshes[i];
+            if (m.Mesh is not null && camera.Sees(m.GameObject.Layer)) _opaque.Add(m);
+        }
+
+        var roots = world.Ui.DrawRoots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var c = roots[i];
+            if (CameraOf(c) != camera) continue;
+            Add(RenderItemKind.Canvas, c, c.SortingOrder, 0, 0, c.PlaneDistance * c.PlaneDistance);
+        }
+
+        var lines = reg.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            if (l.PositionCount < 2 || !camera.Sees(l.GameObject.Layer)) continue;
+            AddRenderer(RenderItemKind.Line, l, Vector3.DistanceSquared(eye, l.GetWorldPosition(0)));
+        }
+
+        var trails = reg.Trails;
+        for (int i = 0; i < trails.Count; i++)
+        {
+            var t = trails[i];
+            if (t.PositionCount == 0 || !camera.Sees(t.GameObject.Layer)) continue;
+            AddRenderer(RenderItemKind.Trail, t, Vector3.DistanceSquared(eye, t.Transform.Position));
+        }
+
+        var effects = world.Effects.ParticleEffects;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var fx = effects[i];
+            if (!fx.Enabled || fx.ParticleCount == 0 || !camera.Sees(fx.GameObject.Layer)) continue;
+            var group = fx.GroupLink.Resolve(fx.Transform);
+            Add(RenderItemKind.Particles, fx, group?.SortingOrder ?? fx.SortingOrder, group?.SortKey ?? 0,
+                group is null ? 0 : fx.SortingOrder, Vector3.DistanceSquared(eye, fx.Transform.Position));
+        }
+
+        var sprites = reg.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.Sprite is null || !camera.Sees(s.GameObject.Layer)) continue;
+            AddRenderer(RenderItemKind.Sprite, s, Vector3.DistanceSquared(eye, s.Transform.Position));
+        }
+
+        var labels = reg.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (string.IsNullOrEmpty(l.Text) || !camera.Sees(l.GameObject.Layer)) continue;
+            AddRenderer(RenderItemKind.Label, l, Vector3.DistanceSquared(eye, l.Transform.Position));
+        }
+
+        _items.AsSpan(0, _count).Sort(Comparison);
+    }
+
+    /// <summary>The camera a canvas draw root is drawn by, or null when it is an overlay.</summary>
+    public static Camera? CameraOf(Canvas drawRoot)
+    {
+        var root = drawRoot;
+        while (!root.IsRootCanvas) root = root.ParentCanvas!;
+        return root.IsOverlay ? null : root.WorldCamera as Camera;
+    }
+
+    /// <summary>The draw order of blended items (see the class summary).</summary>
+    public static int Compare(RenderItem a, RenderItem b)
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = a.Group.CompareTo(b.Group);
+        if (c != 0) return c;
+        c = a.InGroup.CompareTo(b.InGroup);
+        if (c != 0) return c;
+        c = ((int)a.Kind).CompareTo((int)b.Kind);
+        if (c != 0) return c;
+        c = b.Distance.CompareTo(a.Distance);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private void AddRenderer(RenderItemKind kind, Renderer r, float distance)
+    {
+        var group = r.GroupLink.Resolve(r.Transform);
+        Add(kind, r, group?.SortingOrder ?? r.SortingOrder, group?.SortKey ?? 0, group is null ? 0 : r.SortingOrder, distance);
+    }
+
+    private void Add(RenderItemKind kind, object target, int order, int group, int inGroup, float distance)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[_count] = new RenderItem(kind, target, order, group, inGroup, distance, _count);
+        _count++;
+    }
+}
