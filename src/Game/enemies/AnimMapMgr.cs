@@ -17,11 +17,18 @@ public sealed class AnimMapMgr : Behaviour
     /// <summary>Further parts of the figure that change look together with <see cref="mRenderer"/>.</summary>
     public readonly List<Renderer> linkedRenderers = new(2);
 
+    /// <summary>The face on the figure: it goes with the dying look and comes back with the idle one.</summary>
+    public readonly List<GameObject> faceParts = new(1);
+
     private Material? _dying;
 
     protected override void Awake() => mRenderer ??= GetComponent<Renderer>();
 
-    public void Idle(int index) => Show(EnemyLooks.Get(index, EnemyLooks.IdleEntry));
+    public void Idle(int index)
+    {
+        Show(EnemyLooks.Get(index, EnemyLooks.IdleEntry));
+        SetFace(true);
+    }
 
     public void Walk(int index) => Show(EnemyLooks.Get(index, EnemyLooks.WalkEntry));
 
@@ -43,6 +50,13 @@ public sealed class AnimMapMgr : Behaviour
         _dying.SetFloat(EnemyLooks.TimeTempProperty, Time.TimeSinceLevelLoad);
         mRenderer.Material = _dying;
         for (int i = 0; i < linkedRenderers.Count; i++) linkedRenderers[i].Material = _dying;
+        SetFace(false);
+    }
+
+    private void SetFace(bool on)
+    {
+        for (int i = 0; i < faceParts.Count; i++)
+            if (faceParts[i].ActiveSelf != on) faceParts[i].SetActive(on);
     }
 
     /// <summary>The material the figure wears now.</summary>

@@ -16,7 +16,11 @@ public sealed class BossEnemy : EnemyBase
     /// <summary>Hit points a blast takes from a boss.</summary>
     public const int BlastDamage = 45;
 
+    public const string SittingState = "Sitting";
+    public const string AttackTrigger = "Attack";
+
     public MeshRenderer? enemyRenderer;
+    public Animator? animator;
 
     /// <summary>The rest of the body, which wears the same colour as <see cref="enemyRenderer"/>.</summary>
     public readonly List<MeshRenderer> tintedRenderers = new(4);
@@ -29,6 +33,7 @@ public sealed class BossEnemy : EnemyBase
     public override void Init(int _grade, int _maxHp, int _platfromIndex)
     {
         base.Init(_grade, _maxHp, _platfromIndex);
+        animator = GetComponentInChildren<Animator>();
         isActive = false;
         dir = Transform.Right;
         speed = 2f;
@@ -59,6 +64,8 @@ public sealed class BossEnemy : EnemyBase
         timeCount += time;
         if (timeCount > ThrowInterval)
         {
+            if (animator is not null && animator.IsInState(SittingState)) animator.SetTrigger(AttackTrigger);
+            // the ball flies whatever the pose
             CreateEnemy();
             timeCount = 0f;
         }

@@ -11,9 +11,13 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
     /// <summary>Hit points a bomb takes from the chest.</summary>
     public const int BombDamage = 8;
 
+    public const string OpenParameter = "Open";
+    public const string HitParameter = "Hit";
+
     public int hp;
     public int jewelNum;
     public bool isDie;
+    public Animator? animator;
     public Transform? jewel;
     public TextLabel? Hp_Text;
     public bool activation;
@@ -33,6 +37,7 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
         hp = data?.ChestHpFor(level) ?? 20 * level - 15;
         isDie = false;
         jewelNum = 10 * (int)MathF.Ceiling(level / 5f);
+        animator = GetComponentInChildren<Animator>();
         if (jewel is not null) jewel.LocalPosition = new System.Numerics.Vector3(0f, 0.4f, 0f);
         activation = false;
         this.KillTweens();
@@ -58,7 +63,7 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
         if (r > 0)
         {
             HpText();
-            ChestLooks.Hit(this);
+            animator?.SetTrigger(HitParameter);
         }
         else if (!isDie)
         {
@@ -71,7 +76,7 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
     public void OpenChest()
     {
         if (Hp_Text is not null) Hp_Text.GameObject.SetActive(false);
-        ChestLooks.Open(this, true);
+        animator?.SetBool(OpenParameter, true);
         AimControl.Instance.Hide();
         var seq = Tween.Sequence();
         seq.AppendInterval(1f);
@@ -100,7 +105,8 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
     public void CloseChest()
     {
         this.KillTweens();
-        ChestLooks.Open(this, false);
+        animator ??= GetComponentInChildren<Animator>();
+        animator?.SetBool(OpenParameter, false);
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -62,11 +62,40 @@ public static class ChestTemplate
         box3.Size = new Vector3(1.6f, 1.3f, 1.1f);
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
+        AddAnimator(root, box.Transform, lid.Transform);
         var chest = root.AddComponent<TreasureChest>();
         chest.jewel = spin.Transform;
         chest.Hp_Text = EnemyTemplates.AddLabel(root.Transform, new Vector3(0f, 2.0f, 0f), 0.85f);
         return root;
     }
+
+    /// <summary>"Idle", "Hit" (the box squashes, on the trigger "Hit") and "Open" (the lid swings up while the
+    /// bool "Open" holds; back to idle, lid shut, when it is cleared).</summary>
+    private static void AddAnimator(GameObject root, Transform box, Transform lid)
+    {
+        var animator = root.AddComponent<Animator>();
+        animator.AddParameter(TreasureChest.OpenParameter, AnimatorParameterType.Bool);
+        animator.AddParameter(TreasureChest.HitParameter, AnimatorParameterType.Trigger);
+        var idle = animator.AddState("Idle").OnEnter(_ =>
+        {
+            lid.KillTweens();
+            lid.LocalRotation = Quaternion.Identity;
+        });
+        var hit = animator.AddState("Hit").PlayTween(() =>
+        {
+            box.LocalScale = Vector3.One;
+            return box.TweenPunchScale(new Vector3(0.12f, -0.1f, 0.12f), 0.2f, 3);
+        });
+        var open = animator.AddState("Open").PlayTween(() => lid.TweenLocalRotate(new Vector3(OpenAngle, 0f, 0f), 0.6f).SetEase(Ease.OutBounce), killOnExit: false);
+        animator.AddTransition(idle, hit).WhenTrigger(TreasureChest.HitParameter);
+        animator.AddTransition(hit, hit).WhenTrigger(TreasureChest.HitParameter).AllowTransitionToSelf();
+        animator.AddTransition(hit, idle).WithExitTime(0.2f);
+        animator.AddAnyStateTransition(open).WhenTrue(TreasureChest.OpenParameter);
+        animator.AddTransition(open, idle).WhenFalse(TreasureChest.OpenParameter);
+    }
+
+    /// <summary>How far the lid swings open, degrees about its hinge.</summary>
+    public const float OpenAngle = -110f;
 
     private static Material Lit(string name, Color c)
     {

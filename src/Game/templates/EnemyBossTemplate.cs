@@ -41,6 +41,7 @@ internal static class EnemyBossTemplate
         mouth.Transform.LocalRotation = EngineMath.Euler(0f, 0f, 0f);
         AddCrown(figure.Transform, new Vector3(0f, Height - 0.08f, 0f), looks);
 
+        AddAnimator(root, figure.Transform);
         EnemyTemplates.AddShadow(root.Transform, 3.6f);
         var hitBox = root.AddComponent<CapsuleCollider>();
         hitBox.IsTrigger = true;
@@ -50,6 +51,26 @@ internal static class EnemyBossTemplate
         hitBox.Enabled = false;
         root.AddComponent<Rigidbody>().IsKinematic = true;
         return root;
+    }
+
+    /// <summary>"Sitting" (a slow breathing bob, the default) and "Attack" (a wind-up and throw on the trigger
+    /// "Attack", back to sitting after it).</summary>
+    private static void AddAnimator(GameObject root, Transform figure)
+    {
+        var animator = root.AddComponent<Animator>();
+        animator.AddParameter(BossEnemy.AttackTrigger, AnimatorParameterType.Trigger);
+        var sitting = animator.AddState(BossEnemy.SittingState).PlayTween(() =>
+        {
+            figure.LocalScale = Vector3.One;
+            return figure.TweenScale(new Vector3(1.04f, 0.96f, 1.04f), 0.9f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+        });
+        var attack = animator.AddState("Attack").PlayTween(() =>
+        {
+            figure.LocalScale = Vector3.One;
+            return figure.TweenPunchScale(new Vector3(0.18f, 0.32f, 0.18f), 0.6f, 4);
+        });
+        animator.AddTransition(sitting, attack).WhenTrigger(BossEnemy.AttackTrigger);
+        animator.AddTransition(attack, sitting).WithExitTime(0.7f);
     }
 
     /// <summary>A gold band with five points, each tipped with a ball, and a red jewel at the front.</summary>

@@ -49,16 +49,18 @@ public static class EnemyTemplates
         var root = new GameObject(nameof(EnemyType.Enemy)) { Tag = "Enemy", Layer = GameLayers.Enemy };
         var body = new GameObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -FootDrop, 0f);
+        var look = EnemyLooks.Get(0, EnemyLooks.IdleEntry) ?? new Material("EnemyLook");
+        // one mesh with its origin at the feet, so the figure shader's hit, walk and death effects move it whole
         var figure = new GameObject("Figure", body.Transform);
-        var look = EnemyLooks.Get(0, EnemyLooks.IdleEntry);
-        var torso = Primitives.Create(PrimitiveType.Capsule, figure.Transform, new Vector3(0f, 0.56f, 0f),
-            new Vector3(0.95f, 0.56f, 0.95f), look ?? new Material("EnemyLook"), "Torso");
-        var head = Primitives.Create(PrimitiveType.Sphere, figure.Transform, new Vector3(0f, 1.38f, 0f),
-            new Vector3(0.82f, 0.8f, 0.82f), look ?? new Material("EnemyLook"), "Head");
-        AddEyes(figure.Transform, new Vector3(0f, 1.44f, 0.33f), 0.15f, 0.2f, looks);
-        var anim = torso.AddComponent<AnimMapMgr>();
-        anim.mRenderer = torso.GetComponent<MeshRenderer>();
-        anim.linkedRenderers.Add(head.GetComponent<MeshRenderer>()!);
+        figure.AddComponent<MeshFilter>().Mesh = MeshFactory.Figure();
+        var skin = figure.AddComponent<MeshRenderer>();
+        skin.SharedMaterial = look;
+        figure.Transform.LocalScale = new Vector3(1.3f, 1.1f, 1.3f);
+        var anim = figure.AddComponent<AnimMapMgr>();
+        anim.mRenderer = skin;
+        var face = new GameObject("Face", figure.Transform);
+        AddEyes(face.Transform, new Vector3(0f, 1.39f, 0.2f), 0.1f, 0.13f, looks);
+        anim.faceParts.Add(face);
 
         AddShadow(root.Transform, 1.25f);
         var cc = root.AddComponent<CharacterController>();
@@ -158,7 +160,7 @@ public static class EnemyTemplates
         if (label is not null) label.LocalPosition = new Vector3(0f, feet + 2.3f, 0f);
     }
 
-    /// <summary>The feedback of a hit: the number pops and the figure squashes.</summary>
+    /// <summary>The feedback of a hit: the number pops (the figure shader flashes and squashes the body).</summary>
     public static void HitPop(Enemy enemy)
     {
         var label = enemy.textNum?.Transform;
@@ -168,10 +170,6 @@ public static class EnemyTemplates
             label.LocalScale = Vector3.One;
             label.TweenPunchScale(new Vector3(0.35f, 0.35f, 0.35f), 0.25f, 4);
         }
-        var figure = enemy.Transform.GetChild(0).GetChild(0);
-        figure.KillTweens();
-        figure.LocalScale = Vector3.One;
-        figure.TweenPunchScale(new Vector3(0.18f, -0.16f, 0.18f), 0.22f, 3);
     }
 
     /// <summary>Undoes the hit feedback at once (an instance going back to the pool).</summary>
@@ -183,8 +181,5 @@ public static class EnemyTemplates
             label.KillTweens();
             label.LocalScale = Vector3.One;
         }
-        var figure = enemy.Transform.GetChild(0).GetChild(0);
-        figure.KillTweens();
-        figure.LocalScale = Vector3.One;
     }
 }

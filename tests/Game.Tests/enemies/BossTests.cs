@@ -52,6 +52,24 @@ public sealed class BossTests : EnemySceneTest
         Assert.True(ball.isActive);
         Assert.Equal(1, boss.createEnemyCount);
         Assert.InRange(ball.grade, 0, 2);
+        Assert.True(boss.animator!.IsInState("Attack"));
+        Seconds(1.0);
+        Assert.True(boss.animator.IsInState(BossEnemy.SittingState));
+    }
+
+    [Fact]
+    public void A_ball_is_thrown_even_when_the_boss_is_not_sitting_only_the_attack_is_skipped()
+    {
+        Boot(LevelJson(1, 1, 1, 1));
+        GameManager.Instance.StartGame();
+        var boss = BossOf(0);
+        Enemies.StartUpEnemy();
+        Seconds(4.9);
+        boss.animator!.Play("Attack");
+        boss.timeCount = 5.01f;
+        boss.Move(0.02f);
+        Assert.Equal(2, CurrentMembers.Count);
+        Assert.False(boss.animator.GetBool(BossEnemy.AttackTrigger));
     }
 
     [Fact]

@@ -36,10 +36,15 @@ public sealed class ChestAndJewelTests : EnemySceneTest
         Chest.ReduiceHp(124);
         Assert.Equal("1", Chest.Hp_Text.Text);
         Assert.False(Chest.isDie);
+        Runner.Step();
+        Assert.True(Chest.animator!.IsInState("Hit"));
         Chest.ReduiceHp(1);
         Assert.True(Chest.isDie);
         Assert.False(Chest.Hp_Text.GameObject.ActiveSelf);
         Assert.False(AimControl.Instance.GameObject.ActiveSelf);
+        Runner.Step();
+        Assert.True(Chest.animator.IsInState("Open"));
+        Assert.True(Chest.animator.GetBool(TreasureChest.OpenParameter));
 
         Seconds(1.9);
         Assert.Equal(0, Data.curJewelCount);
@@ -53,6 +58,9 @@ public sealed class ChestAndJewelTests : EnemySceneTest
         Assert.Equal(8, PlayerData.Instance.Level);
         Assert.Equal(GameState.UnStart, Data.gameState);
         Assert.Equal(saved + 20, PlayerData.Instance.CurJewelCount);
+        Runner.Step();
+        Assert.False(Chest.animator.GetBool(TreasureChest.OpenParameter));
+        Assert.True(Chest.animator.IsInState("Idle"));
     }
 
     [Fact]
