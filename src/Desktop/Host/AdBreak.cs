@@ -3,8 +3,9 @@ namespace Stackshot.Desktop.Host;
 /// <summary>A full-screen ad on show: its kind and placement, how long it runs and how long it has run.</summary>
 public sealed class AdBreak
 {
-    internal AdBreak(string kind, string spot, float length)
+    internal AdBreak(string kind, string spot, float length, bool isPreview = false)
     {
+        IsPreview = isPreview;
         Kind = kind;
         Spot = spot;
         Length = length;
@@ -14,6 +15,9 @@ public sealed class AdBreak
     public string Spot { get; }
     public float Length { get; }
     public float Elapsed { get; internal set; }
+
+    /// <summary>Opened by the host itself to show what a break looks like: it reports nothing to the game.</summary>
+    public bool IsPreview { get; }
 
     public bool IsRewarded => Kind == nameof(AdType.RewardVideoAD);
 

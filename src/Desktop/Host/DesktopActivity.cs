@@ -9,8 +9,8 @@ namespace Stackshot.Desktop.Host;
 /// </summary>
 internal sealed class DesktopActivity(DesktopServices services) : IHostObject
 {
-    public const string MoreGamesText = "更多好玩的游戏，敬请期待";
-    public const string AboutText = "Stackshot 版本 0.1 · 拖动瞄准，按住屏幕开火";
+    public const string MoreGamesText = "更多好玩的游戏正在准备中";
+    public const string AboutText = "Stackshot：拖动瞄准，按住屏幕开火";
 
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
 

@@ -92,6 +92,28 @@ public sealed class DesktopAds
         Report("onAdShow", kind, spot);
     }
 
+    /// <summary>Shows what an ad of <paramref name="kind"/> looks like without the game asking (for screenshots):
+    /// a break that reports nothing, or a placard.</summary>
+    public void Preview(string kind)
+    {
+        if (IsFullScreen(kind))
+        {
+            Current = new AdBreak(kind, PreviewSpot, kind == nameof(AdType.RewardVideoAD) ? RewardedSeconds : FullScreenSeconds, isPreview: true);
+            return;
+        }
+        if (!IsPlacardKind(kind))
+        {
+            Log.Warning($"no ad of the kind \"{kind}\" to preview");
+            return;
+        }
+        string family = Family(kind);
+        _placards.RemoveAll(p => p.Family == family);
+        _placards.Add(new AdPlacard(kind, family, PreviewSpot, atBottom: kind is nameof(AdType.NativeAD_S) or nameof(AdType.BannerStartAD)));
+    }
+
+    /// <summary>The placement named in the reports of a previewed placard.</summary>
+    public const string PreviewSpot = "Preview";
+
     /// <summary>The game closes a placard by its kind (or the kind's "_End"), wherever it was shown.</summary>
     public void CloseAd(string kind, string spot)
     {
@@ -106,6 +128,7 @@ public sealed class DesktopAds
         ad.Elapsed += realDelta;
         if (ad.Elapsed < ad.Length) return;
         Current = null;
+        if (ad.IsPreview) return;
         Report("onUserReward", ad.Kind, ad.Spot);
         Report("onAdClose", ad.Kind, ad.Spot);
         Message("FinishAdvertisement");
@@ -116,6 +139,7 @@ public sealed class DesktopAds
     {
         if (Current is not { } ad) return;
         Current = null;
+        if (ad.IsPreview) return;
         Report("onAdClose", ad.Kind, ad.Spot);
         Message("FailAdvertisement");
     }

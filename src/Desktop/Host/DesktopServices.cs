@@ -40,9 +40,18 @@ public sealed class DesktopServices : IHostRuntime
         return services;
     }
 
+    /// <summary>Names ad kinds (comma-separated) the host shows at start-up as they look, for screenshots.</summary>
+    public const string PreviewVariable = "STACKSHOT_AD_PREVIEW";
+
     /// <summary>Installs the host the command line asks for, writing into the game's data folder.</summary>
-    public static DesktopServices Install(World world, DesktopOptions options) =>
-        Install(world, ParseMode(options.Ads), FileTool.RootPath);
+    public static DesktopServices Install(World world, DesktopOptions options)
+    {
+        var services = Install(world, ParseMode(options.Ads), FileTool.RootPath);
+        if (Environment.GetEnvironmentVariable(PreviewVariable) is { Length: > 0 } preview)
+            foreach (var kind in preview.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                services.Ads.Preview(kind);
+        return services;
+    }
 
     public static AdMode ParseMode(string ads) => ads switch
     {

@@ -14,7 +14,7 @@ namespace Stackshot.Desktop.Host;
 internal sealed class HostView
 {
     public const string AdTag = "广告";
-    public const string Headline = "发现更多好玩的游戏";
+    public const string Headline = "更多好玩的游戏";
     public const string Tagline = "点击立即试玩";
 
     private static readonly Color Dim = new(12, 16, 28, 190);
@@ -116,7 +116,8 @@ internal sealed class HostView
             Raylib.DrawRectangleRounded(track with { Width = track.Width * done }, 1f, 8, new Color(255, 150, 60, 255));
 
         var close = layout.CloseButton;
-        Raylib.DrawCircleV(close.Centre, close.W / 2f, new Color(0, 0, 0, 110));
+        Raylib.DrawCircleV(close.Centre, close.W / 2f + 2f * u, new Color(255, 255, 255, 230));
+        Raylib.DrawCircleV(close.Centre, close.W / 2f, new Color(34, 38, 52, 210));
         DrawCross(close.Centre, close.W * 0.22f, 3.5f * u, Color.White);
     }
 
