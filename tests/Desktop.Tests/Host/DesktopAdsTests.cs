@@ -193,6 +193,21 @@ public sealed class DesktopAdsTests : IDisposable
         Assert.Equal((0f, 0f), _host.Shake.Offset(960));
     }
 
+    [Fact]
+    public void Frames_with_a_break_counting_down_placards_a_toast_and_a_shake_allocate_nothing()
+    {
+        Receiver();
+        Show("NativeAD_S", "Banner");
+        Show("RewardVideoAD", "GetLaser");
+        _host.Toasts.Show("第一条");
+        _host.Shake.Sequence(100, 200, 50);
+        Frames(2, 0.02);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(100, 0.02);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_host.IsModal);
+    }
+
     public void Dispose()
     {
         _host.Uninstall();

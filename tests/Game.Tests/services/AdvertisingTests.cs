@@ -181,6 +181,21 @@ public sealed class AdvertisingTests : ServicesTest
     }
 
     [Fact]
+    public void A_callback_the_host_raises_on_another_thread_arrives_on_the_main_thread_next_frame()
+    {
+        StartAds();
+        var proxy = AdEventInterface.Instance;
+        int? thread = null;
+        proxy.SetAdCallBack(_ => thread = Environment.CurrentManagedThreadId);
+        var hostThread = new Thread(() => Host.AdProxy!.Invoke("onAdClose", "RewardVideoAD", "GetLaser"));
+        hostThread.Start();
+        hostThread.Join();
+        Assert.Null(thread);
+        Step();
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+    }
+
+    [Fact]
     public void The_proxy_reports_the_reward_to_its_callback_on_close()
     {
         StartAds();
