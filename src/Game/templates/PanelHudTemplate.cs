@@ -64,35 +64,38 @@ public static class PanelHudTemplate
 
     private static GameObject BossBar(Transform parent, GameUIPanel hud)
     {
-        var card = CardBox("bossHPGO", parent, Top, new Vector2(0f, -395f), new Vector2(780f, 104f), Dim, 52f);
+        var size = new Vector2(780f, 104f);
+        // the card and its shadow come and go together
+        var group = Node("bossHPGO", parent, Top, new Vector2(0f, -395f), size);
+        var card = CardBox("Card", group.Transform, Middle, Vector2.Zero, size, Dim, 52f);
         var c = card.Transform;
         Box("Crown", c, Middle, new Vector2(-318f, 4f), new Vector2(76f, 76f), SpriteCatalogue.Icon("star"), Gold);
         Label("Title", c, "首领", Middle, new Vector2(-230f, 0f), new Vector2(110f, 70f), 44f, Color.White);
         hud.hpImage = Bar("hpImage", c, Middle, new Vector2(95f, 0f), new Vector2(520f, 56f), Red);
         hud.hpImage.FillAmount = 1f;
         hud.hpNum = Number("hpNum", c, "0", Middle, new Vector2(95f, 2f), new Vector2(500f, 60f), 46f);
-        card.GameObject.SetActive(false);
-        return card.GameObject;
+        group.SetActive(false);
+        return group;
     }
 
     private static GameObject StartTips(Transform parent)
     {
-        var tips = Node("startMoveTips", parent, Middle, new Vector2(0f, -330f), new Vector2(620f, 240f));
+        // between the reticle and the figure's head, so neither is covered
+        var tips = Node("startMoveTips", parent, Middle, new Vector2(0f, -150f), new Vector2(600f, 150f));
         var tt = tips.Transform;
-        CardBox("Bg", tt, Middle, new Vector2(0f, -40f), new Vector2(560f, 110f), Dim, 55f);
-        Label("Text", tt, "点击屏幕开始", Middle, new Vector2(40f, -40f), new Vector2(440f, 90f), 56f, Color.White);
-        Box("Hand", tt, Middle, new Vector2(-210f, -20f), new Vector2(130f, 130f), SpriteCatalogue.Icon("hand"), Color.White);
-        Label("Sub", tt, "拖动瞄准  按住开火", Middle, new Vector2(0f, 60f), new Vector2(600f, 70f), 44f, Color.White, outline: 3f);
+        CardBox("Bg", tt, Middle, Vector2.Zero, new Vector2(600f, 150f), Dim, 50f);
+        Label("Text", tt, "点击屏幕开始", Middle, new Vector2(50f, 24f), new Vector2(440f, 70f), 54f, Color.White);
+        Label("Sub", tt, "拖动瞄准  按住开火", Middle, new Vector2(50f, -40f), new Vector2(440f, 50f), 36f, Gold);
+        Box("Hand", tt, Middle, new Vector2(-220f, -6f), new Vector2(120f, 120f), SpriteCatalogue.Icon("hand"), Color.White);
         return tips;
     }
 
     private static GameObject BombGauge(Transform parent, GameUIPanel hud)
     {
         const float size = 210f;
-        var anchor = BottomRight;
-        var pos = new Vector2(-160f, 300f);
-        Shadow(parent, anchor, pos, new Vector2(size, size), size * 0.5f);
-        var disc = Box("Btn_Boom", parent, anchor, pos, new Vector2(size, size), SpriteCatalogue.Circle, Ink);
+        var group = Node("Btn_Boom", parent, BottomRight, new Vector2(-160f, 300f), new Vector2(size, size));
+        Shadow(group.Transform, Middle, Vector2.Zero, new Vector2(size, size), size * 0.5f);
+        var disc = Box("Disc", group.Transform, Middle, Vector2.Zero, new Vector2(size, size), SpriteCatalogue.Circle, Ink);
         var d = disc.Transform;
         var fill = Box("BombSlider", d, Middle, Vector2.Zero, new Vector2(size - 16f, size - 16f), SpriteCatalogue.Circle, Orange);
         fill.Type = ImageType.Filled;
@@ -108,7 +111,7 @@ public static class PanelHudTemplate
         Label("Label", get.Transform, "就绪", Middle, Vector2.Zero, new Vector2(170f, 70f), 40f, Ink);
         get.GameObject.SetActive(false);
         hud.Get = get.GameObject;
-        disc.GameObject.SetActive(false);
-        return disc.GameObject;
+        group.SetActive(false);
+        return group;
     }
 }

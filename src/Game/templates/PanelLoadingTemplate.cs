@@ -49,7 +49,8 @@ public static class PanelLoadingTemplate
         panel.processPrecent = Label("processPrecent", card.Transform, "0%", Middle, new Vector2(200f, 50f), new Vector2(300f, 80f),
             56f, Orange, TextAnchor.MiddleRight, 2f);
         panel.processPrecent.OutlineColor = Orange;
-        panel.filledImage = Bar("filledImage", card.Transform, Middle, new Vector2(0f, -40f), new Vector2(720f, 64f), Gold);
+        panel.filledImage = Bar("filledImage", card.Transform, Middle, new Vector2(0f, -40f), new Vector2(720f, 64f), Gold,
+            Color.FromBytes(226, 232, 242));
 
         var info = Node("companyInfos", t, Bottom, new Vector2(0f, 120f), new Vector2(1000f, 120f));
         Label("Publisher", info.Transform, "Stackshot Studio", Middle, new Vector2(0f, 22f), new Vector2(1000f, 60f), 44f, Color.White, outline: 2f);

@@ -85,11 +85,11 @@ public static class PanelWidgets
     }
 
     /// <summary>A horizontal bar: a dark rounded track and a fill image of the same size that shows its fill amount.</summary>
-    public static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size, Color fill)
+    public static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size, Color fill, Color? track = null)
     {
         float r = size.Y * 0.5f;
-        var track = Box(name + "Track", parent, anchor, pos, size, SpriteCatalogue.RoundedRect(r), Track);
-        var bar = Box(name, track.Transform, Middle, Vector2.Zero, size - new Vector2(12f, 12f), SpriteCatalogue.RoundedRect(r - 6f), fill);
+        var back = Box(name + "Track", parent, anchor, pos, size, SpriteCatalogue.RoundedRect(r), track ?? Track);
+        var bar = Box(name, back.Transform, Middle, Vector2.Zero, size - new Vector2(12f, 12f), SpriteCatalogue.RoundedRect(r - 6f), fill);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = 0;
@@ -115,7 +115,7 @@ public static class PanelWidgets
     /// <summary>A bold number: white with a dark outline, so it reads over the course and over cards alike.</summary>
     public static Text Number(string name, Transform parent, string value, Vector2 anchor, Vector2 pos, Vector2 size,
         float fontSize, TextAnchor align = TextAnchor.MiddleCenter) =>
-        Label(name, parent, value, anchor, pos, size, fontSize, Color.White, align, MathF.Max(3f, fontSize * 0.07f));
+        Label(name, parent, value, anchor, pos, size, fontSize, Color.White, align, Math.Clamp(fontSize * 0.05f, 2.5f, 5f));
 
     /// <summary>A big rounded button over its shadow; it darkens while pressed and runs <paramref name="onClick"/> on release.</summary>
     public static Button ButtonBox(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size, Color color,
