@@ -22,6 +22,7 @@ public static class PanelFrameTemplates
             Orange, HomePanelStandIn.Play, 60f);
         Box("Icon", play.Transform, Middle, new Vector2(-170f, 0f), new Vector2(90f, 90f), SpriteCatalogue.Icon("play"), Color.White);
         Label("Label", play.Transform, "开始游戏", Middle, new Vector2(40f, 0f), new Vector2(360f, 120f), 72f, Color.White, outline: 3f);
+        PanelHudTemplate.Shine(play.GameObject);
         return root;
     }
 

@@ -109,9 +109,21 @@ public static class PanelHudTemplate
 
         var get = Box("Get", d, Middle, new Vector2(0f, -size * 0.5f - 20f), new Vector2(170f, 70f), SpriteCatalogue.RoundedRect(35f), Gold);
         Label("Label", get.Transform, "就绪", Middle, Vector2.Zero, new Vector2(170f, 70f), 40f, Ink);
+        Shine(get.GameObject);
         get.GameObject.SetActive(false);
         hud.Get = get.GameObject;
         group.SetActive(false);
         return group;
+    }
+
+    /// <summary>A light sweep across a badge while it is up.</summary>
+    internal static void Shine(GameObject badge)
+    {
+        badge.AddComponent<CustomImage>();
+        var sweep = badge.AddComponent<LightSweep>();
+        sweep.startOffsetX = -1f;
+        sweep.endOffsetX = 1f;
+        sweep.durTime = 0.6f;
+        sweep.replayCD = 1.6f;
     }
 }

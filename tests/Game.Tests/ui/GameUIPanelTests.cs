@@ -182,4 +182,38 @@ public sealed class GameUIPanelTests : GameWorldTest
         Assert.Equal([before.ToString(), (before + 2).ToString()], shown);
         Assert.Equal(0, hud.jewelItemContainerGO.Transform.ChildCount);
     }
+
+    [Fact]
+    public void Gauge_boss_bar_and_repeat_jewel_flights_allocate_nothing_in_steady_play()
+    {
+        var (runner, hud) = Play();
+        var at = PlayerControl.Instance.Transform.Position + new Vector3(0f, 0f, 8f);
+        int c = GameData.Instance.launchBombCondition;
+        long Measure(Action a)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            a();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        void Updates()
+        {
+            for (int n = 0; n <= c; n++) hud.BombNum(n);
+            for (int hp = 300; hp >= 0; hp -= 7) hud.ShowBossHP(hp / 300f, hp);
+        }
+        // the first round makes the pooled item, the cached number texts and the tweens' pools
+        Updates();
+        hud.JewelChange(1, at);
+        runner.StepSeconds(1.5);
+
+        Assert.Equal(0, Measure(Updates));
+        Assert.Equal(0, Measure(() => hud.JewelChange(2, at)));
+        for (int i = 0; i < 90; i++)
+        {
+            int played = PlayerData.Instance.PlayGameTotalTime;
+            long bytes = Measure(() => runner.Step());
+            // the play-time tick rewrites the progress file once a second; no other frame may allocate
+            if (PlayerData.Instance.PlayGameTotalTime == played) Assert.True(bytes == 0, $"frame {i} of the flight allocated {bytes} bytes");
+        }
+        Assert.Equal(0, hud.jewelItemContainerGO.Transform.ChildCount);
+    }
 }
