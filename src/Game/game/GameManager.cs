@@ -40,6 +40,8 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         ResourcesManager.Instance.Init();
         MapManager.Instance.Init();
         EnemyManager.Instance.Init();
+        BulletManager.Instance.Init();
+        Gun.Instance.Init();
         AimControl.Instance.Init();
         GameData.Instance.gameState = GameState.UnStart;
         MapManager.Instance.LoadMap();
@@ -63,6 +65,8 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
+        BulletManager.Instance.FixedUpdataFrame(dt);
+        Gun.Instance.FixedUpdateFrame(dt);
         PlayerControl.Instance.FixedUpdateFrame(dt);
         if (GameData.Instance.gameState == GameState.playing) EnemyManager.Instance.FixedUpdateFrame(dt);
         JewelManager.Instance.FixedUpdateFrame(dt);
@@ -94,6 +98,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
             pd.LevelStartOnce = true;
         }
         CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelStart, CollectInfoEvent.LevelParams());
+        Gun.Instance.SetGun();
         AimControl.Instance.Show();
         GameData.Instance.gameState = GameState.playing;
         PlayerControl.Instance.MoveNextPlatform();
@@ -157,6 +162,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         UIManager.Instance.ShowPanel(PanelType.HomeUIPanel, null);
         UIManager.Instance.ShowPanel(PanelType.SetUpPanel, null);
         PlayerControl.Instance.ResetPlayer();
+        Gun.Instance.ResetGun();
         MapManager.Instance.ResetMap();
         AimControl.Instance.Hide();
         EnemyManager.Instance.ResetData();

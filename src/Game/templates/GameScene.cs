@@ -33,12 +33,15 @@ public static class GameScene
         MapTemplates.Register(world, pools.Get(ResourcesManager.MapPoolName), course);
         EnemyTemplates.Register(world, pools.Get(ResourcesManager.EnemyPoolName));
         JewelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
+        WeaponTemplates.Register(world, pools.Get(ResourcesManager.BulletPoolName), pools.Get(ResourcesManager.ParticlePoolName));
+        GunModuleTemplates.Register(world, pools.Get(ResourcesManager.GunModulePoolName));
 
         var player = PlayerTemplate.Build();
         var control = player.GetComponent<PlayerControl>()!;
         control.playerCamera = playerCamera;
         control.mainCamera = mainCamera;
         playerCamera.GameObject.GetComponent<PlayerCameraFollow>()!.target = player.Transform;
+        GunTemplate.Build(player.Transform.Find("Hand")!);
 
         var mapGo = new GameObject("MapManager");
         var map = mapGo.AddComponent<MapManager>();
@@ -49,6 +52,7 @@ public static class GameScene
 
         new GameObject("EnemyManager").AddComponent<EnemyManager>().enemyColors.AddRange(EnemyPalette.EnemyColors);
         new GameObject("JewelManager").AddComponent<JewelManager>();
+        new GameObject("BulletManager").AddComponent<BulletManager>();
         new GameObject("PlayerInput").AddComponent<PlayerInput>();
         new GameObject("GameManager").AddComponent<GameManager>();
     }

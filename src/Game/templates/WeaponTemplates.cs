@@ -48,6 +48,26 @@ public static class WeaponTemplates
         particlePool.AddTemplate(world.Resources.RegisterTemplate("Particle/" + BombParticle, BuildBlast));
         particlePool.AddTemplate(world.Resources.RegisterTemplate("Particle/" + FireParticle, BuildFlash));
         particlePool.AddTemplate(world.Resources.RegisterTemplate("Particle/" + LaserFX, BuildLaser));
+
+        // the first volleys of a level find their objects made already, and no shot waits on a build
+        Prewarm(bulletPool, Bullet, 24);
+        Prewarm(particlePool, BulletExplosion, 24);
+        Prewarm(particlePool, FireParticle, 4);
+        Prewarm(bulletPool, BombBullet, 2);
+        Prewarm(particlePool, BombParticle, 2);
+        Prewarm(particlePool, LaserFX, 2);
+    }
+
+    /// <summary>Makes <paramref name="count"/> instances of a template and puts them back, effects sized.</summary>
+    private static void Prewarm(ObjectPool pool, string template, int count)
+    {
+        var made = new GameObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            made[i] = pool.Spawn(template);
+            made[i].GetComponent<ParticleEffect>()?.Emit(0);
+        }
+        for (int i = 0; i < count; i++) pool.Recycle(made[i]);
     }
 
     private static GameObject BuildBullet(Material tracer)
@@ -68,7 +88,6 @@ public static class WeaponTemplates
         trail.StartColor = Tracer;
         trail.EndColor = TracerTail.WithAlpha(0f);
         trail.MinVertexDistance = 0.2f;
-        trail.MaxPoints = 16;
         var bullet = root.AddComponent<Bullet>();
         bullet.trailRenderer = trail;
         return root;

@@ -8,9 +8,15 @@ namespace Stackshot;
 public sealed class BulletManager : MonoSingletonBase<BulletManager>
 {
     /// <summary>The live projectiles, in launch order.</summary>
-    public readonly List<BulletBase> bullets = new();
+    public readonly List<BulletBase> bullets = new(256);
 
     public ObjectPool? bulletPool;
+
+    /// <summary>Launches since start-up, every kind (for the frame overlay, benchmarks and tests).</summary>
+    public long LaunchCount { get; private set; }
+
+    /// <summary>Bombs among them.</summary>
+    public long BombLaunchCount { get; private set; }
 
     public override void Init() => bulletPool = World.Current.Pools.Get(ResourcesManager.BulletPoolName);
 
@@ -20,6 +26,8 @@ public sealed class BulletManager : MonoSingletonBase<BulletManager>
         var bullet = go.GetComponent<BulletBase>()!;
         bullet.Init(bulletInfo);
         bullets.Add(bullet);
+        LaunchCount++;
+        if (bullet is BombBullet) BombLaunchCount++;
     }
 
     public void FixedUpdataFrame(float fixedTime)

@@ -59,6 +59,9 @@ public sealed class Gun : MonoSingletonBase<Gun>
         isFire = false;
         existBombModule = false;
         _backToRest ??= BackToRest;
+        // the recoil's tween and the flash are made once here, not at the first shot of a level
+        Transform.TweenPunchPosition(RecoilPunch, RecoilTime, 1, 0f).Kill();
+        MuzzleFlash.Attach(muzzle, Vector3.Zero, ref _flash);
     }
 
     /// <summary>A level starts: take the run's gun kind, show its model and its rate label.</summary>

@@ -11,6 +11,13 @@ internal static class MuzzleFlash
 
     public static void Fire(Transform at, Vector3 localPosition, ref ParticleEffect? flash)
     {
+        Attach(at, localPosition, ref flash);
+        flash!.Emit(Sparks);
+    }
+
+    /// <summary>Gives the point its flash, if it has none yet.</summary>
+    public static void Attach(Transform at, Vector3 localPosition, ref ParticleEffect? flash)
+    {
         if (flash is null || flash.IsDestroyed || flash.Transform.Parent != at)
         {
             var go = ResourcesManager.Instance.LoadParticle(WeaponTemplates.FireParticle);
@@ -20,6 +27,5 @@ internal static class MuzzleFlash
             go.Transform.LocalRotation = EngineMath.Euler(0f, 90f, 0f);
             flash = go.GetComponent<ParticleEffect>()!;
         }
-        flash.Emit(Sparks);
     }
 }

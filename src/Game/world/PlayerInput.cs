@@ -51,6 +51,7 @@ public sealed class PlayerInput : MonoSingletonBase<PlayerInput>
     public void GunControl(float time)
     {
         isFire = World.Current.Input.GetMouseButton(0) && InPlay;
+        Gun.Instance.isFire = isFire;
     }
 
     public void ControlMove()

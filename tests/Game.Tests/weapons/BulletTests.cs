@@ -30,7 +30,7 @@ public sealed class BulletTests : GameWorldTest
         Assert.False(bullet.IsLive);
         Assert.Empty(rig.Bullets.bullets);
         Assert.Equal(1, WeaponRig.Active(Particles, WeaponTemplates.BulletExplosion));
-        var puff = Particles.Root.Transform.Find(WeaponTemplates.BulletExplosion)!;
+        var puff = WeaponRig.FirstActive(Particles, WeaponTemplates.BulletExplosion)!;
         Assert.Equal(z - 1f, puff.Position.Z, 3); // one unit behind the bullet
     }
 

@@ -89,6 +89,18 @@ internal sealed class WeaponRig
         return BulletManager.Instance.bullets[^1];
     }
 
+    /// <summary>The first instance of <paramref name="template"/> out of its pool, or null.</summary>
+    public static Transform? FirstActive(ObjectPool pool, string template)
+    {
+        var root = pool.Root.Transform;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var t = root.GetChild(i);
+            if (t.GameObject.ActiveSelf && t.GameObject.Name == template) return t;
+        }
+        return null;
+    }
+
     /// <summary>A real enemy of the pool, started where it stands.</summary>
     public T Enemy<T>(string template, Vector3 at, int grade = 0) where T : EnemyBase
     {
@@ -139,12 +151,17 @@ internal sealed class WeaponDriver : Behaviour
     public readonly Dictionary<string, int> Launched = new();
     private readonly HashSet<BulletBase> _seen = new();
 
+    /// <summary>Bytes the bullets' and the gun's steps allocated so far.</summary>
+    public long Allocated;
+
     protected override void FixedUpdate()
     {
         var bullets = BulletManager.Instance;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         bullets.FixedUpdataFrame(Time.FixedDeltaTime);
         Gun.Instance.isFire = Trigger;
         Gun.Instance.FixedUpdateFrame(Time.FixedDeltaTime);
+        Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         // the HUD's part: a full bomb gauge arms the gun
         if (ArmBombs && GameData.Instance.bulletCount >= GameData.Instance.launchBombCondition) Gun.Instance.isFireBomb = true;
         _seen.RemoveWhere(b => !b.IsLive);
