@@ -35,9 +35,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (for the frame overlay).</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>The cameras of the last frame, in the order they were drawn.</summary>
-    public IReadOnlyList<Camera> DrawnCameras => _cameras;
-
     /// <summary>Draws the world's cameras and, with <paramref name="ui"/>, every canvas in its turn.</summary>
     public void Draw(World world, UiRenderer? ui = null)
     {
