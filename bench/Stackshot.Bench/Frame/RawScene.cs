@@ -50,12 +50,14 @@ internal sealed class RawScene : IDisposable
         var queue = new RenderQueue();
         queue.Build(world, _playerCam);
         var draws = new List<MeshDraw>();
+        var eye = _playerCam.Transform.Position;
         foreach (var r in queue.Opaque)
         {
             var mat = r.GetDrawMaterial(0)!;
-            _meshes.TryGet(r.Mesh!, out var gpu);
+            var mesh = r.MeshFor(eye)!; // the camera and the figures stand still: each keeps its level of detail
+            _meshes.TryGet(mesh, out var gpu);
             var d = new MeshDraw(gpu, RenderSpace.Model(r.Transform.LocalToWorldMatrix), RenderSpace.Color(mat.DrawColor),
-                mat.Shader == MaterialShader.Lit, mat.WalkSpeed, r.Mesh!.TriangleCount);
+                mat.Shader == MaterialShader.Lit, mat.WalkSpeed, mesh.TriangleCount);
             if (r.GameObject.CompareTag("Bullet"))
             {
                 (_bullet, _bulletTriangles, _bulletColor, _bulletScale) = (gpu, d.Triangles, d.Color, r.Transform.LocalScale.X);
