@@ -21,8 +21,7 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var flags = RL.ConfigFlags.VSyncHint | RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
-        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(_options.Width, _options.Height, "Stackshot");
         if (!RL.Raylib.IsWindowReady())
