@@ -21,17 +21,40 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var flags = RL.ConfigFlags.VSyncHint | RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
-        RL.Raylib.SetConfigFlags(flags);
+        if (_options.ScreenshotPath is { } shotPath && Screenshots.CannotWrite(shotPath) is { } cannot)
+        {
+            Log.Error($"--screenshot {shotPath} cannot be written: {cannot}");
+            return 1;
+        }
+        if (DisplayCheck.WhyNoWindow() is { } why)
+        {
+            Log.Error($"could not open a window: {why}; use --headless to run without one, or run under xvfb-run");
+            return 1;
+        }
+
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var pacer = new FramePacer(_options.Fps, RL.Raylib.SetTargetFPS,
+            static () => RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor()));
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
+        if (pacer.WantsVsync) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(_options.Width, _options.Height, "Stackshot");
         if (!RL.Raylib.IsWindowReady())
         {
             Log.Error("could not open a window (is there a display?); use --headless to run without one");
             return 1;
         }
-        if (_options.Fullscreen) RL.Raylib.ToggleFullscreen();
+        // a portrait game on a landscape screen: fill it as a borderless window and let the layout adapt
+        if (_options.Fullscreen)
+        {
+            RL.Raylib.ToggleBorderlessWindowed();
+            // one empty frame lets the window system report the new size before the scene is laid out for it
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(RL.Color.Black);
+            RL.Raylib.EndDrawing();
+        }
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
+        Screenshots.RefuseLibraryFileSaves(); // F12 is the game's: one file, in the data folder
 
         var world = World.Reset();
         Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
@@ -46,7 +69,10 @@ public sealed class DesktopHost
         {
             audio.Init(world);
             SceneBuilder.Build(world, _options);
-            Loop(world, renderer, ui, input, audio, overlay);
+            // start-up is where the window library's warnings explain a failure; in play they would only be the
+            // refusals of its own F12 capture
+            RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+            return Loop(world, renderer, ui, input, audio, overlay, pacer);
         }
         finally
         {
@@ -56,16 +82,18 @@ public sealed class DesktopHost
             sprites.Dispose();
             RL.Raylib.CloseWindow();
         }
-        return 0;
     }
 
-    private void Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay)
+    private int Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,
+        FramePacer pacer)
     {
         var watch = new Stopwatch();
         long frame = 0;
+        int exitCode = 0;
         while (!RL.Raylib.WindowShouldClose())
         {
-            if (RL.Raylib.IsWindowResized()) Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+            int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
+            if (w != Screen.Width || h != Screen.Height) ScreenFollow.Apply(world, w, h);
             float realDelta = RL.Raylib.GetFrameTime();
             watch.Restart();
             input.Poll(world);
@@ -75,7 +103,7 @@ public sealed class DesktopHost
 
             if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
             bool last = _options.Frames is { } n && frame + 1 >= n;
-            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(_options.DataDir) : null;
+            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(_options.DataDir ?? FileTool.RootPath) : null;
             if (last && _options.ScreenshotPath is not null) shot = _options.ScreenshotPath;
 
             watch.Restart();
@@ -84,12 +112,14 @@ public sealed class DesktopHost
             ui.Draw(world, Screen.Width, Screen.Height);
             double drawMs = watch.Elapsed.TotalMilliseconds;
             overlay.Draw(realDelta, updateMs, drawMs, renderer.LastDrawCalls);
-            if (shot is not null) Screenshots.Save(shot);
+            if (shot is not null && !Screenshots.Save(shot, Screen.Width, Screen.Height) && last) exitCode = 1;
             RL.Raylib.EndDrawing();
             world.Loop.EndOfFrame();
+            pacer.EndOfFrame();
 
             frame++;
             if (last) break;
         }
+        return exitCode;
     }
 }
