@@ -166,7 +166,7 @@ internal static class FrameHarness
         {
             RL.Raylib.BeginDrawing();
             renderer.Draw(world, ui);
-            if (Shot is not null) Screenshots.Save(Shot);
+            if (Shot is not null) Screenshots.Save(Shot, Screen.Width, Screen.Height);
             RL.Raylib.EndDrawing();
         }
     }
@@ -175,7 +175,7 @@ internal static class FrameHarness
     {
         RL.Raylib.BeginDrawing();
         raw.Draw(Dt, ui);
-        if (shot is not null) Screenshots.Save(shot);
+        if (shot is not null) Screenshots.Save(shot, Screen.Width, Screen.Height);
         RL.Raylib.EndDrawing();
     }
 
