@@ -21,6 +21,10 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        var trace = StartupTrace.FromEnvironment();
+        trace?.Mark("runtime");
+        // The catalogue's pictures paint on the thread pool while the window opens.
+        SpriteTextures.PaintAhead(CatalogueSprites());
         var flags = RL.ConfigFlags.VSyncHint | RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
@@ -30,6 +34,7 @@ public sealed class DesktopHost
             Log.Error("could not open a window (is there a display?); use --headless to run without one");
             return 1;
         }
+        trace?.Mark("window");
         if (_options.Fullscreen) RL.Raylib.ToggleFullscreen();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
 
@@ -39,14 +44,17 @@ public sealed class DesktopHost
         var ui = new UiRenderer();
         // world labels share the UI's font, so any text the game floats over the course is covered too
         var renderer = new SceneRenderer(ui.Font.Font, sprites);
+        trace?.Mark("renderers");
         var input = new RaylibInput();
         var audio = new RaylibAudio();
         var overlay = new FrameOverlay();
         try
         {
             audio.Init(world);
+            trace?.Mark("audio");
             SceneBuilder.Build(world, _options);
-            Loop(world, renderer, ui, input, audio, overlay);
+            trace?.Mark("scene");
+            Loop(world, renderer, ui, input, audio, overlay, trace);
         }
         finally
         {
@@ -59,7 +67,15 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay)
+    private static List<Sprite> CatalogueSprites()
+    {
+        var all = new List<Sprite> { SpriteCatalogue.Square, SpriteCatalogue.Circle };
+        foreach (var icon in SpriteCatalogue.Icons) all.Add(SpriteCatalogue.Icon(icon));
+        return all;
+    }
+
+    private void Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,
+        StartupTrace? trace)
     {
         var watch = new Stopwatch();
         long frame = 0;
@@ -87,6 +103,11 @@ public sealed class DesktopHost
             if (shot is not null) Screenshots.Save(shot);
             RL.Raylib.EndDrawing();
             world.Loop.EndOfFrame();
+            if (frame == 0 && trace is not null)
+            {
+                trace.Mark("first frame");
+                trace.Report();
+            }
 
             frame++;
             if (last) break;
