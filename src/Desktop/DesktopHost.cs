@@ -22,6 +22,8 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        var trace = StartupTrace.FromEnvironment();
+        trace?.Mark("runtime");
         if (_options.ScreenshotPath is { } shotPath && Screenshots.CannotWrite(shotPath) is { } cannot)
         {
             Log.Error($"--screenshot {shotPath} cannot be written: {cannot}");
@@ -33,6 +35,8 @@ public sealed class DesktopHost
             return 1;
         }
 
+        // The catalogue's pictures paint on the thread pool while the window opens.
+        SpriteTextures.PaintAhead(CatalogueSprites());
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         var pacer = new FramePacer(_options.Fps, RL.Raylib.SetTargetFPS,
             static () => RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor()));
@@ -45,6 +49,7 @@ public sealed class DesktopHost
             Log.Error("could not open a window (is there a display?); use --headless to run without one");
             return 1;
         }
+        trace?.Mark("window");
         // a portrait game on a landscape screen: fill it as a borderless window and let the layout adapt
         if (_options.Fullscreen)
         {
@@ -63,17 +68,20 @@ public sealed class DesktopHost
         var ui = new UiRenderer();
         // world labels share the UI's font, so any text the game floats over the course is covered too
         var renderer = new SceneRenderer(ui.Font.Font, sprites);
+        trace?.Mark("renderers");
         var input = new RaylibInput();
         var audio = new RaylibAudio();
         var overlay = new FrameOverlay();
         try
         {
             audio.Init(world);
+            trace?.Mark("audio");
             SceneBuilder.Build(world, _options);
+            trace?.Mark("scene");
             // start-up is where the window library's warnings explain a failure; in play they would only be the
             // refusals of its own F12 capture
             RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-            return Loop(world, renderer, ui, input, audio, overlay, pacer);
+            return Loop(world, renderer, ui, input, audio, overlay, pacer, trace);
         }
         finally
         {
@@ -85,8 +93,15 @@ public sealed class DesktopHost
         }
     }
 
+    private static List<Sprite> CatalogueSprites()
+    {
+        var all = new List<Sprite> { SpriteCatalogue.Square, SpriteCatalogue.Circle };
+        foreach (var icon in SpriteCatalogue.Icons) all.Add(SpriteCatalogue.Icon(icon));
+        return all;
+    }
+
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,
-        FramePacer pacer)
+        FramePacer pacer, StartupTrace? trace)
     {
         var frame = new WindowFrame(_options, renderer, ui, audio, overlay);
         while (!RL.Raylib.WindowShouldClose())
@@ -97,6 +112,11 @@ public sealed class DesktopHost
             input.Poll(world);
             world.Loop.Tick(frame.RealDelta, frame);
             pacer.EndOfFrame();
+            if (trace is not null && frame.Count == 1)
+            {
+                trace.Mark("first frame");
+                trace.Report();
+            }
             if (frame.WasLast) break;
         }
         return frame.ExitCode;
@@ -112,6 +132,9 @@ public sealed class DesktopHost
         public float RealDelta { get; private set; }
 
         public bool WasLast { get; private set; }
+
+        /// <summary>Frames presented so far.</summary>
+        public long Count => _frame;
 
         /// <summary>1 once the last frame's screenshot could not be written.</summary>
         public int ExitCode { get; private set; }
