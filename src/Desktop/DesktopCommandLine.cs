@@ -34,7 +34,7 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> _seed = CommandLineValues.OptionalWhole("--seed", "N",
         $"seed of the game's random numbers, any whole number [default: {Stackshot.Platform.RandomSource.DefaultSeed}]", int.MinValue, int.MaxValue);
     private readonly Option<int?> _level = CommandLineValues.OptionalWhole("--level", "N", "set the saved level to N before starting, for trying content", 1, int.MaxValue);
-    private readonly Option<string> _ads = CommandLineValues.OneOf("--ads", "how ads answer: at once, as a simulated overlay, or never", "simulated", "instant", "simulated", "none");
+    private readonly Option<string> _ads = CommandLineValues.OneOf("--ads", "how ads answer: at once, as a simulated overlay, or never (the game shows no ads yet)", "simulated", "instant", "simulated", "none");
     private readonly Option<bool> _showcase = new("--showcase") { Description = "the backend showcase scene instead of the game" };
     private readonly Option<bool> _start = new("--start")
     {
@@ -42,7 +42,7 @@ public sealed class DesktopCommandLine
         DefaultValueFactory = _ => DesktopOptions.StartsAtOnceByDefault,
     };
     private readonly Option<int> _fps = CommandLineValues.Whole("--fps", "N",
-        "frame cap where vsync does not hold the loop to the display; 0 for uncapped", 0, 1000, DesktopOptions.DefaultFps);
+        "frame cap where vsync does not hold the loop to the display; 0 for uncapped, vsync off", 0, 1000, DesktopOptions.DefaultFps);
 
     private readonly Option<bool> _check = new("--check") { Description = "check every level file against the content rules; exit 1 naming each file that breaks one" };
 

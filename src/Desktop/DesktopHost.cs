@@ -12,7 +12,8 @@ namespace Stackshot.Desktop;
 /// <summary>
 /// The window: opens it, builds the scene and runs the frame loop on real frame time. Each frame: input →
 /// <see cref="EngineLoop.Tick(double, IFramePresenter?)"/>, in which the window's turn plays the frame's sounds and
-/// draws (cameras by depth, each with its camera canvases, then the overlay canvases), reading the scene only.
+/// draws (cameras by depth, each with its camera canvases, then the overlay canvases), reading the scene only;
+/// then the pacer waits out the frame where vsync does not.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -22,17 +23,45 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        var flags = RL.ConfigFlags.VSyncHint | RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint;
-        RL.Raylib.SetConfigFlags(flags);
+        var trace = StartupTrace.FromEnvironment();
+        trace?.Mark("runtime");
+        if (_options.ScreenshotPath is { } shotPath && Screenshots.CannotWrite(shotPath) is { } cannot)
+        {
+            Log.Error($"--screenshot {shotPath} cannot be written: {cannot}");
+            return 1;
+        }
+        if (DisplayCheck.WhyNoWindow() is { } why)
+        {
+            Log.Error($"could not open a window: {why}; use --headless to run without one, or run under xvfb-run");
+            return 1;
+        }
+
+        // The catalogue's pictures paint on the thread pool while the window opens.
+        SpriteTextures.PaintAhead(CatalogueSprites());
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var pacer = new FramePacer(_options.Fps, RL.Raylib.SetTargetFPS,
+            static () => RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor()));
+        var flags = WindowSetup.GameFlags;
+        if (!pacer.WantsVsync) flags &= ~RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(_options.Width, _options.Height, "Stackshot");
         if (!RL.Raylib.IsWindowReady())
         {
             Log.Error("could not open a window (is there a display?); use --headless to run without one");
             return 1;
         }
-        if (_options.Fullscreen) RL.Raylib.ToggleFullscreen();
+        trace?.Mark("window");
+        // a portrait game on a landscape screen: fill it as a borderless window and let the layout adapt
+        if (_options.Fullscreen)
+        {
+            RL.Raylib.ToggleBorderlessWindowed();
+            // one empty frame lets the window system report the new size before the scene is laid out for it
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(RL.Color.Black);
+            RL.Raylib.EndDrawing();
+        }
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
+        Screenshots.RefuseLibraryFileSaves(); // F12 is the game's: one file, in the data folder
 
         var world = World.Reset();
         Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
@@ -40,6 +69,7 @@ public sealed class DesktopHost
         var ui = new UiRenderer();
         // world labels share the UI's font, so any text the game floats over the course is covered too
         var renderer = new SceneRenderer(ui.Font.Font, sprites);
+        trace?.Mark("renderers");
         var input = new RaylibInput();
         var audio = new RaylibAudio();
         var overlay = new FrameOverlay();
@@ -47,8 +77,13 @@ public sealed class DesktopHost
         try
         {
             audio.Init(world);
+            trace?.Mark("audio");
             SceneBuilder.Build(world, _options);
-            Loop(world, renderer, ui, input, audio, overlay, host);
+            trace?.Mark("scene");
+            // start-up is where the window library's warnings explain a failure; in play they would only be the
+            // refusals of its own F12 capture
+            RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+            return Loop(world, renderer, ui, input, audio, overlay, pacer, trace, host);
         }
         finally
         {
@@ -58,22 +93,36 @@ public sealed class DesktopHost
             sprites.Dispose();
             RL.Raylib.CloseWindow();
         }
-        return 0;
     }
 
-    private void Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,
-        HostView host)
+    private static List<Sprite> CatalogueSprites()
+    {
+        var all = new List<Sprite> { SpriteCatalogue.Square, SpriteCatalogue.Circle };
+        foreach (var icon in SpriteCatalogue.Icons) all.Add(SpriteCatalogue.Icon(icon));
+        return all;
+    }
+
+    private int Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,
+        FramePacer pacer, StartupTrace? trace, HostView host)
     {
         var frame = new WindowFrame(_options, renderer, ui, audio, overlay, host);
         while (!RL.Raylib.WindowShouldClose())
         {
-            if (RL.Raylib.IsWindowResized()) Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+            int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
+            if (w != Screen.Width || h != Screen.Height) ScreenFollow.Apply(world, w, h);
             frame.Begin();
             input.Poll(world);
             host.TakeInput(world);
             world.Loop.Tick(frame.RealDelta, frame);
+            pacer.EndOfFrame();
+            if (trace is not null && frame.Count == 1)
+            {
+                trace.Mark("first frame");
+                trace.Report();
+            }
             if (frame.WasLast || host.ExitRequested) break;
         }
+        return frame.ExitCode;
     }
 
     /// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots.</summary>
@@ -86,6 +135,12 @@ public sealed class DesktopHost
         public float RealDelta { get; private set; }
 
         public bool WasLast { get; private set; }
+
+        /// <summary>Frames presented so far.</summary>
+        public long Count => _frame;
+
+        /// <summary>1 once the last frame's screenshot could not be written.</summary>
+        public int ExitCode { get; private set; }
 
         public void Begin()
         {
@@ -100,7 +155,7 @@ public sealed class DesktopHost
 
             if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
             bool last = options.Frames is { } n && _frame + 1 >= n;
-            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(options.DataDir) : null;
+            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
             if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;
 
             _watch.Restart();
@@ -110,7 +165,7 @@ public sealed class DesktopHost
             host.EndView(Screen.Width, Screen.Height);
             double drawMs = _watch.Elapsed.TotalMilliseconds;
             overlay.Draw(RealDelta, updateMs, drawMs, renderer.LastDrawCalls);
-            if (shot is not null) Screenshots.Save(shot);
+            if (shot is not null && !Screenshots.Save(shot, Screen.Width, Screen.Height) && last) ExitCode = 1;
             RL.Raylib.EndDrawing();
 
             _frame++;

@@ -106,7 +106,7 @@ public sealed class DesktopCommandLineTests
         var help = Run("--help").Output;
         Assert.Contains("(from 64 to 16384) [default: 540]", help);
         Assert.Contains("[default: 960]", help);
-        Assert.Contains("0 for uncapped (from 0 to 1000) [default: 60]", help);
+        Assert.Contains("0 for uncapped, vsync off (from 0 to 1000) [default: 60]", help);
         Assert.Contains("STACKSHOT_DATA_DIR", help);
         Assert.Contains("--ads <instant|simulated|none>", help);
         Assert.Contains("[default: simulated]", help);

@@ -9,23 +9,44 @@ using RL = Raylib_cs;
 namespace Stackshot.Bench.Frame;
 
 /// <summary>
-/// Frame cost of the engine path against raw raylib calls for the same busy scene (20 platforms, 200 ladder
-/// steps, 76 labelled figures, 300 bullets with trails, the showcase UI). The engine path ticks the world's loop
-/// and draws it with the scene renderer and the UI renderer, which lays the UI out and walks it every frame. The
-/// raw path draws the 3D (<see cref="RawScene"/>) and the UI (<see cref="RawUi"/>) from arrays precomputed at
-/// start-up, by plain raylib calls only: same pictures, font and primitive counts, no engine work per frame.
-/// Runs both in one window, vsync off, in alternating blocks so drift affects both alike, and prints the
-/// medians and their ratio. Usage: <c>frame [--frames N]</c> (N per path, default 600).
+/// Frame cost of the engine path against a hand-written raylib program drawing the same busy scene (20 platforms,
+/// 200 ladder steps, 76 walking figures with outlined hit-point labels in the game's font, 300 low-detail bullets
+/// with ribbon trails, the laser, two particle systems, the orthographic camera's depth clear with its sprites
+/// around the UI canvas). The window is opened with the game's own flags and size (540 × 960, 4× MSAA).
+/// <para>
+/// What it compares: the engine path ticks the world's loop (behaviours, effects, layout) and draws it through
+/// the render registry, the per-camera queues and the UI renderer. The raw path draws the same meshes, quads and
+/// glyphs from arrays filled once (<see cref="RawScene"/>, <see cref="RawEffects"/>, <see cref="RawUi"/>), stepping
+/// only what moves with plain loops. So the ratio is the engine's own overhead, scene logic and drawing
+/// bookkeeping, over the GPU work both submit. Before any timing, and again after, one frame of each path is
+/// counted where it is submitted (mesh draws, triangles, quads); when the counts differ, no ratio is reported.
+/// The light sweep on the showcase's button is left out: the raw UI does not draw it.
+/// </para>
+/// Both paths run in one window in alternating blocks, so drift affects both alike; each of the runs gives a
+/// median per path, and the report gives their ratio per run, the median over runs and the spread.
+/// Usage: <c>frame [--frames N] [--runs R] [--shots PREFIX]</c> (N frames per path per run, default 600; R runs,
+/// default 3; the counted frames saved as pictures).
+/// Software GL (Xvfb, llvmpipe) is bound by pixel fill, and vsync does not take effect there; on a display
+/// where it does, both paths are paced to its refresh and the figure says nothing.
 /// </summary>
 internal static class FrameHarness
 {
     private const int Block = 60;
+    private const double Dt = 1.0 / 60.0;
+
+    private readonly record struct Counts(int MeshDraws, int Triangles, int Quads)
+    {
+        public static Counts Take() => new(FrameStats.MeshDraws, FrameStats.Triangles, FrameStats.Quads);
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{MeshDraws} mesh draws, {Triangles} triangles ({Quads} quads)");
+    }
 
     public static int Run(string[] args)
     {
-        int frames = 600;
-        if (args.Length >= 2 && args[0] == "--frames") frames = int.Parse(args[1], CultureInfo.InvariantCulture);
+        int frames = Option(args, "--frames", 600), runs = Math.Max(1, Option(args, "--runs", 3));
         Log.ConsoleEnabled = false;
+        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(540, 960, "Stackshot frame harness");
         if (!RL.Raylib.IsWindowReady())
@@ -36,25 +57,49 @@ internal static class FrameHarness
         var world = World.Reset();
         Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
         var sprites = new SpriteTextures();
-        var renderer = new SceneRenderer(RL.Raylib.GetFontDefault(), sprites);
         var ui = new UiRenderer();
-        var presenter = new EnginePresenter(renderer, ui);
-        ShowcaseScene.Build(ShowcaseScale.Busy);
-        world.Loop.Tick(1.0 / 60.0);
-        var raw = new RawScene(world, renderer.Shader);
+        var renderer = new SceneRenderer(ui.Font.Font, sprites);
+        var motion = ShowcaseScene.Build(ShowcaseScale.Busy);
+        world.Clock.MarkLevelLoaded();
+        if (motion.Sweep is not null) StripSweep(world, motion);
+        for (int i = 0; i < 20; i++) EngineFrame(world, renderer, ui); // trails fill, meshes upload
+        var raw = new RawScene(world, motion, renderer);
         var rawUi = new RawUi(world, Screen.Width, Screen.Height);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"raw UI per frame: {rawUi.Graphics} graphics as {rawUi.QuadCount} textured quads, {rawUi.FanCount} fan(s), {rawUi.ScissorCount} scissored bar(s), {rawUi.TextDraws} text line draws ({rawUi.GlyphDraws} glyphs)"));
 
-        var engine = new List<double>(frames);
-        var baseline = new List<double>(frames);
-        var watch = new Stopwatch();
-        // Warm-up: upload meshes, paint textures, settle the JIT.
-        for (int i = 0; i < 30; i++) { EngineFrame(world, presenter); RawFrame(raw, rawUi); }
-        while (engine.Count < frames)
+        int status = 0;
+        if (!SameCounts(world, renderer, ui, raw, rawUi, "first frame", ShotPrefix(args))) status = 2;
+        var ratios = new List<double>();
+        var engineMs = new List<double>();
+        var rawMs = new List<double>();
+        long allocated = 0, allocatedFrames = 0;
+        if (status == 0)
         {
-            for (int i = 0; i < Block; i++) { watch.Restart(); EngineFrame(world, presenter); engine.Add(watch.Elapsed.TotalMilliseconds); }
-            for (int i = 0; i < Block; i++) { watch.Restart(); RawFrame(raw, rawUi); baseline.Add(watch.Elapsed.TotalMilliseconds); }
+            var watch = new Stopwatch();
+            for (int i = 0; i < 30; i++) { EngineFrame(world, renderer, ui); RawFrame(raw, rawUi); } // settle the JIT
+            var engine = new List<double>(frames);
+            var baseline = new List<double>(frames);
+            for (int run = 1; run <= runs; run++)
+            {
+                engine.Clear();
+                baseline.Clear();
+                while (engine.Count < frames)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    for (int i = 0; i < Block; i++) { watch.Restart(); EngineFrame(world, renderer, ui); engine.Add(watch.Elapsed.TotalMilliseconds); }
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    allocatedFrames += Block;
+                    for (int i = 0; i < Block; i++) { watch.Restart(); RawFrame(raw, rawUi); baseline.Add(watch.Elapsed.TotalMilliseconds); }
+                }
+                double me = Median(engine), mb = Median(baseline);
+                engineMs.Add(me);
+                rawMs.Add(mb);
+                ratios.Add(me / mb);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"run {run}: engine {me:0.000} ms, raw {mb:0.000} ms, ratio {me / mb:0.000} ({engine.Count} frames per path)"));
+            }
+            if (!SameCounts(world, renderer, ui, raw, rawUi, "after the runs", null)) status = 2;
         }
         // GPU resources go before the window that owns the context.
         raw.Dispose();
@@ -64,32 +109,90 @@ internal static class FrameHarness
         sprites.Dispose();
         RL.Raylib.CloseWindow();
 
-        double me = Median(engine), mb = Median(baseline);
+        if (status != 0)
+        {
+            Console.WriteLine("the two paths drew different counts: no ratio is reported");
+            return status;
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames per path: {engine.Count}\nengine path median: {me:0.000} ms\nraw raylib median:  {mb:0.000} ms\nratio engine/raw:   {me / mb:0.000} (goal at most 1.15)"));
+            $"engine path: median {Median(engineMs):0.000} ms over {runs} runs (spread {Spread(engineMs):0.000} ms)\n" +
+            $"raw path:    median {Median(rawMs):0.000} ms over {runs} runs (spread {Spread(rawMs):0.000} ms)\n" +
+            $"ratio engine/raw: median {Median(ratios):0.000}, spread {ratios.Min():0.000}–{ratios.Max():0.000} (goal at most 1.15)\n" +
+            $"engine path allocation: {(double)allocated / Math.Max(1, allocatedFrames):0.#} B per frame"));
         return 0;
     }
 
-    private static void EngineFrame(World world, EnginePresenter presenter) => world.Loop.Tick(1.0 / 60.0, presenter);
+    /// <summary>One frame of each path, counted; both have run the same number of frames since the raw copy.</summary>
+    private static bool SameCounts(World world, SceneRenderer renderer, UiRenderer ui, RawScene raw, RawUi rawUi, string when,
+        string? shots)
+    {
+        FrameStats.Reset();
+        EngineFrame(world, renderer, ui, shots is null ? null : shots + "-engine.png");
+        var e = Counts.Take();
+        FrameStats.Reset();
+        RawFrame(raw, rawUi, shots is null ? null : shots + "-raw.png");
+        var r = Counts.Take();
+        Console.WriteLine($"counts, {when}: engine {e}; raw {r}{(e == r ? "" : "  <- DIFFER")}");
+        return e == r;
+    }
+
+    private static void StripSweep(World world, ShowcaseMotion motion)
+    {
+        var images = new List<Platform.Image>();
+        world.Scene.FindObjectsOfType(images);
+        foreach (var img in images)
+            if (img.Material == motion.Sweep) img.Material = null;
+        motion.Sweep = null;
+    }
+
+    private static EnginePresenter? _presenter;
+
+    private static void EngineFrame(World world, SceneRenderer renderer, UiRenderer ui, string? shot = null)
+    {
+        // one presenter for the run, so the measured frames allocate nothing of the harness's own
+        if (_presenter is null || !_presenter.Draws(renderer, ui)) _presenter = new EnginePresenter(renderer, ui);
+        _presenter.Shot = shot;
+        world.Loop.Tick(Dt, _presenter);
+    }
 
     /// <summary>The engine path's drawing, in the frame's backend turn as the window has it.</summary>
     private sealed class EnginePresenter(SceneRenderer renderer, UiRenderer ui) : IFramePresenter
     {
+        public string? Shot { get; set; }
+
+        public bool Draws(SceneRenderer r, UiRenderer u) => r == renderer && u == ui;
+
         public void Present(World world)
         {
             RL.Raylib.BeginDrawing();
             renderer.Draw(world, ui);
+            if (Shot is not null) Screenshots.Save(Shot, Screen.Width, Screen.Height);
             RL.Raylib.EndDrawing();
         }
     }
 
-    private static void RawFrame(RawScene raw, RawUi ui)
+    private static void RawFrame(RawScene raw, RawUi ui, string? shot = null)
     {
         RL.Raylib.BeginDrawing();
-        raw.Draw(1f / 60f);
-        ui.Draw();
+        raw.Draw(Dt, ui);
+        if (shot is not null) Screenshots.Save(shot, Screen.Width, Screen.Height);
         RL.Raylib.EndDrawing();
     }
+
+    /// <summary><c>--shots PREFIX</c> saves the counted frame of each path as PREFIX-engine.png and PREFIX-raw.png.</summary>
+    private static string? ShotPrefix(string[] args)
+    {
+        int i = Array.IndexOf(args, "--shots");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+
+    private static double Spread(List<double> xs) => xs.Max() - xs.Min();
 
     private static double Median(List<double> xs)
     {

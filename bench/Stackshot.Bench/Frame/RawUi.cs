@@ -45,6 +45,7 @@ internal sealed unsafe class RawUi : IDisposable
     private readonly int[][] _lines;
     private readonly Vector2[] _linePos;
     private readonly float[] _lineSize;
+    private readonly int[] _lineGlyphs;
 
     private readonly SpriteTextures _textures = new(mipmaps: true);
     private readonly UiFont _font;
@@ -92,6 +93,10 @@ internal sealed unsafe class RawUi : IDisposable
         _linePos = new Vector2[_linePlaceList.Count];
         _lineSize = new float[_linePlaceList.Count];
         for (int i = 0; i < _linePlaceList.Count; i++) (_linePos[i], _lineSize[i]) = _linePlaceList[i];
+        // raylib draws a quad for every glyph but spaces and tabs
+        _lineGlyphs = new int[_lines.Length];
+        for (int i = 0; i < _lines.Length; i++)
+            foreach (var cp in _lines[i]) if (cp != ' ' && cp != '\t') _lineGlyphs[i]++;
     }
 
     /// <summary>Total glyph draws per frame (spaces skipped, as raylib does).</summary>
@@ -114,6 +119,7 @@ internal sealed unsafe class RawUi : IDisposable
             switch (op.Kind)
             {
                 case OpKind.Quads:
+                    FrameStats.Quads += op.Count;
                     for (int i = op.Start, end = op.Start + op.Count; i < end; i++)
                         RL.Raylib.DrawTexturePro(_quadTex[i], _quadSrc[i], _quadDst[i], Vector2.Zero, 0f, _quadColor[i]);
                     break;
@@ -124,12 +130,14 @@ internal sealed unsafe class RawUi : IDisposable
                     RL.Raylib.EndScissorMode();
                     break;
                 case OpKind.Fan:
+                    FrameStats.Quads += op.Count - 2;
                     DrawFan(op);
                     break;
                 case OpKind.Text:
                     for (int i = op.Start, end = op.Start + op.Count; i < end; i++)
                     {
                         var cps = _lines[i];
+                        FrameStats.Quads += _lineGlyphs[i];
                         fixed (int* p = cps)
                             RL.Raylib.DrawTextCodepoints(_font.Font, p, cps.Length, _linePos[i], _lineSize[i], 0f, op.Color);
                     }

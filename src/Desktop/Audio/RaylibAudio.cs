@@ -57,11 +57,14 @@ public sealed unsafe class RaylibAudio : IDisposable
             if (world.Audio.TryGetItem(e.name, out var item) && !item.Loop) item.Length = samples.Length / (float)SynthPcm.SampleRate;
         }
 
-        Raylib.InitAudioDevice();
+        // the sound libraries print lines of their own when there is no device; the game's one line says it
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        NativeStderr.Silence(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = _deviceOpened = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
-            Log.Info("No audio device opened: the game runs silent");
+            Log.Info("no audio device: running silent");
             return;
         }
 

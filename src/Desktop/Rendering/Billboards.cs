@@ -10,10 +10,23 @@ namespace Stackshot.Desktop.Rendering;
 /// </summary>
 internal static class Billboards
 {
+    /// <summary>A quad as <see cref="Quad"/> takes it.</summary>
+    public readonly record struct Captured(uint Texture, Vector3 Bl, Vector3 Tl, Vector3 Tr, Vector3 Br,
+        float U0, float V0, float U1, float V1, RL.Color Color);
+
+    /// <summary>While set, textured quads are appended here instead of drawn (the frame harness takes the engine's
+    /// glyph and sprite quads this way once, at start-up).</summary>
+    public static List<Captured>? Capture;
+
     /// <summary>A textured quad with corners bl, tl, tr, br and UV rectangle (u0, v0)–(u1, v1) (v down).</summary>
     public static void Quad(uint texture, Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br,
         float u0, float v0, float u1, float v1, RL.Color c)
     {
+        if (Capture is not null)
+        {
+            Capture.Add(new Captured(texture, bl, tl, tr, br, u0, v0, u1, v1, c));
+            return;
+        }
         FrameStats.Quads++;
         RL.Rlgl.SetTexture(texture);
         RL.Rlgl.Begin(RL.DrawMode.Quads);

@@ -45,7 +45,7 @@ internal static class ProceduralSprites
                 Icon(p, sprite.IconName ?? "");
                 break;
         }
-        return p.ToRgba();
+        using (p) return p.ToRgba();
     }
 
     private static void Disc(SpritePainter p) => p.Paint(Circle(64, 64, 63));

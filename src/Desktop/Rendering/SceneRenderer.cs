@@ -35,9 +35,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (for the frame overlay).</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>The cameras of the last frame, in the order they were drawn.</summary>
-    public IReadOnlyList<Camera> DrawnCameras => _cameras;
-
     /// <summary>Draws the world's cameras and, with <paramref name="ui"/>, every canvas in its turn.</summary>
     public void Draw(World world, UiRenderer? ui = null)
     {
@@ -77,7 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Raylib.BeginMode3D(view);
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableBackfaceCulling();
-        DrawMeshes();
+        DrawMeshes(cam.Transform.Position);
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
@@ -128,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Raylib.EndMode3D();
     }
 
-    private void DrawMeshes()
+    private void DrawMeshes(System.Numerics.Vector3 eye)
     {
         _fading.Clear();
         var opaque = _queue.Opaque;
@@ -138,18 +135,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mat = r.GetDrawMaterial(0);
             // a dying figure fades: it is drawn after the solid world, and writes no depth
             if (mat is not null && mat.DeathStart > 0f) { _fading.Add(r); continue; }
-            DrawMesh(r, mat);
+            DrawMesh(r, r.MeshFor(eye)!, mat);
         }
         if (_fading.Count == 0) return;
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
-        for (int i = 0; i < _fading.Count; i++) DrawMesh(_fading[i], _fading[i].GetDrawMaterial(0));
+        for (int i = 0; i < _fading.Count; i++) DrawMesh(_fading[i], _fading[i].MeshFor(eye)!, _fading[i].GetDrawMaterial(0));
         RL.Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(MeshRenderer r, Platform.Material? mat)
+    private void DrawMesh(MeshRenderer r, Platform.Mesh mesh, Platform.Material? mat)
     {
-        var mesh = r.Mesh!;
         if (!_meshes.TryGet(mesh, out var gpu)) return;
         var color = mat?.DrawColor ?? Platform.Color.White;
         _shader.SetLit(mat is null || mat.Shader == MaterialShader.Lit);

@@ -1,32 +1,79 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Stackshot.Platform;
 using RL = Raylib_cs;
 
 namespace Stackshot.Desktop.Rendering;
 
-/// <summary>Saves what has been drawn so far this frame as a PNG file.</summary>
-internal static class Screenshots
+/// <summary>
+/// Saves what has been drawn so far this frame as a PNG file. The pixels are read from the whole render target, so
+/// a fullscreen or resized window's shot holds its whole frame, and the file is written by the game itself, so a
+/// failure comes back with its reason. The window library's own F12 capture (a file in the working folder) is
+/// refused, leaving F12 to the game.
+/// </summary>
+internal static unsafe class Screenshots
 {
-    /// <summary>Call between drawing and the end of the frame (the back buffer is read).</summary>
-    public static void Save(string path)
+    /// <summary>Makes the window library's own file saves (its F12 screenshot and Ctrl+F12 recording) write nothing.</summary>
+    public static void RefuseLibraryFileSaves() => RL.Raylib.SetSaveFileDataCallback(&RefuseSave);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static RL.CBool RefuseSave(sbyte* fileName, void* data, int dataSize) => false;
+
+    /// <summary>Why a screenshot could not be written to <paramref name="path"/>, or null when it can (the folder is
+    /// made and the file opened for writing, then left as it was).</summary>
+    public static string? CannotWrite(string path)
     {
         try
         {
             string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            RL.Rlgl.DrawRenderBatchActive();
-            var image = RL.Raylib.LoadImageFromScreen();
-            bool ok = RL.Raylib.ExportImage(image, full);
-            RL.Raylib.UnloadImage(image);
-            if (ok) Log.Info($"screenshot saved to {full}");
-            else Log.Error($"could not write the screenshot {full}");
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"could not write the screenshot {path}: {e.Message}");
+            return e.Message;
         }
     }
 
-    /// <summary>A time-stamped file in the data folder (or the working folder).</summary>
-    public static string DefaultPath(string? dataDir) =>
-        Path.Combine(dataDir ?? Environment.CurrentDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    /// <summary>Call between drawing and the end of the frame (the back buffer is read). Returns false, with the
+    /// reason logged, when the file could not be written.</summary>
+    public static bool Save(string path, int width, int height)
+    {
+        string full = path;
+        byte* pixels = null;
+        byte* png = null;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            RL.Rlgl.DrawRenderBatchActive();
+            pixels = RL.Rlgl.ReadScreenPixels(width, height);
+            var image = new RL.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = (byte*)RL.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
+            using (var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None))
+                file.Write(new ReadOnlySpan<byte>(png, size));
+            Log.Info($"screenshot saved to {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"could not write the screenshot {full}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            if (png is not null) RL.Raylib.MemFree(png);
+            if (pixels is not null) RL.Raylib.MemFree(pixels);
+        }
+    }
+
+    /// <summary>A time-stamped file in the data folder.</summary>
+    public static string DefaultPath(string dataDir) =>
+        Path.Combine(dataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 }

@@ -6,10 +6,13 @@ namespace Stackshot.Desktop.Rendering;
 
 /// <summary>
 /// Textures of procedural sprites (pictures from <see cref="ProceduralSprites"/>, tinted at draw time), each
-/// painted once, on first use, and kept while the sprite lives.
+/// uploaded once, on first use, and kept while the sprite lives. Pictures are shared by every instance (the
+/// world's and the UI's textures show the same ones) and can be painted ahead on the thread pool with
+/// <see cref="PaintAhead"/>, while the window opens.
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
+    private static readonly ConditionalWeakTable<Sprite, Task<Picture>> Pictures = new();
     private readonly ConditionalWeakTable<Sprite, Box> _cache = new();
     private readonly List<RL.Texture2D> _all = new();
     private readonly bool _mipmaps;
@@ -18,6 +21,30 @@ public sealed unsafe class SpriteTextures : IDisposable
     private sealed class Box(RL.Texture2D texture)
     {
         public readonly RL.Texture2D Texture = texture;
+    }
+
+    private sealed record Picture(byte[] Rgba, int Width, int Height);
+
+    /// <summary>Starts painting the pictures of <paramref name="sprites"/> on the thread pool; a texture asked
+    /// for later waits for its picture instead of painting it again.</summary>
+    public static void PaintAhead(IEnumerable<Sprite> sprites)
+    {
+        foreach (var sprite in sprites)
+            Pictures.GetValue(sprite, static s => Task.Run(() => Paint(s)));
+    }
+
+    private static Picture Paint(Sprite sprite)
+    {
+        var rgba = ProceduralSprites.Draw(sprite, out int w, out int h);
+        return new Picture(rgba, w, h);
+    }
+
+    private static Picture PictureOf(Sprite sprite)
+    {
+        if (Pictures.TryGetValue(sprite, out var ahead)) return ahead.GetAwaiter().GetResult();
+        var picture = Paint(sprite);
+        Pictures.AddOrUpdate(sprite, Task.FromResult(picture));
+        return picture;
     }
 
     /// <summary>Bilinear textures, as the world draws sprites.</summary>
@@ -31,8 +58,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     public RL.Texture2D Get(Sprite sprite)
     {
         if (_cache.TryGetValue(sprite, out var box)) return box.Texture;
-        var rgba = ProceduralSprites.Draw(sprite, out int w, out int h);
-        var tex = Load(rgba, w, h);
+        var picture = PictureOf(sprite);
+        var tex = Load(picture.Rgba, picture.Width, picture.Height);
         _cache.Add(sprite, new Box(tex));
         return tex;
     }

@@ -17,7 +17,7 @@ public sealed class ShowcaseMotion : Behaviour
     internal Vector3 Muzzle;
     internal float Range = 30f;
     internal float Spread = 2f;
-    private float _burstClock;
+    internal float BurstClock;
 
     protected internal override void Update()
     {
@@ -46,10 +46,10 @@ public sealed class ShowcaseMotion : Behaviour
         // the sweep crosses the button left to right in 0.8 s, then rests 1.2 s
         Sweep?.SetTextureOffset(Material.MaskTextureProperty, new Vector2(Mathf.LerpUnclamped(1f, -1f, Math.Min(1f, level % 2f / 0.8f)), 0f));
         if (Laser is not null) Laser.Width = 0.16f + 0.05f * MathF.Sin(t * 30f);
-        _burstClock += dt;
-        if (Burst is not null && _burstClock > 1.2f)
+        BurstClock += dt;
+        if (Burst is not null && BurstClock > 1.2f)
         {
-            _burstClock = 0f;
+            BurstClock = 0f;
             Burst.Play();
         }
     }

@@ -159,8 +159,8 @@ public static class ShowcaseScene
         root.Transform.LocalPosition = feet;
         root.Transform.LocalScale = new Vector3(size);
         root.Transform.Rotation = EngineMath.Euler(0f, 180f, 0f);
-        Part(root.Transform, "Body", MeshFactory.FigureBody(), DiffuseMaterial("Body", body));
-        Part(root.Transform, "Head", MeshFactory.FigureHead(), skin);
+        Part(root.Transform, "Body", MeshFactory.FigureBody(), MeshFactory.FigureBody(MeshDetail.Low), DiffuseMaterial("Body", body));
+        Part(root.Transform, "Head", MeshFactory.FigureHead(), MeshFactory.FigureHead(MeshDetail.Low), skin);
         if (hp is not null)
         {
             var labelGo = new GameObject("HpText", root.Transform);
@@ -175,11 +175,13 @@ public static class ShowcaseScene
         return root;
     }
 
-    private static void Part(Transform parent, string name, Mesh mesh, Material material)
+    private static void Part(Transform parent, string name, Mesh mesh, Mesh far, Material material)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<MeshFilter>().Mesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = material;
+        r.FarMesh = far;
     }
 
     private static void BuildShots(ShowcaseMotion motion, ShowcaseScale scale, List<Vector3> tops)

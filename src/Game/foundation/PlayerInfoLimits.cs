@@ -13,7 +13,7 @@ public static class PlayerInfoLimits
     /// <summary>A module kind starts at grade 1 and every one of the upgrades may go to one kind.</summary>
     public const int MaxModuleGrade = 1 + PlayerData.MaxGradeNum;
 
-    /// <summary>Clamps <paramref name="p"/> in place; returns what changed ("curLv -3 → 1, …"), empty when nothing did.</summary>
+    /// <summary>Clamps <paramref name="p"/> in place; returns what changed ("curLv -3 -> 1, ..."), empty when nothing did.</summary>
     public static string Clamp(PlayerInfo p)
     {
         var changes = new StringBuilder();
@@ -35,7 +35,7 @@ public static class PlayerInfoLimits
         if (clamped == value) return value;
         if (changes.Length > 0) changes.Append(", ");
         changes.Append(name).Append(' ').Append(value.ToString(CultureInfo.InvariantCulture))
-               .Append(" → ").Append(clamped.ToString(CultureInfo.InvariantCulture));
+               .Append(" -> ").Append(clamped.ToString(CultureInfo.InvariantCulture));
         return clamped;
     }
 }

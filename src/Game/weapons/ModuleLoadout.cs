@@ -10,6 +10,15 @@ namespace Stackshot;
 /// </summary>
 public static class ModuleLoadout
 {
+    /// <summary>The busiest gun the grid allows: every slot covered and every row's last cell a muzzle firing
+    /// in every fixed step (a PlusOne first, then Double and Triple columns multiply each row past 50 shots a
+    /// second), with a Bomb closing the bottom row.</summary>
+    public const string FullGrid =
+        "0:PlusOne,6:PlusOne,12:PlusOne,18:PlusOne,24:PlusOne,30:PlusOne,36:PlusOne," +
+        "7:Double,8:Double,9:Double,10:Double,11:Double," +
+        "19:Double,20:Double,21:Double,22:Double,23:Double," +
+        "37:Triple,38:Triple,39:Triple,34:Double,35:Double,40:Bomb";
+
     /// <summary>One piece: the anchor slot and the kind.</summary>
     public readonly record struct Piece(int Slot, GunModuleType Kind);
 

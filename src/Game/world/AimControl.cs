@@ -6,12 +6,23 @@ namespace Stackshot;
 /// <summary>
 /// The aim reticle on the UI canvas. Each frame it casts a ray from the player camera through itself to
 /// find the aim point, points the character's hand there and turns the character toward the reticle's
-/// side of the screen. Dragging moves it (<see cref="PlayerInput"/>).
+/// side of the screen. Dragging moves it (<see cref="PlayerInput"/>) by the finger's movement in canvas units, so a
+/// drag moves it the same fraction of the window whatever the window's size and the frame rate.
 /// </summary>
 public sealed class AimControl : MonoSingletonBase<AimControl>
 {
     private const float RayLength = 1000f;
     private const float MissDistance = 50f;
+
+    /// <summary>The frame time and the canvas's world units per canvas unit of the reference screen (1080 × 1920,
+    /// camera size 1920 / 1080 / 0.355, two camera sizes tall) at 60 frames per second: there a drag of d pixels moves
+    /// the reticle d × <see cref="ReferenceFrameTime"/> world units, and so it still does, in canvas units, anywhere.</summary>
+    private const float ReferenceFrameTime = 1f / 60f;
+
+    private const float ReferenceCanvasScale = 2f * (1920f / 1080f / 0.355f) / 1920f;
+
+    /// <summary>Canvas units the reticle moves per canvas unit of drag handed to <see cref="AimMove"/>.</summary>
+    public const float DragGain = ReferenceFrameTime / ReferenceCanvasScale;
 
     public int layerMask = ~0;
     public RectTransform rectTransform = null!;
@@ -24,7 +35,13 @@ public sealed class AimControl : MonoSingletonBase<AimControl>
     {
         Hide();
         rectTransform = (RectTransform)Transform;
-        // the reticle's range is the canvas itself, in canvas units
+        TakeCanvasSize();
+    }
+
+    /// <summary>The reticle's range is the canvas itself, in canvas units; taken again each frame, so it follows a
+    /// window that is resized while the game runs.</summary>
+    private void TakeCanvasSize()
+    {
         var size = FixCanvasTool.Instance.GetNewPosi(new Vector3(Screen.Width, Screen.Height, 0f));
         width = size.X;
         hight = size.Y;
@@ -45,8 +62,16 @@ public sealed class AimControl : MonoSingletonBase<AimControl>
         MoveVisualAngle(time);
     }
 
-    /// <summary>Moves the reticle by <paramref name="d"/> × <paramref name="time"/> in its own frame.</summary>
-    public void AimMove(Vector3 d, float time) => Transform.Translate(d * time, Space.Self);
+    /// <summary>Moves the reticle by the drag <paramref name="d"/> (screen pixels) converted to canvas units, times
+    /// <see cref="DragGain"/>. The drag is the finger's movement since its last movement event, so the frame time
+    /// (<paramref name="time"/>) is already in it; scaling by it again would make the reticle crawl at a low frame
+    /// rate and race at a high one. At 60 frames per second on the reference screen this is the move of d × time in
+    /// the reticle's own frame.</summary>
+    public void AimMove(Vector3 d, float time)
+    {
+        var canvas = FixCanvasTool.Instance.GetNewPosi(d);
+        Transform.LocalPosition += new Vector3(canvas.X, canvas.Y, 0f) * DragGain;
+    }
 
     public void GetTargetPosi()
     {
@@ -59,6 +84,7 @@ public sealed class AimControl : MonoSingletonBase<AimControl>
 
     public void MoveVisualAngle(float time)
     {
+        TakeCanvasSize();
         var p = Transform.LocalPosition;
         p.X = Math.Clamp(p.X, -width / 2f, width / 2f);
         p.Y = Math.Clamp(p.Y, -hight / 2f, hight / 2f);

@@ -2,11 +2,11 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// The one frame body, shared by the window, headless runs, tests and benchmarks: there is no other way to run a
-/// frame. A tick, in order: clocks → input → host messages → pointer events (UI, then colliders: <see cref="PointerRouter"/>) → zero or more fixed steps
-/// (FixedUpdate, physics and its reports, fixed-step waits) → Update → routines, delayed calls and timers →
-/// tweens → animators → LateUpdate → deferred destruction → particles and trails → UI layout → after-frame
-/// callbacks → audio → the backend's turn (<see cref="IFramePresenter"/>: draws, reading only) → end-of-frame
-/// waits.
+/// frame. A tick, in order: clocks → input → host messages → pointer events (UI, then colliders; see
+/// <see cref="PointerRouter"/>) → zero or more fixed steps (FixedUpdate, physics and its reports, fixed-step
+/// waits) → Update → routines, delayed calls and timers → tweens → animators → LateUpdate → deferred
+/// destruction → particles and trails → UI layout → after-frame callbacks → audio → the backend's turn
+/// (<see cref="IFramePresenter"/>: draws, reading only) → end-of-frame waits.
 /// </summary>
 public sealed class EngineLoop
 {

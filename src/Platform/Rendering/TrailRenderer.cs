@@ -55,6 +55,9 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Age of point <paramref name="i"/> in seconds at world time <paramref name="now"/>.</summary>
     public float GetAge(int i, double now) => (float)(now - _birth[(_head + i) % _points.Length]);
 
+    /// <summary>World time at which point <paramref name="i"/> was recorded.</summary>
+    internal double GetBirth(int i) => _birth[(_head + i) % _points.Length];
+
     /// <summary>Removes every point (call before reusing a pooled object somewhere else).</summary>
     public void Clear()
     {

@@ -240,13 +240,13 @@ public sealed class SaveStoreTest : GameWorldTest
     }
 
     [Theory]
-    [InlineData("\"curLv\":0", "curLv 0 → 1")]
-    [InlineData("\"curLv\":-5,\"curJewelCount\":-1", "curJewelCount -1 → 0, curLv -5 → 1")]
-    [InlineData("\"gradeNum\":99", "gradeNum 99 → 16")]
-    [InlineData("\"gradeNum\":-2", "gradeNum -2 → 0")]
-    [InlineData("\"gridGrade\":40,\"speedGrade\":0", "speedGrade 0 → 1, gridGrade 40 → 34")]
-    [InlineData("\"moduleGrade\":{\"Double\":0,\"Triple\":30}", "moduleGrade.Double 0 → 1, moduleGrade.Triple 30 → 17")]
-    [InlineData("\"playGameTotalTime\":-60", "playGameTotalTime -60 → 0")]
+    [InlineData("\"curLv\":0", "curLv 0 -> 1")]
+    [InlineData("\"curLv\":-5,\"curJewelCount\":-1", "curJewelCount -1 -> 0, curLv -5 -> 1")]
+    [InlineData("\"gradeNum\":99", "gradeNum 99 -> 16")]
+    [InlineData("\"gradeNum\":-2", "gradeNum -2 -> 0")]
+    [InlineData("\"gridGrade\":40,\"speedGrade\":0", "speedGrade 0 -> 1, gridGrade 40 -> 34")]
+    [InlineData("\"moduleGrade\":{\"Double\":0,\"Triple\":30}", "moduleGrade.Double 0 -> 1, moduleGrade.Triple 30 -> 17")]
+    [InlineData("\"playGameTotalTime\":-60", "playGameTotalTime -60 -> 0")]
     public void Out_of_range_values_load_clamped_with_one_warning(string fields, string change)
     {
         File.WriteAllText(DataFile("PlayerData"), "{\"playerInfo\":{" + fields + "}}\n");

@@ -17,7 +17,12 @@ internal sealed class WeaponRig
     public required BulletManager Bullets { get; init; }
 
     /// <summary>Bullets launched so far, by template name.</summary>
-    public int Launched(string name) => Driver.Launched.TryGetValue(name, out int n) ? n : 0;
+    public int Launched(string name) => name switch
+    {
+        WeaponTemplates.BombBullet => (int)Bullets.BombLaunchCount,
+        WeaponTemplates.Bullet => (int)(Bullets.LaunchCount - Bullets.BombLaunchCount),
+        _ => throw new ArgumentException(name),
+    };
 
     public required WeaponDriver Driver { get; init; }
 
@@ -143,13 +148,11 @@ internal sealed class WeaponRig
 }
 
 /// <summary>Holds the trigger as the touch input would each frame, and steps the bullets and the gun in
-/// the game manager's order; counts the launches.</summary>
+/// the game manager's order.</summary>
 internal sealed class WeaponDriver : Behaviour
 {
     public bool Trigger;
     public bool ArmBombs = true;
-    public readonly Dictionary<string, int> Launched = new();
-    private readonly HashSet<BulletBase> _seen = new();
 
     /// <summary>Bytes the bullets' and the gun's steps allocated so far.</summary>
     public long Allocated;
@@ -164,11 +167,5 @@ internal sealed class WeaponDriver : Behaviour
         Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         // the HUD's part: a full bomb gauge arms the gun
         if (ArmBombs && GameData.Instance.bulletCount >= GameData.Instance.launchBombCondition) Gun.Instance.isFireBomb = true;
-        _seen.RemoveWhere(b => !b.IsLive);
-        foreach (var b in bullets.bullets)
-        {
-            if (!_seen.Add(b)) continue;
-            Launched[b.bulletInfo.bulletName] = Launched.GetValueOrDefault(b.bulletInfo.bulletName) + 1;
-        }
     }
 }

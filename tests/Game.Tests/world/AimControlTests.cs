@@ -109,4 +109,75 @@ public sealed class AimControlTests : SceneTest
         Assert.Equal(1080f, _aim.width, 3);
         Assert.Equal(1920f, _aim.hight, 3);
     }
+
+    /// <summary>Drags the finger across 30 % of the window's width in half a second at <paramref name="fps"/>, one
+    /// movement event a frame, through the real input; returns how far the reticle went, as a fraction of the window.</summary>
+    private float DragFraction(int fps)
+    {
+        GameData.Instance.gameState = GameState.playing;
+        GameManager.Instance.Enabled = false; // the test drives the input itself, frame by frame
+        var input = PlayerInput.Instance;
+        float dt = 1f / fps;
+        int events = fps / 2;
+        float x0 = 0.35f * Screen.Width, y = 0.5f * Screen.Height, span = 0.3f * Screen.Width;
+        World.Input.SetPointer(new Vector2(x0, y), true);
+        World.Loop.Tick(dt);
+        input.UpdataFram(dt);
+        for (int i = 1; i <= events; i++)
+        {
+            World.Input.SetPointer(new Vector2(x0 + span * i / events, y), true);
+            World.Loop.Tick(dt);
+            input.UpdataFram(dt);
+        }
+        return _aim.Transform.LocalPosition.X / _aim.width;
+    }
+
+    [Theory]
+    [InlineData(30, 540, 960)]
+    [InlineData(60, 540, 960)]
+    [InlineData(144, 540, 960)]
+    [InlineData(30, 1080, 1920)]
+    [InlineData(60, 1080, 1920)]
+    [InlineData(144, 1080, 1920)]
+    [InlineData(60, 720, 1280)]
+    public void A_drag_moves_the_reticle_the_same_fraction_of_the_window_at_any_frame_rate_and_size(int fps, int w, int h)
+    {
+        Ready(w, h);
+        float fraction = DragFraction(fps);
+        // the first movement event only opens a drag pair, so one event of the drag is not followed
+        int events = fps / 2;
+        float expected = 0.3f / 3f * AimControl.DragGain * (events - 1) / events;
+        Assert.Equal(expected, fraction, 1e-4f);
+        Assert.InRange(fraction, 0.29f, 0.33f); // about as far as the finger went
+    }
+
+    [Fact]
+    public void At_60_frames_per_second_on_the_reference_screen_the_reticle_moves_exactly_as_before()
+    {
+        Ready();
+        GameManager.Instance.SetScreen();
+        World.Ui.UpdateLayout(1080, 1920);
+        var d = new Vector3(12f, -7f, 0f);
+        var before = _aim.Transform.Position;
+
+        _aim.AimMove(d, 1f / 60f);
+
+        // before: the drag times the frame time, in world units in the reticle's own frame
+        var moved = _aim.Transform.Position - before;
+        Near(d * (1f / 60f), moved, 1e-5f, "world move");
+    }
+
+    [Fact]
+    public void The_reticle_bounds_follow_the_window_each_frame()
+    {
+        Ready(540, 960);
+        Screen.SetSize(1080, 2340);
+        FixCanvasTool.Instance.Fit(1080, 2340);
+        _aim.Transform.LocalPosition = new Vector3(5000f, 5000f, 0f);
+
+        _aim.UpdateFrame(1f / 60f);
+
+        Assert.Equal((1080f, 2340f), (_aim.width, _aim.hight));
+        Assert.Equal(new Vector3(540f, 1170f, 0f), _aim.Transform.LocalPosition);
+    }
 }

@@ -15,7 +15,12 @@ public sealed class PlayerInputTests : GameWorldTest
     public PlayerInputTests()
     {
         _input = new GameObject("PlayerInput").AddComponent<PlayerInput>();
-        _reticle = new GameObject("Aim").AddComponent<AimControl>().Transform;
+        // the reticle moves in canvas units: on the reference screen one unit per pixel
+        Screen.SetSize(1080, 1920);
+        var canvas = new GameObject("UI", ui: true);
+        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.AddComponent<FixCanvasTool>();
+        _reticle = new GameObject("Aim", canvas.Transform, ui: true).AddComponent<AimControl>().Transform;
         _player = new GameObject("Player").AddComponent<PlayerControl>();
         GameData.Instance.gameState = GameState.playing;
     }
@@ -40,31 +45,31 @@ public sealed class PlayerInputTests : GameWorldTest
     {
         Frame(new(100f, 100f)); // began
         Assert.False(_input.isMove);
-        Assert.Equal(Vector3.Zero, _reticle.Position);
+        Assert.Equal(Vector3.Zero, _reticle.LocalPosition);
 
         Frame(new(130f, 100f)); // first movement opens a pair
         Assert.True(_input.isMove);
         Assert.Equal(new Vector3(130f, 100f, 0f), _input.startPosi);
         Assert.Equal(Vector3.Zero, _input.dir);
-        Assert.Equal(Vector3.Zero, _reticle.Position);
+        Assert.Equal(Vector3.Zero, _reticle.LocalPosition);
 
         Frame(new(160f, 121f)); // second closes it
         Assert.False(_input.isMove);
         Assert.Equal(new Vector3(160f, 121f, 0f), _input.endPosi);
         Assert.Equal(new Vector3(30f, 21f, 0f), _input.dir);
-        var oneMove = new Vector3(10f, 7f, 0f) * FrameTime; // dir ÷ 3 × time
-        Near(oneMove, _reticle.Position);
+        var oneMove = new Vector3(10f, 7f, 0f) * AimControl.DragGain; // dir ÷ 3, in canvas units
+        Near(oneMove, _reticle.LocalPosition);
 
         Frame(new(400f, 400f)); // opens the next pair: dir stays, the reticle moves again by it
         Assert.True(_input.isMove);
         Assert.Equal(new Vector3(30f, 21f, 0f), _input.dir);
-        Near(2f * oneMove, _reticle.Position);
+        Near(2f * oneMove, _reticle.LocalPosition);
 
         Frame(new(400f, 400f)); // resting
         Frame(new(400f, 400f));
         Assert.True(_input.isMove);
         Assert.Equal(new Vector3(30f, 21f, 0f), _input.dir);
-        Near(2f * oneMove, _reticle.Position);
+        Near(2f * oneMove, _reticle.LocalPosition);
     }
 
     [Fact]
@@ -88,13 +93,13 @@ public sealed class PlayerInputTests : GameWorldTest
         Frame(new(100f, 100f));
         Frame(new(130f, 100f));
         Frame(new(160f, 100f)); // dir (30, 0)
-        var at = _reticle.Position;
+        var at = _reticle.LocalPosition;
 
         Fingers(new(200f, 200f), new(600f, 600f));
         Fingers(new(260f, 200f), new(660f, 600f));
         Fingers(new(320f, 200f), new(720f, 600f));
 
-        Assert.Equal(at, _reticle.Position);
+        Assert.Equal(at, _reticle.LocalPosition);
         Assert.True(_input.isFire);
     }
 
@@ -112,7 +117,7 @@ public sealed class PlayerInputTests : GameWorldTest
         Frame(new(130f, 100f));
         Frame(new(190f, 100f));
         Assert.Equal(new Vector3(60f, 0f, 0f), _input.dir); // the pairs are read in every state
-        Assert.Equal(acts ? new Vector3(10f, 0f, 0f) : Vector3.Zero, _reticle.Position);
+        Near(acts ? new Vector3(20f, 0f, 0f) * AimControl.DragGain : Vector3.Zero, _reticle.LocalPosition);
         Assert.Equal(acts, _input.isFire);
 
         Frame(null);

@@ -75,4 +75,33 @@ public sealed class MaterialTests : WorldTest
         Assert.False(copy.HasProperty("_Stale"));
         Assert.Equal(Color.Red, copy.DrawColor);
     }
+
+    [Fact]
+    public void The_figure_effect_floats_reach_the_shader_inputs_and_follow_copies_but_not_the_shared_material_after_a_copy()
+    {
+        var shared = new Material("Enemy");
+        shared.SetFloat(Material.WalkSpeedProperty, 1f);
+        var r = Primitives.Create(PrimitiveType.Cube, "E", shared).GetComponent<MeshRenderer>()!;
+        // dying sets the float on the renderer's own instance: the other figures on the shared material live on
+        r.Material.SetFloat(Material.TimeTempProperty, 12.5f);
+        r.Material.SetFloat(Material.HitTimeProperty, 12f);
+        var own = r.GetDrawMaterial(0)!;
+        Assert.Equal((12.5f, 12f, 1f), (own.DeathStart, own.HitTime, own.WalkSpeed));
+        Assert.Equal((0f, 0f, 1f), (shared.DeathStart, shared.HitTime, shared.WalkSpeed));
+
+        // a pooled figure coming back takes its looks again: copying a live material clears the death
+        own.CopyFrom(new Material("Idle"));
+        Assert.Equal((0f, 0f, 0f), (own.DeathStart, own.HitTime, own.WalkSpeed));
+        Assert.Equal(0f, own.GetFloat(Material.TimeTempProperty));
+    }
+
+    [Fact]
+    public void A_light_sweep_is_a_mask_offset_on_the_material()
+    {
+        var m = new Material("Sweep", MaterialShader.Unlit);
+        Assert.False(m.HasMask);
+        m.SetTextureOffset(Material.MaskTextureProperty, new Vector2(-1f, 0f));
+        Assert.True(m.HasMask);
+        Assert.Equal(new Vector2(-1f, 0f), m.GetTextureOffset("_MaskTex"));
+    }
 }

@@ -157,4 +157,17 @@ public sealed class RenderRegistryTests : WorldTest
         for (int i = 0; i < 20; i++) q.Build(World, cam);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(29f, false)]
+    [InlineData(31f, true)]
+    public void A_figure_past_its_far_distance_draws_the_coarse_mesh(float distance, bool far)
+    {
+        var go = new GameObject("Figure");
+        go.AddComponent<MeshFilter>().Mesh = MeshFactory.Figure();
+        var r = go.AddComponent<MeshRenderer>();
+        r.FarMesh = MeshFactory.Figure(MeshDetail.Low);
+        go.Transform.Position = new Vector3(0, 0, distance);
+        Assert.Same(far ? r.FarMesh : MeshFactory.Figure(), r.MeshFor(Vector3.Zero));
+    }
 }

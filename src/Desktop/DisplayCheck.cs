@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Stackshot.Desktop;
+
+/// <summary>
+/// Asks whether a window can be opened before the window library is asked for one: without a display it does not
+/// fail cleanly on every system but may take the process down.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    /// <summary>Why no window can open, or null when one can (or the system cannot tell in advance).</summary>
+    public static string? WhyNoWindow()
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)"
+                : null; // a Wayland session without X: let the window library try its own way
+        }
+        try
+        {
+            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            if (connection == IntPtr.Zero) return $"no display answers at DISPLAY={display}";
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null; // no X client library to ask; the window library will say what it finds
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,75 @@
+namespace Stackshot.Desktop.Tests;
+
+/// <summary>How the executable starts in the conditions a new player or a script may give it: no display, no
+/// usable home folder, an unwritable screenshot path, a headless check.</summary>
+[Collection(DesktopWorldCollection.Name)]
+public sealed class StartUpProcessTests
+{
+    [SkippableFact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_non_zero_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X and Wayland systems");
+        var data = GameProcess.TempDir("nodisplay");
+        foreach (var display in new string?[] { null, ":4242" })
+        {
+            var r = GameProcess.Run(["--frames", "5", "--data-dir", data],
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+            Assert.Equal(1, r.ExitCode);
+            var line = Assert.Single(r.StderrLines);
+            Assert.Contains("could not open a window: no display", line);
+            Assert.Contains("--headless", line);
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_cannot_be_written_exits_non_zero_with_the_reason()
+    {
+        var dir = GameProcess.TempDir("shot");
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "");
+        var r = GameProcess.Run(["--frames", "2", "--data-dir", dir, "--screenshot", Path.Combine(file, "x.png")]);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains($"--screenshot {Path.Combine(file, "x.png")} cannot be written: ", Assert.Single(r.StderrLines));
+    }
+
+    [Fact]
+    public void A_headless_run_without_a_data_folder_leaves_the_players_progress_alone()
+    {
+        var home = GameProcess.TempDir("home");
+        var r = GameProcess.Run(["--headless", "--frames", "240"],
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("fresh temporary data folder", r.Stdout);
+        Assert.Empty(r.StderrLines);
+        Assert.False(Directory.Exists(Path.Combine(home, ".local", "share", "Stackshot")), "a headless check wrote into the player's data folder");
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_gets_one_line_and_the_game_plays()
+    {
+        var dir = GameProcess.TempDir("blocked");
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "");
+        var r = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", Path.Combine(file, "Stackshot")]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.StartsWith($"data folder {Path.Combine(file, "Stackshot")}/: ", Assert.Single(r.StderrLines));
+        Assert.Contains("headless run finished after 600 frames", r.Stdout);
+    }
+
+    [SkippableFact]
+    public void With_an_unusable_home_the_window_prints_one_line_about_the_data_folder_and_plays()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run to open the window");
+        var dir = GameProcess.TempDir("rohome");
+        var home = Path.Combine(dir, "home-is-a-file");
+        File.WriteAllText(home, ""); // nothing can be made under it, not even by root
+        var shot = Path.Combine(dir, "shot.png");
+        var r = GameProcess.Run(["--frames", "60", "--screenshot", shot],
+            new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
+        var line = Assert.Single(r.StderrLines); // the sound libraries' own complaints are held back too
+        Assert.StartsWith($"data folder {home}/.local/share/Stackshot/: ", line);
+        Assert.True(File.Exists(shot), "no frame was drawn");
+    }
+}
