@@ -16,15 +16,16 @@ public static class PanelSetUpTemplate
         var panel = root.AddComponent<SetUpPanel>();
         var t = root.Transform;
 
-        var gearPos = new Vector2(90f, -200f);
+        // below the HUD's top bar, which stays up under the home screen after a level
+        var gearPos = new Vector2(90f, -340f);
         var gear = IconButton("setUpBtnGO", t, TopLeft, gearPos, 116f, "gear", Dim, Color.White, panel.ClickSetUpBtn);
         panel.setUpBtnGO = gear.GameObject;
 
         // the card hangs from the gear's corner, so it folds out from there
-        var bg = Node("backGroundGO", t, TopLeft, new Vector2(32f, -272f), new Vector2(380f, 420f));
+        var bg = Node("backGroundGO", t, TopLeft, Vector2.Zero, new Vector2(380f, 420f));
         var bgt = (RectTransform)bg.Transform;
         bgt.Pivot = new Vector2(0f, 1f);
-        bgt.AnchoredPosition = new Vector2(32f, -272f);
+        bgt.AnchoredPosition = gearPos + new Vector2(-58f, -72f);
         var card = CardBox("Card", bg.Transform, Middle, Vector2.Zero, new Vector2(380f, 420f), Card, 40f);
         Stretch(card.RectTransform);
         Label("Title", bg.Transform, "设置", Top, new Vector2(0f, -52f), new Vector2(300f, 70f), 50f, Ink);
