@@ -55,6 +55,15 @@ public sealed class HudEndToEndTests : GameWorldTest
         Assert.Null(runner.Find("startMoveTips"));
         runner.StepSeconds(0.5);
 
+        // a cleared platform and a collected jewel show up in the wave and jewel numbers
+        GameManager.Instance.NextProgress();
+        Assert.Equal($"第{data.curPorgress - 1}/{data.levelPorgress}波", hud.SliderText.Value);
+        data.AddJewel(PlayerControl.Instance.Transform.Position + new Vector3(0f, 0f, 6f));
+        runner.StepSeconds(1.5);
+        Assert.Equal(1, data.curJewelCount);
+        Assert.Equal(PlayerData.Instance.CurJewelCount.ToString(), hud.JewelNum.Value);
+        Assert.Equal((float)(data.curPorgress - 1) / data.levelPorgress, hud.Slider.FillAmount, 4);
+
         // restart from the HUD: back to the home screen with the level rebuilt
         runner.ClickUi("Btn_Restart");
         Assert.Equal(GameState.UnStart, data.gameState);
