@@ -10,7 +10,7 @@ namespace Stackshot;
 public static class PanelWidgets
 {
     public static readonly Color Ink = Color.FromBytes(38, 44, 66);
-    public static readonly Color Card = Color.FromBytes(255, 255, 255, 240);
+    public static readonly Color Card = Color.FromBytes(250, 251, 253);
     public static readonly Color Dim = Color.FromBytes(24, 30, 48, 150);
     public static readonly Color Track = Color.FromBytes(30, 38, 60, 170);
     public static readonly Color Orange = Color.FromBytes(255, 150, 40);

@@ -253,6 +253,7 @@ public sealed class UIManagerTests : GameWorldTest
         Assert.False(win.isOpening);
         Assert.True(InputOn());
         Assert.Equal(Vector3.One, win.Transform.LocalScale);
+        Assert.Equal(1f, win.GetComponent<CanvasGroup>()!.Alpha);
 
         ui.HidePanel();
         Assert.True(win.isClosing);
