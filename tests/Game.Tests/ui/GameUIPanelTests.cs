@@ -75,6 +75,17 @@ public sealed class GameUIPanelTests : GameWorldTest
     }
 
     [Fact]
+    public void A_course_without_enemy_platforms_shows_a_full_bar_rather_than_no_number()
+    {
+        var (runner, hud) = Play();
+        GameData.Instance.levelPorgress = 0;
+        hud.Slidertext(0);
+        runner.StepSeconds(1.1);
+        Assert.Equal("第0/0波", hud.SliderText.Value);
+        Assert.Equal(1f, hud.Slider.FillAmount);
+    }
+
+    [Fact]
     public void Clearing_a_platform_moves_the_wave_text_on()
     {
         var (runner, hud) = Play();
