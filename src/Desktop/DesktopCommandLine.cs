@@ -44,6 +44,9 @@ public sealed class DesktopCommandLine
     private readonly Option<int> _fps = CommandLineValues.Whole("--fps", "N",
         "frame cap where vsync does not hold the loop to the display; 0 for uncapped, vsync off", 0, 1000, DesktopOptions.DefaultFps);
 
+    private readonly Option<string?> _modules = CommandLineValues.Text("--modules", "LIST",
+        "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,24:Bomb");
+
     private readonly Option<bool> _check = new("--check") { Description = "check every level file against the content rules; exit 1 naming each file that breaks one" };
 
     private readonly RootCommand _root;
@@ -54,12 +57,14 @@ public sealed class DesktopCommandLine
     {
         _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.")
         {
-            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _start, _fps,
+            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _start, _fps, _modules,
         };
         _root.Validators.Add(result =>
         {
             if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless");
+            if (result.GetValue(_modules) is { } modules && !ModuleLoadout.TryParse(modules, new List<ModuleLoadout.Piece>(), out var why))
+                result.AddError("--modules: " + why);
         });
         _root.SetAction(parse => play(Bind(parse)));
         foreach (var o in _root.Options)
@@ -119,6 +124,7 @@ public sealed class DesktopCommandLine
         Showcase = p.GetValue(_showcase),
         Start = p.GetValue(_start),
         Fps = p.GetValue(_fps),
+        Modules = p.GetValue(_modules),
     };
 
     /// <summary>Prints the game's own version, whichever program hosts the command line.</summary>

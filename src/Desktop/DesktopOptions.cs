@@ -49,6 +49,9 @@ public sealed record DesktopOptions
     /// <summary>Start playing at once instead of waiting on the home screen.</summary>
     public bool Start { get; init; } = StartsAtOnceByDefault;
 
+    /// <summary>Modules to mount for trying the gun, as slot:kind pairs (see <see cref="ModuleLoadout"/>).</summary>
+    public string? Modules { get; init; }
+
     /// <summary>Frame cap where vsync does not take effect; 0 is uncapped.</summary>
     public int Fps { get; init; } = DefaultFps;
 }

@@ -19,7 +19,27 @@ internal static class SceneBuilder
         if (options.Level is { } level) PlayerData.Instance.Level = level;
         GameScene.Build(world);
         world.Clock.MarkLevelLoaded();
+        if (options.Modules is { } modules) MountWhenReady(world, modules);
         if (options.Start) StartWhenReady(world);
+    }
+
+    /// <summary>Mounts the --modules pieces once the start-up chain has built the gun, before play is pressed.</summary>
+    private static void MountWhenReady(World world, string modules)
+    {
+        var pieces = new List<ModuleLoadout.Piece>();
+        if (!ModuleLoadout.TryParse(modules, pieces, out var error))
+        {
+            Log.Error("--modules: " + error);
+            return;
+        }
+        Action? mount = null;
+        mount = () =>
+        {
+            if (!GameManager.Instance.IsStarted) return;
+            world.Loop.RemoveAfterFrame(mount!);
+            ModuleLoadout.Mount(pieces);
+        };
+        world.Loop.AddAfterFrame(mount);
     }
 
     /// <summary>Presses "play" for the player once the panels are loaded and the home screen is up.</summary>

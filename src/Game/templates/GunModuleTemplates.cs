@@ -16,6 +16,9 @@ public static class GunModuleTemplates
     private const float Half = Pitch / 2f;
     private const float Body = 0.25f;
 
+    /// <summary>Thickness across the firing plane: what the camera behind the character sees of each cell.</summary>
+    private const float Depth = 0.27f;
+
     public static readonly Color Triple = Color.FromBytes(255, 128, 189);
     public static readonly Color BombShell = Color.FromBytes(52, 56, 70);
     public static readonly Color BombBand = Color.FromBytes(255, 82, 70);
@@ -41,7 +44,7 @@ public static class GunModuleTemplates
     private static GameObject BuildPlusOne(Material body, Material metal)
     {
         var (root, module) = Root<PlusOneModule>(GunModuleType.PlusOne);
-        module.meshRenderer = Box(root.Transform, new Vector3(-0.02f, 0f, 0f), new Vector3(Body, Body, 0.2f), body, "Body");
+        module.meshRenderer = Box(root.Transform, new Vector3(-0.02f, 0f, 0f), new Vector3(Body, Body, Depth), body, "Body");
         Barrel(root.Transform, new Vector3(Half - 0.05f, 0f, 0f), 0.1f, 0.09f, metal);
         module.muzzles.Add(MuzzleAt(root.Transform, new Vector3(Half, 0f, 0f)));
         return root;
@@ -51,7 +54,7 @@ public static class GunModuleTemplates
     private static GameObject BuildPlusTwo(Material body, Material metal)
     {
         var (root, module) = Root<PlusTowModule>(GunModuleType.PlusTwo);
-        module.meshRenderer = Box(root.Transform, new Vector3(Half - 0.04f, 0f, 0f), new Vector3(Pitch + Body - 0.04f, 0.2f, 0.2f), body, "Body");
+        module.meshRenderer = Box(root.Transform, new Vector3(Half - 0.04f, 0f, 0f), new Vector3(Pitch + Body - 0.04f, 0.2f, Depth), body, "Body");
         Box(root.Transform, new Vector3(Half - 0.04f, 0.11f, 0f), new Vector3(Pitch, 0.03f, 0.12f), metal, "Rail");
         Barrel(root.Transform, new Vector3(Pitch + Half - 0.06f, 0f, 0f), 0.14f, 0.08f, metal);
         module.muzzles.Add(MuzzleAt(root.Transform, new Vector3(Pitch + Half, 0f, 0f)));
@@ -66,7 +69,7 @@ public static class GunModuleTemplates
         float first = -lift, last = -lift + (cells - 1) * Pitch;
         float centre = (first + last) / 2f;
         module.meshRenderer = Box(root.Transform, new Vector3(-0.02f, 0f, centre),
-            new Vector3(Body, 0.2f, (cells - 1) * Pitch + Body), body, "Body");
+            new Vector3(Body, Depth, (cells - 1) * Pitch + Body), body, "Body");
         Box(root.Transform, new Vector3(-0.02f, 0.11f, centre), new Vector3(0.12f, 0.03f, (cells - 1) * Pitch + 0.1f), metal, "Spine");
         for (int i = 0; i < cells; i++)
         {
@@ -81,7 +84,7 @@ public static class GunModuleTemplates
     private static GameObject BuildBomb(Material shell, Material band, Material metal)
     {
         var (root, module) = Root<BombModule>(GunModuleType.Bomb);
-        module.meshRenderer = Box(root.Transform, new Vector3(Half - 0.04f, -0.02f, 0f), new Vector3(Pitch + Body - 0.04f, 0.18f, 0.2f), shell, "Body");
+        module.meshRenderer = Box(root.Transform, new Vector3(Half - 0.04f, -0.02f, 0f), new Vector3(Pitch + Body - 0.04f, 0.18f, Depth), shell, "Body");
         var drum = Primitives.Create(PrimitiveType.Cylinder, root.Transform, new Vector3(Half, 0.03f, 0f),
             new Vector3(0.26f, 0.16f, 0.26f), shell, "Drum");
         drum.Transform.LocalRotation = EngineMath.Euler(0f, 0f, 90f);

@@ -17,6 +17,9 @@ public static class GunTemplate
     public static readonly Vector3 InHand = new(0f, 0f, 0.3f);
     public static readonly Vector3 MuzzleInGun = new(0f, 0f, 0.62f);
 
+    /// <summary>The rate label floats over the top row of the module stack (0.864 above the firing point).</summary>
+    public static readonly Vector3 LabelAt = new(0f, 1.2f, 0.9f);
+
     public static readonly Color Metal = Color.FromBytes(70, 78, 96);
     public static readonly Color MetalLight = Color.FromBytes(150, 160, 180);
     public static readonly Color Accent = Color.FromBytes(255, 170, 40);
@@ -55,7 +58,7 @@ public static class GunTemplate
         Box(model.Transform, new Vector3(0f, -0.16f, 0.08f), new Vector3(0.12f, 0.24f, 0.12f), metal, "Grip")
             .Transform.LocalRotation = EngineMath.Euler(-15f, 0f, 0f);
         Cylinder(model.Transform, new Vector3(0f, 0.06f, 0.55f), new Vector3(0.09f, 0.08f, 0.09f), light, "Barrel");
-        label = Label(model.Transform, new Vector3(0f, 0.42f, 0.3f));
+        label = Label(model.Transform, LabelAt);
         return model;
     }
 
@@ -86,7 +89,7 @@ public static class GunTemplate
         Box(model.Transform, new Vector3(0f, 0.19f, 0.18f), new Vector3(0.2f, 0.05f, 0.3f), accent, "Rib");
         Box(model.Transform, new Vector3(0f, -0.2f, 0.06f), new Vector3(0.13f, 0.24f, 0.13f), metal, "Grip")
             .Transform.LocalRotation = EngineMath.Euler(-15f, 0f, 0f);
-        label = Label(model.Transform, new Vector3(0f, 0.5f, 0.3f));
+        label = Label(model.Transform, LabelAt);
         return model;
     }
 

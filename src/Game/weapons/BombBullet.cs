@@ -60,7 +60,7 @@ public class BombBullet : BulletBase
     public override void OnTriggerEnter(Collider other)
     {
         if (!IsLive) return;
-        Log.Info(other.GameObject.Name + " " + other.GameObject.Name);
+        Log.Info(ContactLine(other.GameObject.Name));
         bool chest = other.CompareTag("Box");
         if (!chest && !other.CompareTag("Enemy") && !other.CompareTag("Platform")) return;
 
@@ -75,6 +75,16 @@ public class BombBullet : BulletBase
         if (chest) TreasureChest.Instance.ReduiceHp(ChestDamage);
         else Bomb(at);
     }
+
+    /// <summary>The contact's log line, the other object's name twice; built once per name, as bombs keep
+    /// meeting the same few objects.</summary>
+    private static string ContactLine(string name)
+    {
+        if (!ContactLines.TryGetValue(name, out var line)) ContactLines[name] = line = name + " " + name;
+        return line;
+    }
+
+    private static readonly Dictionary<string, string> ContactLines = new(StringComparer.Ordinal);
 
     /// <summary>The blast at <paramref name="centre"/>. Each enemy is struck once, however many of its
     /// colliders lie in range.</summary>
