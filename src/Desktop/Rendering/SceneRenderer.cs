@@ -42,8 +42,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectCameras(world);
         int meshDraws = FrameStats.MeshDraws;
         var light = world.Effects.FirstLight;
-        if (light is not null) _shader.SetLight(light.Transform.Forward, light.Color, light.Intensity, world.Effects.AmbientLight);
-        else _shader.SetLight(EngineMath.Down, Platform.Color.Black, 0f, world.Effects.AmbientLight);
+        var fx = world.Effects;
+        if (light is not null) _shader.SetLight(light.Transform.Forward, light.Color, light.Intensity, fx.AmbientLight, fx.AmbientGroundLight);
+        else _shader.SetLight(EngineMath.Down, Platform.Color.Black, 0f, fx.AmbientLight, fx.AmbientGroundLight);
         _shader.SetTime((float)(world.Clock.Time - world.Clock.LevelLoadTime));
 
         if (_cameras.Count == 0) RL.Raylib.ClearBackground(RL.Color.Black);
