@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ui?.Prepare(world, Screen.Width, Screen.Height);
         CollectCameras(world);
-        int meshDraws = FrameStats.MeshDraws;
+        FrameStats.Reset();
         var light = world.Effects.FirstLight;
         var fx = world.Effects;
         if (light is not null) _shader.SetLight(light.Transform.Forward, light.Color, light.Intensity, fx.AmbientLight, fx.AmbientGroundLight);
@@ -51,7 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], ui);
         RL.Rlgl.SetClipPlanes(0.01, 1000.0);
         ui?.DrawOverlays(_cameras);
-        LastDrawCalls = FrameStats.MeshDraws - meshDraws;
+        LastDrawCalls = FrameStats.MeshDraws;
     }
 
     private void DrawCamera(World world, Camera cam, UiRenderer? ui)
