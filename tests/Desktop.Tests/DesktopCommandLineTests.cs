@@ -52,6 +52,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("levels --check --help", 0, "--check")]
     [InlineData("levels --help", 0, "levels [options]")]
     [InlineData("--version", 0, "0.1.0")]
+    [InlineData("[suggest:4] --wi", 0, "--width")] // shell completion, as dotnet-suggest asks for it
     // one line naming the mistake, with a suggestion where one is close
     [InlineData("--levle 3", Usage, "unknown option \"--levle\"; did you mean --level?")]
     [InlineData("--widht 600", Usage, "did you mean --width?")]
