@@ -101,9 +101,10 @@ public sealed class DesktopHost
             audio.Update(world);
             double updateMs = watch.Elapsed.TotalMilliseconds;
 
-            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            KeyTaps.Read(out bool toggleOverlay, out bool screenshotKey);
+            if (toggleOverlay) overlay.Visible = !overlay.Visible;
             bool last = _options.Frames is { } n && frame + 1 >= n;
-            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(_options.DataDir ?? FileTool.RootPath) : null;
+            string? shot = screenshotKey ? Screenshots.DefaultPath(_options.DataDir ?? FileTool.RootPath) : null;
             if (last && _options.ScreenshotPath is not null) shot = _options.ScreenshotPath;
 
             watch.Restart();
