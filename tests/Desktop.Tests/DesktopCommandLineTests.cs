@@ -109,6 +109,7 @@ public sealed class DesktopCommandLineTests
         Assert.Contains("[default: 960]", help);
         Assert.Contains("0 for uncapped, vsync off (from 0 to 1000) [default: 60]", help);
         Assert.Contains("STACKSHOT_DATA_DIR", help);
+        Assert.Contains("STACKSHOT_CONTENT_DIR", help);
         Assert.Contains("--ads <instant|simulated|none>", help);
         Assert.Contains("[default: simulated]", help);
     }

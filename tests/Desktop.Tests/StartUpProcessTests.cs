@@ -45,6 +45,29 @@ public sealed class StartUpProcessTests
     }
 
     [Fact]
+    public async Task Two_copies_on_one_data_folder_both_play_and_save_and_the_second_is_told_it_shares()
+    {
+        var data = GameProcess.TempDir("two");
+        using var first = System.Diagnostics.Process.Start(
+            GameProcess.StartInfo(["--headless", "--frames", "100000000", "--data-dir", data]))!;
+        var firstOut = first.StandardOutput.ReadToEndAsync();
+        var firstErr = first.StandardError.ReadToEndAsync();
+        var log = Path.Combine(data, DataFolder.LogFileName);
+        for (int i = 0; i < 100 && !File.Exists(log); i++) await Task.Delay(50); // the first copy holds the folder
+
+        var second = GameProcess.Run(["--headless", "--frames", "3000", "--data-dir", data]);
+        first.Kill();
+        await first.WaitForExitAsync();
+
+        Assert.Equal(0, second.ExitCode);
+        Assert.Contains("progress is shared", second.Stdout + second.Stderr);
+        var both = await firstOut + await firstErr + second.Stdout + second.Stderr;
+        Assert.DoesNotContain("save failed", both);
+        Assert.DoesNotContain("[error]", both);
+        SaveFileFormat.ReadPlayerData(File.ReadAllText(Path.Combine(data, PlayerData.FileName)));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_gets_one_line_and_the_game_plays()
     {
         var dir = GameProcess.TempDir("blocked");
