@@ -55,7 +55,9 @@ public sealed class DesktopCommandLine
     /// <param name="levels">Runs the levels verb (true for --check); returns the exit code.</param>
     public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels)
     {
-        _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.")
+        _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.\n" +
+                                $"Environment: {DataDirVariable} names the data folder when --data-dir does not; " +
+                                "STACKSHOT_CONTENT_DIR the content folder (levels, tables, configuration, font).")
         {
             _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _start, _fps, _modules,
         };

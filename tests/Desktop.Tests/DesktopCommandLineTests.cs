@@ -52,6 +52,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("levels --check --help", 0, "--check")]
     [InlineData("levels --help", 0, "levels [options]")]
     [InlineData("--version", 0, "0.1.0")]
+    [InlineData("[suggest:4] --wi", 0, "--width")] // shell completion, as dotnet-suggest asks for it
     // one line naming the mistake, with a suggestion where one is close
     [InlineData("--levle 3", Usage, "unknown option \"--levle\"; did you mean --level?")]
     [InlineData("--widht 600", Usage, "did you mean --width?")]
@@ -108,6 +109,7 @@ public sealed class DesktopCommandLineTests
         Assert.Contains("[default: 960]", help);
         Assert.Contains("0 for uncapped, vsync off (from 0 to 1000) [default: 60]", help);
         Assert.Contains("STACKSHOT_DATA_DIR", help);
+        Assert.Contains("STACKSHOT_CONTENT_DIR", help);
         Assert.Contains("--ads <instant|simulated|none>", help);
         Assert.Contains("[default: simulated]", help);
     }
