@@ -23,7 +23,8 @@ internal static class SceneBuilder
         if (options.Start) StartWhenReady(world);
     }
 
-    /// <summary>Mounts the --modules pieces once the start-up chain has built the gun, before play is pressed.</summary>
+    /// <summary>Mounts the --modules pieces whenever the home screen has an empty gun: once the start-up chain
+    /// has built it, and again after each reset, before play is pressed, as placed pieces would.</summary>
     private static void MountWhenReady(World world, string modules)
     {
         var pieces = new List<ModuleLoadout.Piece>();
@@ -32,14 +33,12 @@ internal static class SceneBuilder
             Log.Error("--modules: " + error);
             return;
         }
-        Action? mount = null;
-        mount = () =>
+        var holder = new GameObject("CommandLineModules").Transform;
+        world.Loop.AddAfterFrame(() =>
         {
-            if (!GameManager.Instance.IsStarted) return;
-            world.Loop.RemoveAfterFrame(mount!);
-            ModuleLoadout.Mount(pieces);
-        };
-        world.Loop.AddAfterFrame(mount);
+            if (!GameManager.Instance.IsStarted || GameData.Instance.gameState != GameState.UnStart) return;
+            if (Gun.Instance.modules.Count == 0) ModuleLoadout.Mount(pieces, holder);
+        });
     }
 
     /// <summary>Presses "play" for the player once the panels are loaded and the home screen is up.</summary>

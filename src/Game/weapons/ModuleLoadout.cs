@@ -60,9 +60,12 @@ public static class ModuleLoadout
     }
 
     /// <summary>Lays the pieces on the grid and mounts their modules, in order. A piece that would cover a
-    /// cell already taken is left out, with a warning naming it. Returns how many were mounted.</summary>
+    /// cell already taken is left out, with a warning naming it. Returns how many were mounted. The stand-in
+    /// pieces live under <paramref name="holder"/> when one is given; those of an earlier mount there go.</summary>
     public static int Mount(IReadOnlyList<Piece> pieces, Transform? holder = null)
     {
+        if (holder is not null)
+            for (int i = holder.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(holder.GetChild(i).GameObject);
         var data = GameData.Instance;
         Span<int> cells = stackalloc int[3];
         int mounted = 0;

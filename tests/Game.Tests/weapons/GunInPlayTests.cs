@@ -108,6 +108,27 @@ public sealed class GunInPlayTests : GameWorldTest
         Assert.Equal([new(18, GunModuleType.Double), new(19, GunModuleType.PlusOne)], pieces);
     }
 
+    [Fact]
+    public void A_loadout_mounted_again_after_a_reset_replaces_its_stand_in_pieces()
+    {
+        var runner = BootGame();
+        var pieces = new List<ModuleLoadout.Piece>();
+        Assert.True(ModuleLoadout.TryParse("18:Double,19:PlusOne,24:Bomb", pieces, out _));
+        var holder = new GameObject("Loadout").Transform;
+        ModuleLoadout.Mount(pieces, holder);
+        GameManager.Instance.StartGame();
+        runner.Step(5);
+        GameManager.Instance.ResetGame();
+        Assert.Empty(Gun.Instance.modules);
+        Assert.All(GameData.Instance.assemblyGunDtata, Assert.Null);
+
+        Assert.Equal(3, ModuleLoadout.Mount(pieces, holder));
+        runner.Step(1);
+        Assert.Equal(3, holder.ChildCount);
+        Assert.Equal(3, Gun.Instance.modules.Count);
+        Assert.True(Gun.Instance.existBombModule);
+    }
+
     /// <summary>The rates of the rows that have an unblocked muzzle, one per such muzzle.</summary>
     private static float SumOfFiringRows()
     {
