@@ -13,13 +13,17 @@ public class BusiestGunBenchmark
     private BusiestGunScene _scene = null!;
     private long _launched;
 
+    /// <summary>"course": the volleys land ahead; "sky": every bullet flies its whole time.</summary>
+    [Params("course", "sky")]
+    public string Aim { get; set; } = "course";
+
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new BusiestGunScene();
+        _scene = new BusiestGunScene(sky: Aim == "sky");
         // warm: every pool, tween and contact list reaches its steady size (hit puffs stay out 3 s each)
         for (int i = 0; i < 2000; i++) _scene.Step();
-        Console.WriteLine($"// busiest gun: {_scene.ModuleCount} modules, {_scene.BulletCount} in flight, " +
+        Console.WriteLine($"// busiest gun, {Aim}: {_scene.ModuleCount} modules, {_scene.BulletCount} in flight, " +
                           $"{_scene.Launched} launched ({_scene.Bombs} bombs) in the warm-up");
         _launched = _scene.Launched;
         _scene.ResetCounts();
@@ -30,7 +34,7 @@ public class BusiestGunBenchmark
     {
         double perStep = _scene.CountedSteps == 0 ? 0 : (double)_scene.CountedBytes / _scene.CountedSteps;
         double perSecond = (_scene.Launched - _launched) / ((_scene.CountedSteps + _scene.SaveSteps) * (double)BusiestGunScene.Dt);
-        Console.WriteLine($"// busiest gun, measured: {perSecond:F0} launches per simulated second, " +
+        Console.WriteLine($"// busiest gun, {Aim}, measured: {perSecond:F0} launches per simulated second, " +
                           $"{_scene.BulletCount} in flight; {perStep:F2} B per step over {_scene.CountedSteps} steps " +
                           $"(besides {_scene.SaveSteps} steps of the once-a-second play-time save)");
     }

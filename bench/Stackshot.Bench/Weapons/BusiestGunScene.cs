@@ -6,8 +6,9 @@ namespace Stackshot.Bench.Weapons;
 /// <summary>
 /// The busiest gun, booted headless: all 42 slots filled (<see cref="ModuleLoadout.FullGrid"/>: seven muzzles
 /// firing in every fixed step and a bomb every sixteen shots of the last row), the big gun with its barrel at
-/// full speed, the trigger held with the reticle at the centre, so the volleys land on the course ahead. The
-/// character stands at the start (the walk would take it into the wave).
+/// full speed and the trigger held. With the reticle at the centre the volleys land on the course ahead; aimed
+/// at the sky every bullet flies its whole second and stands its 0.6 s, the most the bullet list ever holds.
+/// The character stands at the start (the walk would take it into the wave).
 /// </summary>
 public sealed class BusiestGunScene
 {
@@ -17,7 +18,7 @@ public sealed class BusiestGunScene
 
     private readonly HeadlessRunner _runner;
 
-    public BusiestGunScene()
+    public BusiestGunScene(bool sky = false)
     {
         Log.ConsoleEnabled = false;
         FileTool.RootPath = Path.Combine(Path.GetTempPath(), "stackshot-bench-" + Guid.NewGuid().ToString("N")) + "/";
@@ -34,6 +35,8 @@ public sealed class BusiestGunScene
         GameManager.Instance.StartGame();
         _runner.PointerDown(Centre);
         PlayerControl.Instance.startMove = false;
+        // the reticle's top edge: the aim ray passes over the course
+        if (sky) AimControl.Instance.Transform.LocalPosition = new Vector3(0f, 960f, 0f);
     }
 
     public int ModuleCount { get; }
