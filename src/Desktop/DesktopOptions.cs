@@ -27,6 +27,9 @@ public sealed class DesktopOptions
 
     public bool Showcase { get; private set; }
 
+    /// <summary>A demo scene to run instead of the game ("steering").</summary>
+    public string? Demo { get; private set; }
+
     /// <summary>Skip the home screen and start playing at once.</summary>
     public bool Start { get; private set; }
 
@@ -46,6 +49,7 @@ public sealed class DesktopOptions
           --level N              start at that saved level
           --ads instant|simulated|none
           --showcase             the backend showcase scene instead of the game
+          --demo steering        the steering behaviours demo instead of the game
           --start                skip the home screen
         """;
 
@@ -70,6 +74,15 @@ public sealed class DesktopOptions
                 case "--start": o.Start = true; break;
                 case "--screenshot": if (!Text(args, ref i, out var p, out error)) return null; o.ScreenshotPath = p; break;
                 case "--data-dir": if (!Text(args, ref i, out var d, out error)) return null; o.DataDir = d; break;
+                case "--demo":
+                    if (!Text(args, ref i, out var demo, out error)) return null;
+                    if (demo != "steering")
+                    {
+                        error = $"--demo takes steering, not \"{demo}\"";
+                        return null;
+                    }
+                    o.Demo = demo;
+                    break;
                 case "--ads":
                     if (!Text(args, ref i, out var ads, out error)) return null;
                     if (ads is not ("instant" or "simulated" or "none"))
