@@ -31,6 +31,7 @@ public sealed class DesktopCommandLineTests
         { "--start", new DesktopOptions { Start = true } },
         { "--start false", new DesktopOptions { Start = false } },
         { "--fps 144", new DesktopOptions { Fps = 144 } },
+        { "--demo steering", new DesktopOptions { Demo = "steering" } },
     };
 
     [Theory]
@@ -71,6 +72,8 @@ public sealed class DesktopCommandLineTests
     [InlineData("--seed 1.5", Usage, "--seed takes a whole number of any size, not \"1.5\"")]
     [InlineData("--ads always", Usage, "--ads takes instant, simulated or none, not \"always\"")]
     [InlineData("--ads instnat", Usage, "did you mean instant?")]
+    [InlineData("--demo flocking", Usage, "--demo takes steering, not \"flocking\"")]
+    [InlineData("--demo steerign", Usage, "did you mean steering?")]
     [InlineData("--headless --screenshot x.png", Usage, "--screenshot needs a window")]
     public void Help_version_and_mistakes_print_and_run_nothing(string line, int code, string printed)
     {

@@ -66,6 +66,26 @@ public sealed class BehaviourForceTests : GameWorldTest
         AssertClose(c.Expected, steering.Force());
     }
 
+    public static TheoryData<string> Targeted => new() { "seek", "flee", "arrive", "pursuit", "evade", "follow path" };
+
+    [Theory]
+    [MemberData(nameof(Targeted))]
+    public void A_behaviour_without_its_target_asks_for_nothing(string behaviour)
+    {
+        var mover = Mover(Vector3.Zero, V).GameObject;
+        Steering s = behaviour switch
+        {
+            "seek" => mover.AddComponent<SteeringForSeek>(),
+            "flee" => mover.AddComponent<SteeringForFlee>(),
+            "arrive" => mover.AddComponent<SteeringForArrive>(),
+            "pursuit" => mover.AddComponent<SteeringForPursuit>(),
+            "evade" => mover.AddComponent<SteeringForEvade>(),
+            _ => mover.AddComponent<SteeringFollowPath>(), // four empty way points
+        };
+        RunStarts(World);
+        Assert.Equal(Vector3.Zero, s.Force());
+    }
+
     public static TheoryData<float> Distances => new() { 8f, 3f, 0.5f };
 
     [Theory]
