@@ -66,6 +66,8 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     {
         float dt = Time.FixedDeltaTime;
         BulletManager.Instance.FixedUpdataFrame(dt);
+        HomeUIPanel.Instance?.FixedUpdateFrame(dt);
+        GunModuleSpriteManager.Instance.FixedUpdateFrame(dt);
         Gun.Instance.FixedUpdateFrame(dt);
         PlayerControl.Instance.FixedUpdateFrame(dt);
         if (GameData.Instance.gameState == GameState.playing) EnemyManager.Instance.FixedUpdateFrame(dt);
@@ -99,6 +101,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         }
         CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelStart, CollectInfoEvent.LevelParams());
         Gun.Instance.SetGun();
+        GunModuleSpriteManager.Instance.RecycleAllSprite();
         AimControl.Instance.Show();
         GameData.Instance.gameState = GameState.playing;
         PlayerControl.Instance.MoveNextPlatform();

@@ -35,6 +35,7 @@ public static class GameScene
         JewelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
         WeaponTemplates.Register(world, pools.Get(ResourcesManager.BulletPoolName), pools.Get(ResourcesManager.ParticlePoolName));
         GunModuleTemplates.Register(world, pools.Get(ResourcesManager.GunModulePoolName));
+        GunModuleSpriteTemplates.Register(world, pools.Get(ResourcesManager.GunModulePoolName));
 
         var player = PlayerTemplate.Build();
         var control = player.GetComponent<PlayerControl>()!;
@@ -52,6 +53,7 @@ public static class GameScene
 
         new GameObject("EnemyManager").AddComponent<EnemyManager>().enemyColors.AddRange(EnemyPalette.EnemyColors);
         new GameObject("JewelManager").AddComponent<JewelManager>();
+        new GameObject("GunModuleSpriteManager").AddComponent<GunModuleSpriteManager>().piecesRoot = GunModuleSpriteTemplates.BuildPiecesRoot();
         new GameObject("BulletManager").AddComponent<BulletManager>();
         new GameObject("PlayerInput").AddComponent<PlayerInput>();
         new GameObject("GameManager").AddComponent<GameManager>();

@@ -18,7 +18,7 @@ public static class PanelTemplates
     public static void Register(World world, ObjectPool jewelPool)
     {
         var r = world.Resources;
-        r.RegisterTemplate(PanelPath + nameof(PanelType.HomeUIPanel), PanelFrameTemplates.BuildHome);
+        r.RegisterTemplate(PanelPath + nameof(PanelType.HomeUIPanel), PanelHomeTemplate.Build);
         r.RegisterTemplate(PanelPath + nameof(PanelType.GameUIPanel), PanelHudTemplate.Build);
         r.RegisterTemplate(PanelPath + nameof(PanelType.SetUpPanel), PanelSetUpTemplate.Build);
         foreach (var type in DialogTypes)
