@@ -95,10 +95,8 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
 
     private void LevelEnd()
     {
+        UIManager.Instance.ShowPanel(PanelType.WinUIPanel, null);
         GameData.Instance.gameState = GameState.GameEnd;
-        // the win panel (shown here with UIManager.ShowPanel(PanelType.WinUIPanel, null)) is not built yet;
-        // until it leads on to the reward flow, the level goes straight on to the next
-        GameManager.Instance.NextLevel();
     }
 
     /// <summary>Closes the lid; a payout still pending from the last level is dropped.</summary>

@@ -136,13 +136,16 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         AudioManager.Instance.PlaySound(SoundName.WinChime);
     }
 
+    /// <summary>The player was caught: the run is lost and a revive is offered. Once per life: the touches that
+    /// follow while the run is lost change nothing; a revive gives a new life.</summary>
     public void Fail()
     {
+        if (GameData.Instance.gameState == GameState.Lose) return;
         Log.Info("Fail");
         CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelFail, CollectInfoEvent.LevelParams());
-        // every touch of an enemy repeats the fail; the sting sounds only for the first
-        if (GameData.Instance.gameState != GameState.Lose) AudioManager.Instance.PlaySound(SoundName.FailSting);
+        AudioManager.Instance.PlaySound(SoundName.FailSting);
         GameData.Instance.gameState = GameState.Lose;
+        UIManager.Instance.ShowPanel(PanelType.ResurrectionUIPanel, null);
     }
 
     public void ResurrectionPlayer()

@@ -21,8 +21,11 @@ public static class PanelTemplates
         r.RegisterTemplate(PanelPath + nameof(PanelType.HomeUIPanel), PanelHomeTemplate.Build);
         r.RegisterTemplate(PanelPath + nameof(PanelType.GameUIPanel), PanelHudTemplate.Build);
         r.RegisterTemplate(PanelPath + nameof(PanelType.SetUpPanel), PanelSetUpTemplate.Build);
-        foreach (var type in DialogTypes)
-            r.RegisterTemplate(PanelPath + type, () => PanelFrameTemplates.BuildDialog(type));
+        r.RegisterTemplate(PanelPath + nameof(PanelType.WinUIPanel), PanelWinTemplates.BuildWin);
+        r.RegisterTemplate(PanelPath + nameof(PanelType.WinResultUIPanel), PanelWinTemplates.BuildResult);
+        r.RegisterTemplate(PanelPath + nameof(PanelType.ResurrectionUIPanel), PanelFailTemplates.BuildResurrection);
+        r.RegisterTemplate(PanelPath + nameof(PanelType.FailUIPanel), PanelFailTemplates.BuildFail);
+        r.RegisterTemplate(PanelPath + nameof(PanelType.UpgradeUIPanel), PanelUpgradeTemplate.BuildUpgrade);
         jewelPool.AddTemplate(r.RegisterTemplate(JewelItemPath, PanelHudTemplate.BuildJewelItem));
     }
 

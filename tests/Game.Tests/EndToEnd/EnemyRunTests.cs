@@ -27,7 +27,7 @@ public sealed class EnemyRunTests : EnemySceneTest
         Data.launchInterval = 0.05f; // a strong gun, so the enemies fall before they reach the player
         runner.Tap(Centre);
         runner.PointerDown(Centre);
-        for (int frame = 0; frame < 60 * 40 && PlayerData.Instance.Level == 1; frame++)
+        for (int frame = 0; frame < 60 * 40 && Data.gameState != GameState.GameEnd; frame++)
         {
             Assert.NotEqual(GameState.Lose, Data.gameState);
             if (progress.Count == 0 || progress[^1] != Data.curPorgress) progress.Add(Data.curPorgress);
@@ -37,7 +37,9 @@ public sealed class EnemyRunTests : EnemySceneTest
         }
         runner.PointerUp();
 
-        Assert.Equal(2, PlayerData.Instance.Level); // the opened chest ended the level
+        // the opened chest ended the level on the win panel
+        Assert.Equal(GameState.GameEnd, Data.gameState);
+        Assert.True(UIManager.Instance.GetPanel<WinUIPanel>(PanelType.WinUIPanel)!.GameObject.ActiveSelf);
         Assert.Equal([1, 2], progress);
         Assert.Equal(10, paid);
         Assert.Equal(5, kills); // three of grade 0, two of grade 1

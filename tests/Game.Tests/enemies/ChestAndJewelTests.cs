@@ -54,10 +54,12 @@ public sealed class ChestAndJewelTests : EnemySceneTest
         Assert.Equal(1f, Chest.jewel.LocalPosition.Y, 2);
         Assert.Equal(7, PlayerData.Instance.Level);
         Seconds(1.0);
-        // until the win panel leads on, the level ends by going on to the next
-        Assert.Equal(8, PlayerData.Instance.Level);
-        Assert.Equal(GameState.UnStart, Data.gameState);
+        // the level ends on the win panel, which leads on from there
+        Assert.Equal(GameState.GameEnd, Data.gameState);
+        Assert.True(UIManager.Instance.GetPanel<WinUIPanel>(PanelType.WinUIPanel)!.GameObject.ActiveSelf);
+        Assert.Equal(7, PlayerData.Instance.Level);
         Assert.Equal(saved + 20, PlayerData.Instance.CurJewelCount);
+        GameManager.Instance.NextLevel();
         Runner.Step();
         Assert.False(Chest.animator.GetBool(TreasureChest.OpenParameter));
         Assert.True(Chest.animator.IsInState("Idle"));

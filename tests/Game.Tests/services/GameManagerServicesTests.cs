@@ -50,7 +50,7 @@ public sealed class GameManagerServicesTests : ServicesTest
     }
 
     [Fact]
-    public void Win_and_every_fail_report_their_level()
+    public void Win_and_a_fail_report_their_level()
     {
         var gm = Started();
         PlayerData.Instance.Level = 4;
@@ -60,9 +60,9 @@ public sealed class GameManagerServicesTests : ServicesTest
         gm.Fail();
         gm.ResurrectionPlayer();
         gm.Win();
-        var sent = Host.CallsTo(UM + ".SendEvent");
-        Assert.Equal(["LevelStartOnce,level-4", "LevelStart,level-4", "LevelFail,level-4", "LevelFail,level-4", "LevelSuccess,level-4"], sent);
-        // the fail sting sounds for the first touch only
+        var sent = Host.CallsTo(UM + ".SendEvent").Where(e => e.StartsWith("Level", StringComparison.Ordinal));
+        // a second touch while the run is lost is no second fail
+        Assert.Equal(["LevelStartOnce,level-4", "LevelStart,level-4", "LevelFail,level-4", "LevelSuccess,level-4"], sent);
         Assert.Equal(1, World.Audio.GetPlayingCount("FailSting"));
         Assert.Equal(1, World.Audio.GetPlayingCount("WinChime"));
     }
