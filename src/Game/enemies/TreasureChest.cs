@@ -90,6 +90,7 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
     {
         GameData.Instance.curJewelCount += jewelNum;
         PlayerData.Instance.CurJewelCount += jewelNum;
+        GameUIPanel.Instance?.UpdateJewelNum();
         PaidOut?.Invoke(jewelNum);
     }
 

@@ -157,7 +157,13 @@ public static class EnemyTemplates
         var shadow = t.Find("Shadow");
         if (shadow is not null) shadow.LocalPosition = new Vector3(0f, feet + 0.03f / scale, 0f);
         var label = enemy.textNum?.Transform;
-        if (label is not null) label.LocalPosition = new Vector3(0f, feet + 2.3f, 0f);
+        if (label is not null)
+        {
+            label.LocalPosition = new Vector3(0f, feet + 2.3f, 0f);
+            // bigger figures carry bigger numbers, but not so big that they bury the crowd's
+            float grow = 1f / MathF.Sqrt(scale);
+            label.LocalScale = new Vector3(grow, grow, grow);
+        }
     }
 
     /// <summary>The feedback of a hit: the number pops (the figure shader flashes and squashes the body).</summary>
@@ -167,9 +173,16 @@ public static class EnemyTemplates
         if (label is not null)
         {
             label.KillTweens();
-            label.LocalScale = Vector3.One;
-            label.TweenPunchScale(new Vector3(0.35f, 0.35f, 0.35f), 0.25f, 4);
+            label.LocalScale = LabelScale(enemy);
+            label.TweenPunchScale(0.35f * LabelScale(enemy), 0.25f, 4);
         }
+    }
+
+    /// <summary>The number's resting scale for the enemy's grade.</summary>
+    private static Vector3 LabelScale(Enemy enemy)
+    {
+        float grow = 1f / MathF.Sqrt(enemy.Transform.LocalScale.Y);
+        return new Vector3(grow, grow, grow);
     }
 
     /// <summary>Undoes the hit feedback at once (an instance going back to the pool).</summary>
@@ -179,7 +192,7 @@ public static class EnemyTemplates
         if (label is not null)
         {
             label.KillTweens();
-            label.LocalScale = Vector3.One;
+            label.LocalScale = LabelScale(enemy);
         }
     }
 }
