@@ -44,7 +44,7 @@ public sealed class BusiestGunScene
     /// <summary>Bullets and bombs in flight now.</summary>
     public int BulletCount => BulletManager.Instance.bullets.Count;
 
-    public long Launched => BulletManager.Instance.LaunchCount;
+    public long Launched => BulletManager.Instance.BulletLaunchCount + BulletManager.Instance.BombLaunchCount;
 
     public long Bombs => BulletManager.Instance.BombLaunchCount;
 

@@ -18,6 +18,12 @@ public sealed class BulletManager : MonoSingletonBase<BulletManager>
     /// <summary>Bombs among them.</summary>
     public long BombLaunchCount { get; private set; }
 
+    /// <summary>Home-screen preview bullets among them.</summary>
+    public long PreviewLaunchCount { get; private set; }
+
+    /// <summary>Common bullets among them: the shots of the gun and its muzzles.</summary>
+    public long BulletLaunchCount => LaunchCount - BombLaunchCount - PreviewLaunchCount;
+
     public override void Init() => bulletPool = World.Current.Pools.Get(ResourcesManager.BulletPoolName);
 
     public void LuanchBullet(BulletInfo bulletInfo)
@@ -28,6 +34,7 @@ public sealed class BulletManager : MonoSingletonBase<BulletManager>
         bullets.Add(bullet);
         LaunchCount++;
         if (bullet is BombBullet) BombLaunchCount++;
+        else if (bullet is BulletSprite) PreviewLaunchCount++;
     }
 
     public void FixedUpdataFrame(float fixedTime)

@@ -19,10 +19,10 @@ public sealed class FiringAllocationTests : GameWorldTest
         // thirty seconds: bombs have flown, and the puff pool (each puff is out for 3 s) has reached its size
         rig.Fire(1500);
 
-        long launched = rig.Bullets.LaunchCount;
+        long launched = rig.Bullets.BulletLaunchCount;
         rig.Driver.Allocated = 0;
         rig.Fire(500);
         Assert.Equal(0, rig.Driver.Allocated);
-        if (type is GunType.SmallGun or GunType.BigGun) Assert.True(rig.Bullets.LaunchCount > launched + 5);
+        if (type is GunType.SmallGun or GunType.BigGun) Assert.True(rig.Bullets.BulletLaunchCount > launched + 5);
     }
 }

@@ -9,11 +9,14 @@ public sealed class GunInPlayTests : GameWorldTest
 {
     private static readonly Vector2 Centre = new(540f, 960f);
 
-    /// <summary>Starts the level, holds the finger down and keeps the character where it is, so that nothing
+    /// <summary>Starts the level from the home screen, holds the finger down and keeps the character where it is, so that nothing
     /// but the gun changes (the first tap would start the walk).</summary>
     private static void HoldFireStandingStill(HeadlessRunner runner)
     {
-        GameManager.Instance.StartGame();
+        // the way a player starts: the home screen is up once the panels have loaded, and Play is pressed
+        Assert.True(runner.StepUntil(() => UIManager.Instance.IsLoaded, 600), "the panels never loaded");
+        HomePanelStandIn.Play();
+        Assert.Equal(GameState.playing, GameData.Instance.gameState);
         runner.Step(10);
         runner.PointerDown(Centre);
         PlayerControl.Instance.startMove = false;
@@ -25,10 +28,10 @@ public sealed class GunInPlayTests : GameWorldTest
         var runner = BootGame();
         HoldFireStandingStill(runner);
         var bullets = BulletManager.Instance;
-        Assert.True(runner.StepUntil(() => bullets.LaunchCount > 0, 120), "the gun never fired");
+        Assert.True(runner.StepUntil(() => bullets.BulletLaunchCount > 0, 120), "the gun never fired");
         Assert.True(Gun.Instance.isFire);
 
-        var shot = bullets.bullets[^1];
+        var shot = bullets.bullets.FindLast(b => b is Bullet)!;
         var aim = AimControl.Instance.targetPosi;
         var from = shot.bulletInfo.posi;
         var along = Vector3.Normalize(shot.bulletInfo.targetPos - from);
@@ -63,9 +66,9 @@ public sealed class GunInPlayTests : GameWorldTest
         HoldFireStandingStill(runner);
         var data = GameData.Instance;
         var bullets = BulletManager.Instance;
-        long before = bullets.LaunchCount - bullets.BombLaunchCount;
+        long before = bullets.BulletLaunchCount;
         runner.StepSeconds(10);
-        long fired = bullets.LaunchCount - bullets.BombLaunchCount - before;
+        long fired = bullets.BulletLaunchCount - before;
         Assert.Equal(GameState.playing, data.gameState);
 
         // a muzzle fires at the first fixed step past launchInterval × launchSpeed / rate

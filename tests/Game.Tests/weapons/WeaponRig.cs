@@ -20,7 +20,7 @@ internal sealed class WeaponRig
     public int Launched(string name) => name switch
     {
         WeaponTemplates.BombBullet => (int)Bullets.BombLaunchCount,
-        WeaponTemplates.Bullet => (int)(Bullets.LaunchCount - Bullets.BombLaunchCount),
+        WeaponTemplates.Bullet => (int)Bullets.BulletLaunchCount,
         _ => throw new ArgumentException(name),
     };
 
