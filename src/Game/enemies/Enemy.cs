@@ -164,7 +164,16 @@ public class Enemy : EnemyBase
         var r = Transform.Right;
         var manager = EnemyManager.Instance;
         manager.CreateEnemy(grade - 1, p + 0.5f * r, EnemyType.Enemy);
+        HopLast(manager);
         manager.CreateEnemy(grade - 1, p - 0.5f * r, EnemyType.Enemy);
+        HopLast(manager);
+    }
+
+    /// <summary>A new half hops as it lands apart from its twin.</summary>
+    private static void HopLast(EnemyManager manager)
+    {
+        if (manager.TryCurrentGroup(out var group) && group.enemys.Count > 0 && group.enemys[^1] is Enemy half)
+            EnemyTemplates.SplitHop(half);
     }
 
     public override void Despawn()

@@ -178,6 +178,15 @@ public static class EnemyTemplates
         }
     }
 
+    /// <summary>The figure of a fresh split half jumps up once and lands (the body, so the walk goes on).</summary>
+    public static void SplitHop(Enemy half)
+    {
+        var figure = half.Transform.GetChild(0).GetChild(0);
+        figure.KillTweens();
+        figure.LocalPosition = Vector3.Zero;
+        figure.TweenPunchPosition(new Vector3(0f, 0.6f, 0f), 0.35f, 1, 0f);
+    }
+
     /// <summary>The number's resting scale for the enemy's grade.</summary>
     private static Vector3 LabelScale(Enemy enemy)
     {
@@ -194,5 +203,8 @@ public static class EnemyTemplates
             label.KillTweens();
             label.LocalScale = LabelScale(enemy);
         }
+        var figure = enemy.Transform.GetChild(0).GetChild(0);
+        figure.KillTweens();
+        figure.LocalPosition = Vector3.Zero;
     }
 }
