@@ -49,12 +49,18 @@ public sealed class DesktopCommandLine
         "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,24:Bomb");
 
     private readonly Option<bool> _check = new("--check") { Description = "check every level file against the content rules; exit 1 naming each file that breaks one" };
+    private readonly Option<bool> _simulate = new("--simulate") { Description = "play the levels headless with the autoplay bot from a fresh save and print a table; exit 1 if a level is lost with ads watched" };
+    private readonly Option<int?> _from = CommandLineValues.OptionalWhole("--from", "N", "first level to simulate [default: 1]", 1, int.MaxValue);
+    private readonly Option<int?> _to = CommandLineValues.OptionalWhole("--to", "M", "last level to simulate [default: the last level file]", 1, int.MaxValue);
+    private readonly Option<int?> _simulateSeed = CommandLineValues.OptionalWhole("--seed", "S", "seed of the simulated game's random numbers [default: 1]", int.MinValue, int.MaxValue);
+    private readonly Option<string> _simulateAds = CommandLineValues.OneOf("--ads", "the bot's ad policy: watch every ad offered, or none", "all", "all", "none");
 
     private readonly RootCommand _root;
 
     /// <param name="play">Runs the game with the parsed options; returns the exit code.</param>
     /// <param name="levels">Runs the levels verb (true for --check); returns the exit code.</param>
-    public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels)
+    /// <param name="simulate">Runs levels --simulate; returns the exit code. Without it the option is refused.</param>
+    public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels, Func<SimulateOptions, int>? simulate = null)
     {
         _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.\n" +
                                 $"Environment: {DataDirVariable} names the data folder when --data-dir does not; " +
@@ -73,8 +79,22 @@ public sealed class DesktopCommandLine
         foreach (var o in _root.Options)
             if (o is VersionOption version) version.Action = new VersionAction();
 
-        var levelsVerb = new Command("levels", "print the table of level files, or check them with --check") { _check };
-        levelsVerb.SetAction(parse => levels(parse.GetValue(_check)));
+        var levelsVerb = new Command("levels", "print the table of level files, check them with --check, or play them with --simulate")
+        {
+            _check, _simulate, _from, _to, _simulateSeed, _simulateAds,
+        };
+        levelsVerb.Validators.Add(result =>
+        {
+            if (result.GetValue(_check) && result.GetValue(_simulate)) result.AddError("--check and --simulate cannot be combined");
+            bool simulating = result.GetValue(_simulate);
+            foreach (var o in new Option[] { _from, _to, _simulateSeed, _simulateAds })
+                if (!simulating && result.GetResult(o) is { Implicit: false }) result.AddError($"{o.Name} needs --simulate");
+            if (result.GetValue(_from) is { } f && result.GetValue(_to) is { } t && t < f) result.AddError($"--to {t} is before --from {f}");
+        });
+        levelsVerb.SetAction(parse => parse.GetValue(_simulate) && simulate is not null
+            ? simulate(new SimulateOptions(parse.GetValue(_from) ?? 1, parse.GetValue(_to), parse.GetValue(_simulateSeed) ?? 1,
+                parse.GetValue(_simulateAds)!))
+            : levels(parse.GetValue(_check)));
         _root.Add(levelsVerb);
     }
 

@@ -13,7 +13,8 @@ public static class Program
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
         var cli = new DesktopCommandLine(Play,
-            check => LevelsCommand.Run(check, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot));
+            check => LevelsCommand.Run(check, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot),
+            simulate => SimulateCommand.Run(simulate, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot));
         return cli.Run(args, Console.Out, Console.Error);
     }
 

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Stackshot.Platform;
+
+namespace Stackshot.Autoplay;
+
+/// <summary>
+/// Buys upgrades on the home screen: the fire-speed and grid buttons, cheaper first, whenever the jewel counter
+/// covers the price on the button. With ads, also one ad-paid upgrade of each a showing when the jewels fall
+/// short (the button's ad badge is up), and the laser gun's ad.
+/// </summary>
+public sealed class BuyUpgrades : IHomeStep
+{
+    private static readonly string[] Buttons = ["speedBtnGO", "gridBtnGO"];
+    private readonly HashSet<string> _adsAsked = new();
+    private long _lastSeen = long.MinValue / 2;
+
+    public bool TryAct(AutoPlayer bot, GameObject home)
+    {
+        if (bot.Finger.Frames - _lastSeen > 3) _adsAsked.Clear();
+        _lastSeen = bot.Finger.Frames;
+        int jewels = Number(ScreenView.TextOf(home, "jewelNumText"));
+
+        string? cheapest = null;
+        int cheapestPrice = int.MaxValue;
+        foreach (var name in Buttons)
+        {
+            var button = ScreenView.Button(home, name);
+            if (button is null) continue;
+            int price = Number(ScreenView.TextOf(button, "Price"));
+            if (price <= 0 || price > jewels || price >= cheapestPrice) continue;
+            cheapest = name;
+            cheapestPrice = price;
+        }
+        if (cheapest is not null) return Tap(bot, home, cheapest);
+        if (bot.Ads == AdPolicy.None) return false;
+
+        foreach (var name in Buttons)
+        {
+            var button = ScreenView.Button(home, name);
+            if (button is null || _adsAsked.Contains(name) || ScreenView.Button(button, "ADImage") is null) continue;
+            _adsAsked.Add(name);
+            Tap(bot, home, name);
+            WaitForAd(bot);
+            return true;
+        }
+        if (!_adsAsked.Contains("laserADBtnGo") && ScreenView.Button(home, "laserADBtnGo") is not null)
+        {
+            _adsAsked.Add("laserADBtnGo");
+            Tap(bot, home, "laserADBtnGo");
+            WaitForAd(bot);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Tap(AutoPlayer bot, GameObject home, string name)
+    {
+        var button = ScreenView.Button(home, name)!;
+        bot.Press(PanelType.HomeUIPanel, name);
+        bot.Finger.Tap(bot.View.PointOf(button));
+        return true;
+    }
+
+    /// <summary>An ad break covers the screen for a while; a player waits it out.</summary>
+    private static void WaitForAd(AutoPlayer bot)
+    {
+        for (int i = 0; i < 6; i++) bot.Finger.Wait();
+    }
+
+    private static int Number(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+}
