@@ -157,6 +157,30 @@ public sealed class EnemyTests : EnemySceneTest
     }
 
     [Fact]
+    public void A_blast_kills_ordinary_enemies_outright_and_throws_them_away_from_it_the_nearer_the_harder()
+    {
+        Boot(LevelJson(1, 0, 3, 6));
+        GameManager.Instance.StartGame();
+        var near = Spawn<Enemy>(3, StandPoint(1) + new Vector3(-2f, 0f, 0f));
+        var far = Spawn<Enemy>(3, StandPoint(1) + new Vector3(2f, 0f, 3f));
+        int members = CurrentMembers.Count;
+        var centre = StandPoint(1) + new Vector3(-2f, 0f, -1f);
+        var nearFrom = near.Transform.Position;
+        var farFrom = far.Transform.Position;
+        LaunchBomb().Bomb(centre);
+        Assert.True(near.isDie && far.isDie);
+        Assert.Equal(members, CurrentMembers.Count); // no halves: a blast kill is final
+        Seconds(0.5);
+        float nearThrow = Vector3.Distance(nearFrom, near.Transform.Position);
+        float farThrow = Vector3.Distance(farFrom, far.Transform.Position);
+        Assert.True(nearThrow > farThrow && farThrow > 0.05f, $"thrown {nearThrow} and {farThrow}");
+        // away from the blast, at the blast's height level
+        Assert.True(Vector3.Dot(near.Transform.Position - nearFrom, nearFrom - centre) > 0f);
+        Assert.Equal(nearFrom.Y, near.Transform.Position.Y, 3);
+        Assert.Equal(2, Data.killEnemyNum);
+    }
+
+    [Fact]
     public void A_ball_touching_the_player_fails_the_run()
     {
         Boot(LevelJson(1, 0, 3, 6));
