@@ -22,7 +22,7 @@ public static class GunModuleSpriteTemplates
     public static readonly Color Fuse = Color.FromBytes(255, 214, 90);
 
     /// <summary>The parent of the offered pieces: pieces lie at y 3.3 and 2.5 of it, below the grid.</summary>
-    public static readonly Vector3 PiecesRootPosition = new(0f, -4.9f, 0f);
+    public static readonly Vector3 PiecesRootPosition = new(0f, -4.6f, 0f);
 
     public static void Register(World world, ObjectPool pool)
     {

@@ -82,11 +82,11 @@ public static class PanelHomeParts
         var root = Node("GUIDEPanel", parent, Middle, Vector2.Zero, Vector2.Zero);
         Stretch((RectTransform)root.Transform);
         var guide = root.AddComponent<GUIDEPanel>();
-        var mask = Box("mask", root.Transform, Middle, Vector2.Zero, Vector2.Zero, SpriteCatalogue.Square, Dim);
+        var mask = Box("mask", root.Transform, Middle, Vector2.Zero, Vector2.Zero, SpriteCatalogue.Square, Dim.WithAlpha(0.42f));
         Stretch(mask.RectTransform);
         // holds presses away from the buttons below; the pieces are pressed through it
         mask.RaycastTarget = true;
-        var caption = CardBox("Hint", mask.Transform, Middle, new Vector2(0f, -80f), new Vector2(640f, 100f), Card, 50f);
+        var caption = CardBox("Hint", mask.Transform, Middle, new Vector2(0f, -560f), new Vector2(640f, 100f), Card, 50f);
         Label("Text", caption.Transform, "拖动模块到枪上", Middle, Vector2.Zero, new Vector2(600f, 90f), 48f, Ink);
         guide.mask = mask.GameObject;
         guide.finger02 = Node("finger02", root.Transform, Middle, rootSlot + new Vector2(70f, -80f), Vector2.Zero).Transform;

@@ -18,7 +18,10 @@ public static class PanelHomeTemplate
     public const float SlotSize = 98f;
 
     /// <summary>Centre of slot 0 (row 0, column 0).</summary>
-    public static readonly Vector2 FirstSlot = new(-200f, 640f);
+    public static readonly Vector2 FirstSlot = new(-200f, 700f);
+
+    /// <summary>The Play button, bottom-anchored, between the two upgrades.</summary>
+    public static readonly Vector2 PlayPosition = new(0f, 270f);
 
     public static readonly Color SlotColor = Color.FromBytes(232, 238, 248);
     public static readonly Color SlotEdge = Color.FromBytes(196, 206, 226);
@@ -37,16 +40,18 @@ public static class PanelHomeTemplate
         RateRow(t, home);
         Upgrades(t, home);
 
-        var play = ButtonBox(PlayButtonName, t, Bottom, new Vector2(0f, 150f), new Vector2(500f, 160f), Orange, home.ClickPlayBtn, 56f);
-        Box("Icon", play.Transform, Middle, new Vector2(-150f, 0f), new Vector2(86f, 86f), SpriteCatalogue.Icon("play"), Color.White);
-        Label("Label", play.Transform, "开始游戏", Middle, new Vector2(40f, 0f), new Vector2(320f, 120f), 68f, Color.White, outline: 3f);
+        // the bottom row sits above the banner placard of the ads
+        var play = ButtonBox(PlayButtonName, t, Bottom, PlayPosition, new Vector2(380f, 170f), Orange, home.ClickPlayBtn, 56f);
+        Box("Icon", play.Transform, Middle, new Vector2(-118f, 0f), new Vector2(80f, 80f), SpriteCatalogue.Icon("play"), Color.White);
+        Label("Label", play.Transform, "开始游戏", Middle, new Vector2(40f, 0f), new Vector2(260f, 120f), 62f, Color.White, outline: 3f);
         PanelHudTemplate.Shine(play.GameObject);
 
-        var more = IconButton("moreGameBtnGO", t, Bottom, new Vector2(-410f, 150f), 120f, "star", Sky, Color.White, home.MoreGameBtnOnClick);
-        Label("Caption", more.Transform, "更多游戏", Middle, new Vector2(0f, -82f), new Vector2(200f, 50f), 32f, Color.White, outline: 2f);
-        home.moreGameBtnGO = more.GameObject;
+        var more = Group("moreGameBtnGO", t, TopLeft, new Vector2(90f, -80f), new Vector2(116f, 116f));
+        IconButton("Btn_MoreGame", more.Transform, Middle, Vector2.Zero, 116f, "star", Sky, Color.White, home.MoreGameBtnOnClick);
+        Label("Caption", more.Transform, "更多游戏", Middle, new Vector2(0f, -84f), new Vector2(200f, 50f), 30f, Color.White, outline: 2f);
+        home.moreGameBtnGO = more;
 
-        home.gUIDEPanel = PanelHomeParts.Guide(t, SlotCentre(HomeUIPanel.RootSlot), new Vector2(0f, 150f));
+        home.gUIDEPanel = PanelHomeParts.Guide(t, SlotCentre(HomeUIPanel.RootSlot), PlayPosition);
         return root;
     }
 
@@ -92,7 +97,7 @@ public static class PanelHomeTemplate
 
     private static void RateRow(Transform t, HomeUIPanel home)
     {
-        var y = SlotCentre(GameData.GridSize - 1).Y - 122f;
+        var y = SlotCentre(GameData.GridSize - 1).Y - 118f;
         var pill = Box("speedImage", t, Middle, new Vector2(-250f, y), new Vector2(300f, 96f), SpriteCatalogue.RoundedRect(48f), home.grayishGreen);
         pill.Type = ImageType.Sliced;
         home.speedImage = pill;
@@ -110,19 +115,20 @@ public static class PanelHomeTemplate
         PanelHudTemplate.Shine(bonus.GameObject);
         home.BonusImageGO = bonus.GameObject;
 
-        var laser = ButtonBox("laserADBtnGo", t, Middle, new Vector2(340f, y), new Vector2(250f, 110f), Red, home.ClickLaserADBtn, 44f);
+        var laserGroup = Group("laserADBtnGo", t, Middle, new Vector2(340f, y), new Vector2(250f, 110f));
+        var laser = ButtonBox("Btn_Laser", laserGroup.Transform, Middle, Vector2.Zero, new Vector2(250f, 110f), Red, home.ClickLaserADBtn, 44f);
         Box("Icon", laser.Transform, Middle, new Vector2(-78f, 0f), new Vector2(62f, 62f), SpriteCatalogue.Icon("star"), Color.White);
         Label("Label", laser.Transform, "激光枪", Middle, new Vector2(28f, 0f), new Vector2(150f, 70f), 42f, Color.White, outline: 2f);
         AdBadge(laser.Transform);
-        home.laserADBtnGo = laser.GameObject;
+        home.laserADBtnGo = laserGroup;
     }
 
     private static void Upgrades(Transform t, HomeUIPanel home)
     {
-        var speed = UpgradeButton("speedBtnGO", t, new Vector2(-270f, 345f), "射速", "arrow", Green, home.ClickUpGradeSpeedBtn,
+        var speed = UpgradeButton("speedBtnGO", t, PlayPosition + new Vector2(-360f, 0f), "射速", "arrow", Green, home.ClickUpGradeSpeedBtn,
             out home.speedGrade, out home.jewelNumSpeed, out home.speedADImageGO);
         home.speedBtnGO = speed;
-        var grid = UpgradeButton("gridBtnGO", t, new Vector2(270f, 345f), "格子", "plus", Sky, home.ClickUpGradeGridBtn,
+        var grid = UpgradeButton("gridBtnGO", t, PlayPosition + new Vector2(360f, 0f), "格子", "plus", Sky, home.ClickUpGradeGridBtn,
             out home.gridGrade, out home.jewelNumGrid, out home.gridADImageGO);
         home.gridBtnGO = grid;
     }
@@ -130,24 +136,29 @@ public static class PanelHomeTemplate
     private static GameObject UpgradeButton(string name, Transform t, Vector2 pos, string caption, string icon, Color color,
         Action onClick, out Text? grade, out Text? price, out GameObject? adBadge)
     {
-        var button = ButtonBox(name, t, Bottom, pos, new Vector2(380f, 150f), color, onClick, 44f);
+        var group = Group(name, t, Bottom, pos, new Vector2(300f, 150f));
+        var button = ButtonBox("Btn_" + name, group.Transform, Middle, Vector2.Zero, new Vector2(300f, 150f), color, onClick, 44f);
         var b = button.Transform;
-        Box("IconDisc", b, Middle, new Vector2(-128f, 0f), new Vector2(100f, 100f), SpriteCatalogue.Circle, new Color(1f, 1f, 1f, 0.25f));
-        Box("Icon", b, Middle, new Vector2(-128f, 0f), new Vector2(64f, 64f), SpriteCatalogue.Icon(icon), Color.White);
-        Label("Caption", b, caption, Middle, new Vector2(-10f, 32f), new Vector2(120f, 56f), 42f, Color.White, TextAnchor.MiddleLeft, 2f);
-        Label("Lv", b, "等级", Middle, new Vector2(110f, 32f), new Vector2(80f, 50f), 30f, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
-        grade = Number("Grade", b, "1", Middle, new Vector2(152f, 32f), new Vector2(70f, 56f), 40f, TextAnchor.MiddleLeft);
-        var tag = Box("PriceTag", b, Middle, new Vector2(60f, -34f), new Vector2(230f, 60f), SpriteCatalogue.RoundedRect(30f), new Color(0f, 0f, 0f, 0.25f));
-        Box("Gem", tag.Transform, Middle, new Vector2(-80f, 0f), new Vector2(48f, 48f), SpriteCatalogue.Icon("gem"), PanelWidgets.Jewel);
-        price = Number("Price", tag.Transform, "5", Middle, new Vector2(20f, 0f), new Vector2(150f, 56f), 42f);
+        Box("IconDisc", b, Middle, new Vector2(-92f, 22f), new Vector2(84f, 84f), SpriteCatalogue.Circle, new Color(1f, 1f, 1f, 0.25f));
+        Box("Icon", b, Middle, new Vector2(-92f, 22f), new Vector2(54f, 54f), SpriteCatalogue.Icon(icon), Color.White);
+        Label("Caption", b, caption, Middle, new Vector2(-38f, 30f), new Vector2(100f, 56f), 40f, Color.White, TextAnchor.MiddleLeft, 2f);
+        Label("Lv", b, "等级", Middle, new Vector2(64f, 30f), new Vector2(70f, 50f), 28f, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        grade = Number("Grade", b, "1", Middle, new Vector2(108f, 30f), new Vector2(60f, 56f), 38f, TextAnchor.MiddleLeft);
+        var tag = Box("PriceTag", b, Middle, new Vector2(0f, -38f), new Vector2(220f, 58f), SpriteCatalogue.RoundedRect(29f), new Color(0f, 0f, 0f, 0.25f));
+        Box("Gem", tag.Transform, Middle, new Vector2(-70f, 0f), new Vector2(46f, 46f), SpriteCatalogue.Icon("gem"), PanelWidgets.Jewel);
+        price = Number("Price", tag.Transform, "5", Middle, new Vector2(20f, 0f), new Vector2(140f, 54f), 40f);
         adBadge = AdBadge(b);
-        return button.GameObject;
+        return group;
     }
+
+    /// <summary>A node that carries a button with its shadow, so the two come and go together.</summary>
+    private static GameObject Group(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size) =>
+        Node(name, parent, anchor, pos, size);
 
     /// <summary>The badge of a button that plays an ad: a small film-play mark in the top-right corner.</summary>
     private static GameObject AdBadge(Transform button)
     {
-        var badge = Box("ADImage", button, TopRight, new Vector2(-8f, -8f), new Vector2(110f, 56f), SpriteCatalogue.RoundedRect(28f), Gold);
+        var badge = Box("ADImage", button, TopRight, new Vector2(-10f, 4f), new Vector2(110f, 52f), SpriteCatalogue.RoundedRect(28f), Gold);
         Box("Icon", badge.Transform, Middle, new Vector2(-28f, 0f), new Vector2(36f, 36f), SpriteCatalogue.Icon("play"), Ink);
         Label("Label", badge.Transform, "广告", Middle, new Vector2(16f, 0f), new Vector2(70f, 50f), 30f, Ink);
         return badge.GameObject;
