@@ -27,6 +27,7 @@ internal static class SceneBuilder
         world.Clock.MarkLevelLoaded();
         if (options.Modules is { } modules) MountWhenReady(world, modules);
         if (options.Start) StartWhenReady(world);
+        if (Environment.GetEnvironmentVariable(LevelEndPreview.Variable) is { Length: > 0 } panel) LevelEndPreview.OpenWhenReady(world, panel);
     }
 
     /// <summary>Mounts the --modules pieces whenever the home screen has an empty gun: once the start-up chain

@@ -18,7 +18,7 @@ public static class PanelUpgradeTemplate
 
     public static GameObject BuildUpgrade()
     {
-        var (root, panel, card) = Dialog<UpgradeUIPanel>(PanelType.UpgradeUIPanel, new Vector2(0f, 240f), new Vector2(900f, 1120f));
+        var (root, panel, card) = Dialog<UpgradeUIPanel>(PanelType.UpgradeUIPanel, new Vector2(0f, 280f), new Vector2(900f, 1040f));
         var t = root.Transform;
         var oldAt = Canvas(UpgradeUIPanel.OldModulePosi);
         var newAt = Canvas(UpgradeUIPanel.NewModulePosi);
@@ -33,12 +33,12 @@ public static class PanelUpgradeTemplate
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         panel.OldGrade = Label("OldGrade", o, "等级 1", Middle, oldAt + new Vector2(0f, -185f), new Vector2(280f, 80f), 52f, Ink);
         panel.NewGrade = Label("NewGrade", o, "等级 2", Middle, newAt + new Vector2(0f, -185f), new Vector2(280f, 80f), 52f, Violet);
-        var upgrade = CaptionButton("Btn_Upgrade", o, new Vector2(0f, 60f), new Vector2(640f, 180f), Violet, "play", "看视频升级", 64f,
+        var upgrade = CaptionButton("Btn_Upgrade", o, new Vector2(0f, 120f), new Vector2(640f, 180f), Violet, "play", "看视频升级", 64f,
             panel.BtnOnClick_Upgrade);
         upgrade.Transform.Find("Icon")!.GameObject.SetActive(false);
         VideoMark(upgrade.Transform, new Vector2(-235f, 0f), Violet);
         panel.Btn_Upgrade = upgrade;
-        panel.Btn_No = CaptionButton("Btn_No", o, new Vector2(0f, -150f), new Vector2(380f, 120f), Grey, "cross", "不了", 54f,
+        panel.Btn_No = CaptionButton("Btn_No", o, new Vector2(0f, -85f), new Vector2(380f, 120f), Grey, "cross", "不了", 54f,
             panel.BtnOnClick_No);
         panel.UpradePanelGO = offer;
 
@@ -47,12 +47,12 @@ public static class PanelUpgradeTemplate
         var g = got.Transform;
         var gotAt = Canvas(UpgradeUIPanel.GotModulePosi);
         Label("Title", g, "获得新模块", Middle, new Vector2(0f, 700f), new Vector2(700f, 130f), 100f, Orange, outline: 5f);
-        Box("Glow", g, Middle, gotAt, new Vector2(420f, 420f), SpriteCatalogue.Circle, new Color(1f, 0.82f, 0.25f, 0.35f));
-        Box("Ring", g, Middle, gotAt, new Vector2(330f, 330f), SpriteCatalogue.Icon("ring"), new Color(1f, 0.82f, 0.25f, 0.8f));
+        Box("Glow", g, Middle, gotAt, new Vector2(420f, 420f), SpriteCatalogue.Circle, new Color(1f, 0.86f, 0.4f, 0.25f));
+        Box("Ring", g, Middle, gotAt, new Vector2(330f, 330f), SpriteCatalogue.Icon("ring"), new Color(1f, 0.86f, 0.4f, 0.55f));
         Box("StarLeft", g, Middle, gotAt + new Vector2(-250f, 90f), new Vector2(90f, 90f), SpriteCatalogue.Icon("star"), Gold);
         Box("StarRight", g, Middle, gotAt + new Vector2(250f, 90f), new Vector2(90f, 90f), SpriteCatalogue.Icon("star"), Gold);
         panel.GotGrade = Label("GotGrade", g, "", Middle, gotAt + new Vector2(0f, -230f), new Vector2(400f, 80f), 56f, Ink);
-        panel.Btn_GetModule = CaptionButton("Btn_GetModule", g, new Vector2(0f, -20f), new Vector2(560f, 170f), Green, "play", "下一关", 66f,
+        panel.Btn_GetModule = CaptionButton("Btn_GetModule", g, new Vector2(0f, 20f), new Vector2(560f, 170f), Green, "play", "下一关", 66f,
             panel.BtnOnClick_GetModule);
         panel.GetModulePanelGO = got;
         got.SetActive(false);

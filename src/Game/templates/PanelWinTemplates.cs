@@ -88,7 +88,8 @@ public static class PanelWinTemplates
         Color[] colors = [Sky, Orange, Red, Orange, Sky];
         var hubPos = new Vector2(0f, -DialRadius);
         var labels = new Text[MultRewardZones.LabelCount];
-        Shadow(d, Middle, new Vector2(0f, -4f), new Vector2(700f, 150f), 75f);
+        // a dark track under the segments, on a soft shadow
+        CardBox("Track", d, Middle, new Vector2(0f, -4f), new Vector2(700f, 156f), new Color(0.15f, 0.17f, 0.26f, 0.9f), 78f);
         for (int i = 0; i < labels.Length; i++)
         {
             // the label's zone middle, counted from straight up (180)

@@ -15,6 +15,9 @@ public class UpgradeUIPanel : BasePanel
     public static readonly Vector3 NewModulePosi = new(1.2f, 2.6f, 0f);
     public static readonly Vector3 GotModulePosi = new(0f, 2.3f, 0f);
 
+    /// <summary>How much bigger than on the home screen the offered pieces are drawn.</summary>
+    public const float PieceScale = 1.5f;
+
     /// <summary>Draw order of the shown pieces: in front of the dialog canvases.</summary>
     public const int PieceSortingOrder = 20;
 
@@ -41,6 +44,7 @@ public class UpgradeUIPanel : BasePanel
     public Text GotGrade = null!;
 
     private Action<bool>? _upgradeResult;
+    private readonly Dictionary<GameObject, Vector3> _scaleBefore = new();
 
     public override void Init()
     {
@@ -138,16 +142,19 @@ public class UpgradeUIPanel : BasePanel
         var go = ResourcesManager.Instance.LoadGunModule(name);
         go.Transform.LocalPosition = posi;
         go.GetComponent<GunModuleSprite>()?.Init(grade);
+        _scaleBefore[go] = go.Transform.LocalScale;
+        go.Transform.LocalScale *= PieceScale;
         // shown, not handled: in front of the dialogs, and out of the pointer's reach
         if (go.GetComponent<SortingGroup>() is { } group) group.SortingOrder = PieceSortingOrder;
         SetPickable(go, false);
         return go;
     }
 
-    private static void RecyclePiece(ref GameObject? piece)
+    private void RecyclePiece(ref GameObject? piece)
     {
         if (piece is null) return;
         SetPickable(piece, true);
+        if (_scaleBefore.Remove(piece, out var scale)) piece.Transform.LocalScale = scale;
         ResourcesManager.Instance.RecycleGunModule(piece);
         piece = null;
     }
