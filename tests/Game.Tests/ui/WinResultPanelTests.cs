@@ -161,6 +161,33 @@ public sealed class WinResultPanelTests : LevelEndTest
         Assert.Equal(40, Player.CurJewelCount);
     }
 
+    [Fact]
+    public void The_swinging_dial_and_the_revive_countdown_allocate_nothing_per_frame()
+    {
+        Playing();
+        ResultShown(12); // faded in, swinging: the steady state of the screen
+        AssertQuietFrames(300);
+        Result.Btn_Continue.Press();
+        Ui.HidePanel();
+        GameManager.Instance.Fail();
+        Seconds(0.5);
+        AssertQuietFrames(120);
+    }
+
+    /// <summary>Frames that allocate nothing, but for the play-time tick's save of the progress file.</summary>
+    private void AssertQuietFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            int played = Player.PlayGameTotalTime;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Runner.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Player.PlayGameTotalTime != played) continue;
+            Assert.True(allocated == 0, $"frame {i} allocated {allocated} bytes");
+        }
+    }
+
     [Theory]
     [InlineData(true, WinResultUIPanel.WinTitle)]
     [InlineData(false, WinResultUIPanel.FailTitle)]
