@@ -12,12 +12,18 @@ public sealed class BuyUpgrades : IHomeStep
 {
     private static readonly string[] Buttons = ["speedBtnGO", "gridBtnGO"];
     private readonly HashSet<string> _adsAsked = new();
-    private long _lastSeen = long.MinValue / 2;
+    private readonly HashSet<string> _refused = new();
 
-    public bool TryAct(AutoPlayer bot, GameObject home)
+    public void OnShown()
     {
-        if (bot.Finger.Frames - _lastSeen > 3) _adsAsked.Clear();
-        _lastSeen = bot.Finger.Frames;
+        _adsAsked.Clear();
+        _refused.Clear();
+    }
+
+    public bool TryAct(AutoPlayer bot, GameObject home) => Act(bot, home);
+
+    private bool Act(AutoPlayer bot, GameObject home)
+    {
         int jewels = Number(ScreenView.TextOf(home, "jewelNumText"));
 
         string? cheapest = null;
@@ -25,13 +31,22 @@ public sealed class BuyUpgrades : IHomeStep
         foreach (var name in Buttons)
         {
             var button = ScreenView.Button(home, name);
-            if (button is null) continue;
+            if (button is null || _refused.Contains(name)) continue;
             int price = Number(ScreenView.TextOf(button, "Price"));
             if (price <= 0 || price > jewels || price >= cheapestPrice) continue;
             cheapest = name;
             cheapestPrice = price;
         }
-        if (cheapest is not null) return Tap(bot, home, cheapest);
+        if (cheapest is not null)
+        {
+            Tap(bot, home, cheapest);
+            // a press that changed neither the counter nor the price bought nothing: leave that button be
+            var after = ScreenView.Button(home, cheapest);
+            if (Number(ScreenView.TextOf(home, "jewelNumText")) == jewels &&
+                (after is null || Number(ScreenView.TextOf(after, "Price")) == cheapestPrice))
+                _refused.Add(cheapest);
+            return true;
+        }
         if (bot.Ads == AdPolicy.None) return false;
 
         foreach (var name in Buttons)

@@ -8,6 +8,7 @@ public sealed class HomeScreen : IScreenHandler
 {
     private const string PlayButton = "Btn_Play";
     private readonly IHomeStep[] _steps;
+    private long _lastSeen = long.MinValue / 2;
 
     public HomeScreen(params IHomeStep[] steps) => _steps = steps;
 
@@ -15,6 +16,15 @@ public sealed class HomeScreen : IScreenHandler
     {
         var home = ScreenView.Panel(PanelType.HomeUIPanel);
         if (home is null) return false;
+        if (bot.Finger.Frames - _lastSeen > 3)
+            foreach (var step in _steps) step.OnShown();
+        bool acted = Act(bot, home);
+        _lastSeen = bot.Finger.Frames;
+        return acted;
+    }
+
+    private bool Act(AutoPlayer bot, Stackshot.Platform.GameObject home)
+    {
         foreach (var step in _steps)
             if (step.TryAct(bot, home)) return true;
         var play = ScreenView.Button(home, PlayButton);

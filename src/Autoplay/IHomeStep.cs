@@ -4,4 +4,7 @@ namespace Stackshot.Autoplay;
 public interface IHomeStep
 {
     bool TryAct(AutoPlayer bot, Stackshot.Platform.GameObject home);
+
+    /// <summary>The home screen came up again: forget what was done on the last showing.</summary>
+    void OnShown();
 }

@@ -9,6 +9,9 @@ public abstract class PanelButtonScreen : IScreenHandler
 {
     protected PanelButtonScreen(PanelType panel) => PanelType = panel;
 
+    /// <summary>Frames after which a button that never faded in is pressed all the same, where it stands.</summary>
+    private const int FaintAfter = 12 * 60;
+
     private long _lastSeen = long.MinValue / 2;
 
     public PanelType PanelType { get; }
@@ -18,6 +21,9 @@ public abstract class PanelButtonScreen : IScreenHandler
 
     /// <summary>Called when the panel comes up again after it was gone; forget what was done on the last showing.</summary>
     protected virtual void OnShown() { }
+
+    /// <summary>Called once the chosen button was pressed.</summary>
+    protected virtual void OnPressed(AutoPlayer bot, string button) { }
 
     /// <summary>The button to press on this showing, or null to wait a frame.</summary>
     protected abstract string? Choose(AutoPlayer bot, Stackshot.Platform.GameObject panel);
@@ -33,7 +39,7 @@ public abstract class PanelButtonScreen : IScreenHandler
         }
         _lastSeen = bot.Finger.Frames;
         var name = Choose(bot, panel);
-        var button = name is null ? null : ScreenView.Button(panel, name);
+        var button = name is null ? null : ScreenView.Button(panel, name, bot.Finger.Frames - ShownAt > FaintAfter);
         if (button is null)
         {
             bot.Idle();
@@ -41,6 +47,8 @@ public abstract class PanelButtonScreen : IScreenHandler
         }
         bot.Press(PanelType, name!);
         bot.Finger.Tap(bot.View.PointOf(button));
+        OnPressed(bot, name!);
+        _lastSeen = bot.Finger.Frames;
         return true;
     }
 }

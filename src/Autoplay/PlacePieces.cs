@@ -14,12 +14,13 @@ public sealed class PlacePieces : IHomeStep
     private const int DragFrames = 16;
     private const int SettleFrames = 4;
     private readonly HashSet<GunModuleSprite> _given = new();
-    private long _lastSeen = long.MinValue / 2;
 
-    public bool TryAct(AutoPlayer bot, GameObject home)
+    public void OnShown() => _given.Clear();
+
+    public bool TryAct(AutoPlayer bot, GameObject home) => Act(bot);
+
+    private bool Act(AutoPlayer bot)
     {
-        if (bot.Finger.Frames - _lastSeen > 3) _given.Clear();
-        _lastSeen = bot.Finger.Frames;
         var panel = HomeUIPanel.Instance;
         var camera = Camera.Main;
         if (panel is null || camera is null) return false;

@@ -15,7 +15,8 @@ public sealed class ReviveScreen : PanelButtonScreen
     protected override string? Choose(AutoPlayer bot, Stackshot.Platform.GameObject panel)
     {
         if (bot.Ads == AdPolicy.None || _asked) return null;
-        _asked = true;
         return "Btn_Resurrection";
     }
+
+    protected override void OnPressed(AutoPlayer bot, string button) => _asked = true;
 }

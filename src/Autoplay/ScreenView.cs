@@ -30,13 +30,13 @@ public sealed class ScreenView
 
     /// <summary>The button named <paramref name="name"/> under <paramref name="root"/>, when it is on screen, fully
     /// faded in and can be pressed; else null.</summary>
-    public static GameObject? Button(GameObject? root, string name)
+    public static GameObject? Button(GameObject? root, string name, bool evenIfFaint = false)
     {
         if (root is null) return null;
         var t = Find(root.Transform, name);
         if (t is null || !t.GameObject.ActiveInHierarchy) return null;
         if (t.GameObject.GetComponent<Button>() is { } b && !b.IsInteractable()) return null;
-        return Alpha(t) >= ReadableAlpha ? t.GameObject : null;
+        return evenIfFaint || Alpha(t) >= ReadableAlpha ? t.GameObject : null;
     }
 
     /// <summary>The text shown by the element named <paramref name="name"/> under <paramref name="root"/>, or null.</summary>

@@ -13,13 +13,17 @@ public sealed class UpgradeScreen : PanelButtonScreen
 
     protected override void OnShown() => _askedAt = -1;
 
+    protected override void OnPressed(AutoPlayer bot, string button)
+    {
+        if (button is "Btn_AdPro" or "Btn_Upgrade") _askedAt = bot.Finger.Frames;
+    }
+
     protected override string? Choose(AutoPlayer bot, Stackshot.Platform.GameObject panel)
     {
         if (ScreenView.Button(panel, "Btn_GetModule") is not null) return "Btn_GetModule";
         if (bot.Ads == AdPolicy.None) return "Btn_No";
         if (_askedAt >= 0) return bot.Finger.Frames - _askedAt < AdPatience ? null : "Btn_No";
         if (ScreenView.Button(panel, "Btn_Upgrade") is null) return null;
-        _askedAt = bot.Finger.Frames;
         return "Btn_Upgrade";
     }
 }
