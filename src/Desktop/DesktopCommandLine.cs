@@ -39,7 +39,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _demo = CommandLineValues.OptionalOneOf("--demo", "a demo scene instead of the game: the steering behaviours side by side", "steering");
     private readonly Option<bool> _start = new("--start")
     {
-        Description = "start the level at once; until the home screen is the way in this is the default (--start false waits)",
+        Description = "press Play once loading is done, instead of waiting on the home screen (for checks)",
         DefaultValueFactory = _ => DesktopOptions.StartsAtOnceByDefault,
     };
     private readonly Option<int> _fps = CommandLineValues.Whole("--fps", "N",

@@ -56,7 +56,7 @@ internal static class SceneBuilder
         {
             if (!GameManager.Instance.IsStarted || !UIManager.Instance.IsLoaded) return;
             world.Loop.RemoveAfterFrame(check!);
-            HomePanelStandIn.Play();
+            HomeUIPanel.Instance?.ClickPlayBtn();
         };
         world.Loop.AddAfterFrame(check);
     }

@@ -122,7 +122,7 @@ public sealed class SimulatedAdsEndToEndTests : IDisposable
         string? dataEnv = Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR");
         try
         {
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "200", "--data-dir", data]));
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "200", "--data-dir", data, "--start"]));
             Assert.Equal("{\"shakeOn\":false,\"voiceOn\":true}\n", File.ReadAllText(Path.Combine(data, "SettingData")));
             Assert.True(File.Exists(Path.Combine(data, AnalyticsLog.FileName)));
         }

@@ -10,7 +10,7 @@ public sealed class GameUIPanelTests : GameWorldTest
     {
         var runner = BootGame();
         Assert.True(runner.StepUntil(() => UIManager.Instance.IsLoaded, 400), "loading never finished");
-        HomePanelStandIn.Play();
+        HomeUIPanel.Instance?.ClickPlayBtn();
         Assert.Equal(GameState.playing, GameData.Instance.gameState);
         var hud = GameUIPanel.Instance!;
         Assert.True(hud.GameObject.ActiveInHierarchy);

@@ -38,7 +38,9 @@ public sealed class HudEndToEndTests : GameWorldTest
         // the level starts from the home screen and the HUD shows the run's numbers
         runner.Step(30);
         Assert.Equal(GameState.UnStart, GameData.Instance.gameState);
-        runner.ClickUi(HomePanelStandIn.ButtonName);
+        // the first level's tutorial holds the screen until a piece is placed; these checks are about the HUD
+        HomeUIPanel.Instance!.gUIDEPanel!.Hide();
+        runner.ClickUi(PanelHomeTemplate.PlayButtonName);
         Assert.Equal(GameState.playing, GameData.Instance.gameState);
         Assert.Equal(PanelType.GameUIPanel, ui.CurPanelType);
         Assert.Null(runner.Find("setUpBtnGO"));

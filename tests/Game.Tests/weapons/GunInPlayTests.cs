@@ -15,7 +15,7 @@ public sealed class GunInPlayTests : GameWorldTest
     {
         // the way a player starts: the home screen is up once the panels have loaded, and Play is pressed
         Assert.True(runner.StepUntil(() => UIManager.Instance.IsLoaded, 600), "the panels never loaded");
-        HomePanelStandIn.Play();
+        HomeUIPanel.Instance?.ClickPlayBtn();
         Assert.Equal(GameState.playing, GameData.Instance.gameState);
         runner.Step(10);
         runner.PointerDown(Centre);
