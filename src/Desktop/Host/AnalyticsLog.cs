@@ -7,13 +7,12 @@ namespace Stackshot.Desktop.Host;
 /// <summary>
 /// The host's analytics service (<c>com.velmora.UMEvent</c>): every call becomes one JSON line appended to
 /// analytics.jsonl in the data folder, with the time, the call and what the game sent. Events are few (level
-/// starts and ends, ad requests, play-time milestones), so each is written and flushed as it comes.
+/// starts and ends, ad requests, play-time milestones); each is stamped and encoded as it comes and handed to
+/// <see cref="LineAppender"/>, which appends it off the frame's thread once the game runs.
 /// </summary>
 internal sealed class AnalyticsLog : HostService
 {
     public const string FileName = "analytics.jsonl";
-
-    private bool _failed;
 
     public AnalyticsLog(string folder) : base(HostClassNames.UMEvent) => FilePath = Path.Combine(folder, FileName);
 
@@ -66,18 +65,7 @@ internal sealed class AnalyticsLog : HostService
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            buffer.WriteTo(file);
-            _failed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // one line per run of failures, not one per event
-            if (!_failed) Log.Error($"{FilePath}: analytics not written: {e.Message}");
-            _failed = true;
-        }
+        // stamped and encoded here, in call order; the disk is the writer thread's business
+        LineAppender.Append(FilePath, buffer.ToArray());
     }
 }

@@ -83,6 +83,7 @@ public sealed class DesktopServices : IHostRuntime
         PlayerData.Instance.SaveData();
         PlayerSettingData.Instance.SaveData();
         SaveWriter.Flush(TimeSpan.FromSeconds(2));
+        LineAppender.Flush(TimeSpan.FromSeconds(1));
         ExitRequested = true;
     }
 
