@@ -48,9 +48,10 @@ public sealed class LevelEndEndToEndTests : IDisposable
         }, 540, 960);
         Assert.True(_runner.StepUntil(() => Ui.IsLoaded, 600));
         Step(20);
-        Ui.HidePanel();
-        Ui.GetPanel<BasePanel>(PanelType.HomeUIPanel)!.Hide();
-        GameManager.Instance.StartGame();
+        // the first level's tutorial holds the screen until a piece is placed; these runs are about the level's end
+        HomeUIPanel.Instance!.gUIDEPanel!.Hide();
+        _runner.ClickUi(PanelHomeTemplate.PlayButtonName);
+        Assert.True(StepUntil(() => Data.gameState == GameState.playing, 2), "Play did not start the level");
         Step(20);
         _timeline.Clear();
         _runner.Tap(new Vector2(270f, 400f)); // the first tap sets off
@@ -137,6 +138,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
         Assert.Equal(level + 1, Player.Level);
         Assert.Equal(GameState.UnStart, Data.gameState);
+        Assert.Equal("关卡 " + (level + 1), HomeUIPanel.Instance!.levelText!.Value);
         Assert.Equal(
         [
             "+WinUIPanel", "+WinResultUIPanel", "-WinUIPanel", "+UpgradeUIPanel", "-WinResultUIPanel", "+HomeUIPanel", "-UpgradeUIPanel",
@@ -171,6 +173,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
 
         Assert.Equal(level, Player.Level);
         Assert.Equal(GameState.UnStart, Data.gameState);
+        Assert.Equal("关卡 " + level, HomeUIPanel.Instance!.levelText!.Value);
         Assert.Equal(0, Player.GradeNum);
         Assert.Equal(saved + Data.curJewelCount, Player.CurJewelCount); // the run's jewels were kept as they came
         Assert.Equal(
