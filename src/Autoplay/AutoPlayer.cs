@@ -23,7 +23,7 @@ public sealed class AutoPlayer
     public static IScreenHandler[] DefaultScreens() =>
     [
         new ReviveScreen(), new FailScreen(), new WinScreen(), new ResultScreen(), new UpgradeScreen(),
-        new HomeScreen(new BuyUpgrades(), new PlacePieces()), new LevelScreen(),
+        new HomeScreen(new PlacePieces(), new BuyUpgrades()), new LevelScreen(),
     ];
 
     public Finger Finger { get; }

@@ -4,8 +4,8 @@ using Stackshot.Platform;
 namespace Stackshot.Autoplay;
 
 /// <summary>
-/// Buys upgrades on the home screen: the fire-speed and grid buttons, cheaper first, whenever the jewel counter
-/// covers the price on the button. With ads, also one ad-paid upgrade of each a showing when the jewels fall
+/// Buys upgrades on the home screen once the pieces are placed: the fire-speed and grid buttons, whenever the jewel
+/// counter covers the price on the button; the grid first while an offered piece found no room, else the cheaper. With ads, also one ad-paid upgrade of each a showing when the jewels fall
 /// short (the button's ad badge is up), and the laser gun's ad.
 /// </summary>
 public sealed class BuyUpgrades : IHomeStep
@@ -33,17 +33,21 @@ public sealed class BuyUpgrades : IHomeStep
             var button = ScreenView.Button(home, name);
             if (button is null || _refused.Contains(name)) continue;
             int price = Number(ScreenView.TextOf(button, "Price"));
-            if (price <= 0 || price > jewels || price >= cheapestPrice) continue;
+            if (price <= 0 || price > jewels) continue;
+            // more slots first while a piece lies unplaced for want of room, else the cheaper
+            if (name == "gridBtnGO" && PlacePieces.AnyLeftOver()) price = 0;
+            if (price >= cheapestPrice) continue;
             cheapest = name;
             cheapestPrice = price;
         }
         if (cheapest is not null)
         {
+            var before = ScreenView.TextOf(ScreenView.Button(home, cheapest), "Price");
             Tap(bot, home, cheapest);
             // a press that changed neither the counter nor the price bought nothing: leave that button be
             var after = ScreenView.Button(home, cheapest);
             if (Number(ScreenView.TextOf(home, "jewelNumText")) == jewels &&
-                (after is null || Number(ScreenView.TextOf(after, "Price")) == cheapestPrice))
+                (after is null || ScreenView.TextOf(after, "Price") == before))
                 _refused.Add(cheapest);
             return true;
         }

@@ -1,7 +1,7 @@
 namespace Stackshot.Autoplay;
 
 /// <summary>
-/// The home screen: buy what the jewels pay for, place the offered pieces, press Play. Each of those is its own
+/// The home screen: place the offered pieces, buy what the jewels pay for, press Play. Each of those is its own
 /// step, taken in that order while it has something to do; Play comes last.
 /// </summary>
 public sealed class HomeScreen : IScreenHandler

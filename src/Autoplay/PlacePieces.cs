@@ -14,14 +14,31 @@ public sealed class PlacePieces : IHomeStep
     private const int DragFrames = 16;
     private const int SettleFrames = 4;
     private readonly HashSet<GunModuleSprite> _given = new();
+    private int _openSlots = -1;
 
-    public void OnShown() => _given.Clear();
+    public void OnShown()
+    {
+        _given.Clear();
+        _openSlots = -1;
+    }
 
     public bool TryAct(AutoPlayer bot, GameObject home) => Act(bot);
+
+    /// <summary>Whether an offered piece lies on the screen unplaced (one the grid had no room for).</summary>
+    public static bool AnyLeftOver()
+    {
+        foreach (var p in GunModuleSpriteManager.Instance.gunModuleSprites)
+            if (!p.isPlace && p.GameObject.ActiveInHierarchy) return true;
+        return false;
+    }
 
     private bool Act(AutoPlayer bot)
     {
         var panel = HomeUIPanel.Instance;
+        // a newly opened slot may take a piece that found no room before
+        int open = OpenSlots(panel);
+        if (open != _openSlots) _given.Clear();
+        _openSlots = open;
         var camera = Camera.Main;
         if (panel is null || camera is null) return false;
         var piece = NextPiece();
@@ -54,6 +71,16 @@ public sealed class PlacePieces : IHomeStep
             if (best is null || p.CellCount > best.CellCount) best = p;
         }
         return best;
+    }
+
+    /// <summary>Slots without their lock cover.</summary>
+    private static int OpenSlots(HomeUIPanel? panel)
+    {
+        if (panel is null) return 0;
+        int n = 0;
+        foreach (var g in panel.grids)
+            if (g.maskImageGO is null || !g.maskImageGO.ActiveInHierarchy) n++;
+        return n;
     }
 
     private static Grid? FirstLegalSlot(HomeUIPanel panel, GunModuleType kind)

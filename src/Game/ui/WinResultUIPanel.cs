@@ -105,7 +105,9 @@ public class WinResultUIPanel : BasePanel
     {
         Tween.Kill(Arrow);
         Arrow.LocalEulerAngles = multRewardArrowStartRot;
-        if (_fadeIn is not null && _fadeIn.IsActive()) _fadeIn.Kill();
+        // by target, not by the kept handle: once the last fade-in finished, its pooled handle may already be
+        // running another tween (this panel's own pop, begun a moment ago)
+        Tween.Kill(this);
         _fadeIn = null;
         foreach (var g in _fades) g.Alpha = 0f;
         _adProGroup.Interactable = false;
