@@ -17,8 +17,11 @@ public static class PanelFailTemplates
         Badge("Badge", root.Transform, new Vector2(0f, 470f), 220f, Green, "plus", 0.6f);
         Label("Title", card, "复活", Middle, new Vector2(0f, 220f), new Vector2(600f, 150f), 132f, Green, outline: 5f);
         Label("Hint", card, "看视频复活", Middle, new Vector2(0f, 90f), new Vector2(600f, 80f), 54f, Ink);
-        panel.Slider = Bar("Slider", card, Middle, new Vector2(0f, -40f), new Vector2(660f, 60f), Gold);
+        panel.Slider = Bar("Slider", card, Middle, new Vector2(-40f, -40f), new Vector2(600f, 60f), Gold);
         panel.Slider.FillAmount = 1f;
+        // the seconds left, on a disc at the bar's right end
+        Badge("Clock", card, new Vector2(330f, -40f), 110f, Orange, "ring", 0.0f);
+        panel.SecondsText = Number("SecondsText", card, "5", Middle, new Vector2(330f, -38f), new Vector2(110f, 100f), 64f);
         var button = CaptionButton("Btn_Resurrection", card, new Vector2(0f, -240f), new Vector2(620f, 180f), Green, "play", "复活", 72f,
             panel.BtnOnClick_Resurrection);
         button.Transform.Find("Icon")!.GameObject.SetActive(false);

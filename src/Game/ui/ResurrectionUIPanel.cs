@@ -17,11 +17,15 @@ public class ResurrectionUIPanel : BasePanel
     public Image Slider = null!;
     public bool IsResurrection;
 
+    /// <summary>Whole seconds left of the offer, on the bar.</summary>
+    public Text? SecondsText;
+
     /// <summary>The countdown of this showing: 1 at the start, 0 when it has run out.</summary>
     public float data = 1f;
 
     private Tween? _countdown;
     private bool _adShowing;
+    private int _secondsShown = -1;
     private Func<float>? _getData;
     private Action<float>? _setData;
     private Action? _onUpdate, _onDone;
@@ -51,13 +55,29 @@ public class ResurrectionUIPanel : BasePanel
     {
         _getData ??= () => data;
         _setData ??= v => data = v;
-        _onUpdate ??= () => Slider.FillAmount = data;
+        _onUpdate ??= OnCountdown;
         _onDone ??= CountdownDone;
         // a countdown left over from an earlier showing must not end this one
         if (_countdown is not null && _countdown.IsActive()) _countdown.Kill();
         data = 1f;
         Slider.FillAmount = 1f;
+        _secondsShown = -1;
+        ShowSeconds(CountdownTime);
         _countdown = Tween.To(_getData, _setData, 0f, CountdownTime).OnUpdate(_onUpdate).OnComplete(_onDone).SetTarget(this);
+    }
+
+    private void OnCountdown()
+    {
+        Slider.FillAmount = data;
+        if (_countdown is { } c && c.IsActive()) ShowSeconds(CountdownTime - c.Elapsed());
+    }
+
+    private void ShowSeconds(float left)
+    {
+        int whole = Math.Max(0, (int)MathF.Ceiling(left - 1e-4f));
+        if (whole == _secondsShown || SecondsText is null) return;
+        _secondsShown = whole;
+        SecondsText.Value = NumberText.Of(whole);
     }
 
     private void CountdownDone()

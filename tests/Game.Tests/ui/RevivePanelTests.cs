@@ -13,17 +13,20 @@ public sealed class RevivePanelTests : LevelEndTest
         Assert.Equal(GameState.Lose, Data.gameState);
         Assert.True(IsUp(PanelType.ResurrectionUIPanel));
         Assert.Equal(1f, Revive.Slider.FillAmount);
+        Assert.Equal("5", Revive.SecondsText!.Value);
         Assert.Contains("NativeAD_M,ResurrectionPanel,", Shows());
         Assert.Contains("ADRebornShow", Events());
 
         Seconds(2.5);
         // the tween's default ease: three quarters gone at half time
         Assert.Equal(0.25f, Revive.Slider.FillAmount, 1);
+        Assert.Equal("3", Revive.SecondsText.Value);
         Seconds(2.4);
         Assert.False(IsUp(PanelType.FailUIPanel));
         Seconds(0.15);
         Assert.True(IsUp(PanelType.FailUIPanel));
         Assert.Equal(0f, Revive.Slider.FillAmount);
+        Assert.Equal("0", Revive.SecondsText.Value);
         Assert.Contains("NativeAD_L,FailUIPanel,", Shows());
         Seconds(0.3);
         Assert.False(IsUp(PanelType.ResurrectionUIPanel));
