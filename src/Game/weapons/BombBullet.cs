@@ -7,7 +7,7 @@ namespace Stackshot;
 /// The bomb: flies straight from its launch point, spinning, and explodes on the first enemy, platform or
 /// chest it touches (ladder steps and the rest it passes). The blast kills the ordinary enemies within
 /// <see cref="bombRange"/> outright, throwing them away from it, and takes 45 from a boss; the chest
-/// takes 8 and no blast.
+/// takes 8 and no blast. Every burst gives the player's view a short shake.
 /// </summary>
 public class BombBullet : BulletBase
 {
@@ -15,6 +15,10 @@ public class BombBullet : BulletBase
     public const float EffectTime = 3f;
     public const int BossDamage = 45;
     public const int ChestDamage = 8;
+
+    /// <summary>How far (units) and how long (seconds) a blast shakes the player's view.</summary>
+    public const float ShakeAmplitude = 0.15f;
+    public const float ShakeTime = 0.35f;
 
     /// <summary>Nearest a target counts as standing to the blast when its throw is worked out: one right
     /// at the centre would otherwise be thrown infinitely hard.</summary>
@@ -69,6 +73,7 @@ public class BombBullet : BulletBase
         fx.SetActive(true);
         fx.GetComponent<ParticleEffect>()?.Play();
         AudioManager.Instance.PlaySound(SoundName.Explosion);
+        PlayerCameraFollow.Current?.Shake(ShakeAmplitude, ShakeTime);
         var at = mTransform.Position;
         Recycle();
         ResourcesManager.Instance.ResycleParticle(fx, EffectTime);

@@ -34,6 +34,61 @@ public sealed class BombTests : GameWorldTest
     }
 
     [Fact]
+    public void A_burst_shakes_the_player_view_briefly_and_leaves_it_exactly_where_it_was()
+    {
+        var rig = Rig();
+        var follow = new GameObject("PlayerCamera").AddComponent<PlayerCameraFollow>();
+        follow.target = new GameObject("Player").Transform;
+        follow.target.Position = new Vector3(0f, 1f, -6f);
+        WeaponRig.Wall("Platform", new Vector3(0f, 0f, 12f), new Vector3(8f, 4f, 0.4f));
+        Steps(2);
+        var still = follow.Transform.Position;
+        var facing = follow.Transform.Rotation;
+        var bomb = (BombBullet)rig.Launch(WeaponTemplates.BombBullet, Vector3.Zero, Muzzle.BombFlightTime, Muzzle.BombSpeed);
+
+        int steps = 0;
+        while (bomb.IsLive && steps++ < 60)
+        {
+            Steps(1);
+            if (bomb.IsLive) Assert.Equal(still, follow.Transform.Position);
+        }
+        Assert.False(bomb.IsLive);
+        float widest = 0f;
+        int shaken = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            Steps(1);
+            float off = Vector3.Distance(still, follow.Transform.Position);
+            widest = MathF.Max(widest, off);
+            if (off > 0f) shaken++;
+            Assert.Equal(facing, follow.Transform.Rotation); // across the view, never turning it
+        }
+        Assert.InRange(widest, 0.05f, BombBullet.ShakeAmplitude * 1.5f);
+        Assert.InRange(shaken * WeaponRig.Step, 0.1f, BombBullet.ShakeTime + WeaponRig.Step);
+        Assert.False(follow.IsShaking);
+        Assert.Equal(still, follow.Transform.Position);
+    }
+
+    [Fact]
+    public void A_second_burst_during_a_shake_keeps_the_stronger_and_still_ends_exactly()
+    {
+        var follow = new GameObject("PlayerCamera").AddComponent<PlayerCameraFollow>();
+        follow.target = new GameObject("Player").Transform;
+        Steps(1);
+        var still = follow.Transform.Position;
+        Assert.Same(follow, PlayerCameraFollow.Current);
+        follow.Shake(0.2f, 0.3f);
+        Steps(5);
+        follow.Shake(0.01f, 0.3f); // weaker than what is left of the first: the first's strength goes on
+        Steps(1);
+        Assert.True(Vector3.Distance(still, follow.Transform.Position) > 0.02f);
+        Steps(15);
+        Assert.Equal(still, follow.Transform.Position);
+        follow.GameObject.SetActive(false);
+        Assert.Null(PlayerCameraFollow.Current);
+    }
+
+    [Fact]
     public void A_bomb_spins_about_the_world_z_axis_in_flight()
     {
         var rig = Rig();
