@@ -10,8 +10,9 @@ namespace Stackshot.Autoplay;
 /// </summary>
 public sealed class ScreenView
 {
-    /// <summary>A button counts as readable once its fade has brought it this far up.</summary>
-    private const float ReadableAlpha = 0.9f;
+    /// <summary>A button counts as pressable once it has faded all the way in: a panel takes touches only once
+    /// its pop-in has ended, which is when it reaches full opacity.</summary>
+    private const float ReadableAlpha = 0.999f;
 
     private readonly HeadlessRunner _runner;
 
