@@ -19,6 +19,23 @@ public sealed class AdvertisingTests : ServicesTest
         Assert.Equal("com.ad.AdEventInterface", Host.AdProxy!.InterfaceName);
     }
 
+    [Theory]
+    [InlineData(HostClassNames.AdCall, true, false)]
+    [InlineData(HostClassNames.AdEvent, false, true)]
+    public void A_host_class_failing_at_start_up_leaves_the_other_working(string failing, bool proxyHandedOver, bool adsReachHost)
+    {
+        Host.Fail(failing + "." + HostClassNames.GetInstance, "no such class");
+        using var log = Log.Capture();
+        var ad = ADInterface.Instance;
+        ad.Init();
+        Assert.True(ad.isInit);
+        Assert.Equal(proxyHandedOver, Host.AdProxy is not null);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error); // start-up failures are swallowed
+        Host.Calls.Clear();
+        ad.ShowAd(AdType.InsertAD, AdSpot.BonusGun, ADMark.None);
+        Assert.Equal(adsReachHost ? ["showAd(InsertAD,BonusGun,)"] : [], AdRequests());
+    }
+
     [Fact]
     public void An_empty_cell_calls_back_false_and_still_reports_the_request()
     {
