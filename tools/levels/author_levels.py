@@ -41,7 +41,7 @@ def pieces(level):
 def level_file(level):
     start = {"dir": 1, "length": 20, "ladderNum": 8}
     if level % 5 == 0:
-        platforms = [start, {"enemyNum": 1, "dir": 1, "length": 28 + (level // 10) % 3, "ladderNum": 10}]
+        platforms = [start, {"enemyNum": 1, "dir": 1, "length": 30 + level // 10, "ladderNum": 10}]
         kind = 1
     else:
         count = min(6, 5 + (level - 11) // 12)
