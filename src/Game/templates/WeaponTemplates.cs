@@ -22,8 +22,12 @@ public static class WeaponTemplates
     /// have anything to say to each other.</summary>
     public const int ProjectileLayer = 10;
 
-    public static readonly Color Tracer = Color.FromBytes(255, 236, 120);
-    public static readonly Color TracerTail = Color.FromBytes(255, 150, 40);
+    /// <summary>The white-hot core of a bullet and the saturated ribbon round it. The courses and skies are
+    /// all light pastels, so the core stands out by its light and the ribbon by its depth of colour: together
+    /// they read on every course, the yellow one included.</summary>
+    public static readonly Color Tracer = Color.FromBytes(255, 252, 225);
+    public static readonly Color TracerGlow = Color.FromBytes(236, 24, 52);
+    public static readonly Color TracerTail = Color.FromBytes(200, 16, 96);
     public static readonly Color LaserCore = Color.FromBytes(255, 250, 250);
     public static readonly Color LaserGlow = Color.FromBytes(255, 60, 110);
 
@@ -74,18 +78,30 @@ public static class WeaponTemplates
         var body = Primitives.Create(PrimitiveType.Sphere, MeshDetail.Low, "Tracer", tracer);
         body.Layer = ProjectileLayer;
         body.Transform.SetParent(root.Transform, false);
-        body.Transform.LocalScale = new Vector3(0.13f, 0.13f, 0.42f);
+        body.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.75f);
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.1f;
         root.AddComponent<Rigidbody>().IsKinematic = true;
+        // the shots fly away from the camera, so a trail is seen end-on: it has to be long and wide to show
         var trail = root.AddComponent<TrailRenderer>();
-        trail.Time = 0.06f;
-        trail.StartWidth = 0.1f;
-        trail.EndWidth = 0f;
-        trail.StartColor = Tracer;
+        trail.Time = 0.15f;
+        trail.StartWidth = 0.3f;
+        trail.EndWidth = 0.04f;
+        trail.StartColor = TracerGlow;
         trail.EndColor = TracerTail.WithAlpha(0f);
         trail.MinVertexDistance = 0.2f;
+        // The core rides on the ribbon; a child trail starts clean with every spawn, as the bullet does. It sits
+        // a little behind the head, nearer the camera, so the far-first sort draws it over the ribbon.
+        var coreAt = new GameObject("Core", root.Transform) { Layer = ProjectileLayer };
+        coreAt.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        var core = coreAt.AddComponent<TrailRenderer>();
+        core.Time = 0.08f;
+        core.StartWidth = 0.12f;
+        core.EndWidth = 0f;
+        core.StartColor = Tracer;
+        core.EndColor = Color.FromBytes(255, 200, 90).WithAlpha(0f);
+        core.MinVertexDistance = 0.2f;
         var bullet = root.AddComponent<Bullet>();
         bullet.trailRenderer = trail;
         return root;
@@ -129,17 +145,28 @@ public static class WeaponTemplates
 
     private static GameObject BuildImpact()
     {
+        // sparks in the tracer's colour round a short white pop, so a hit shows on a figure of any grade
         var root = new GameObject(BulletExplosion);
         var fx = root.AddComponent<ParticleEffect>();
-        fx.BurstCount = 7;
+        fx.BurstCount = 8;
         fx.EmissionRate = 0f;
         fx.Duration = 0.1f;
-        fx.StartLifetime = 0.28f;
-        fx.StartSpeed = 3.5f;
-        fx.StartSize = 0.22f;
-        fx.EndSizeFactor = 0.1f;
-        fx.StartColor = Color.FromBytes(255, 226, 150);
+        fx.StartLifetime = 0.3f;
+        fx.StartSpeed = 4.5f;
+        fx.StartSize = 0.5f;
+        fx.EndSizeFactor = 0.25f;
+        fx.StartColor = Color.FromBytes(255, 112, 30);
         fx.MaxParticles = 8;
+        var pop = new GameObject("Pop", root.Transform).AddComponent<ParticleEffect>();
+        pop.BurstCount = 1;
+        pop.EmissionRate = 0f;
+        pop.Duration = 0.1f;
+        pop.StartLifetime = 0.16f;
+        pop.StartSpeed = 0f;
+        pop.StartSize = 1.1f;
+        pop.EndSizeFactor = 1.5f;
+        pop.StartColor = Color.FromBytes(255, 246, 205);
+        pop.MaxParticles = 1;
         return root;
     }
 
@@ -179,12 +206,12 @@ public static class WeaponTemplates
         fx.BurstCount = 0;
         fx.EmissionRate = 0f;
         fx.Shape = ParticleShape.Cone;
-        fx.ShapeAngle = 28f;
-        fx.StartLifetime = 0.07f;
-        fx.StartSpeed = 4f;
-        fx.StartSize = 0.2f;
-        fx.EndSizeFactor = 0.4f;
-        fx.StartColor = Color.FromBytes(255, 214, 110);
+        fx.ShapeAngle = 40f;
+        fx.StartLifetime = 0.08f;
+        fx.StartSpeed = 6f;
+        fx.StartSize = 0.7f;
+        fx.EndSizeFactor = 0.3f;
+        fx.StartColor = Color.FromBytes(255, 150, 56);
         fx.MaxParticles = 20;
         return root;
     }
