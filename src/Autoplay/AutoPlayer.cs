@@ -28,7 +28,7 @@ public sealed class AutoPlayer
 
     public Finger Finger { get; }
     public ScreenView View { get; }
-    public AdPolicy Ads { get; }
+    public AdPolicy Ads { get; set; }
 
     /// <summary>Told of every button the bot presses: the panel and the button's name.</summary>
     public event Action<PanelType, string>? Pressed;

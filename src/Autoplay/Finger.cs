@@ -21,6 +21,9 @@ public sealed class Finger
     /// <summary>Where the finger is (pixels, origin bottom-left).</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>Times the finger came down on the glass.</summary>
+    public long Presses { get; private set; }
+
     /// <summary>Frames stepped by this finger.</summary>
     public long Frames { get; private set; }
 
@@ -36,6 +39,7 @@ public sealed class Finger
         if (IsDown) Lift();
         Position = at;
         IsDown = true;
+        Presses++;
         Timed(() => _runner.PointerDown(at));
     }
 

@@ -53,6 +53,11 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> _from = CommandLineValues.OptionalWhole("--from", "N", "first level to simulate [default: 1]", 1, int.MaxValue);
     private readonly Option<int?> _to = CommandLineValues.OptionalWhole("--to", "M", "last level to simulate [default: the last level file]", 1, int.MaxValue);
     private readonly Option<int?> _simulateSeed = CommandLineValues.OptionalWhole("--seed", "S", "seed of the simulated game's random numbers [default: 1]", int.MinValue, int.MaxValue);
+    private readonly Option<double?> _soak = new("--soak")
+    {
+        HelpName = "HOURS",
+        Description = "play HOURS of simulated time of mixed bot play and random touches, checking the game after every level; exit 1 on any fault",
+    };
     private readonly Option<string> _simulateAds = CommandLineValues.OneOf("--ads", "the bot's ad policy: watch every ad offered, or none", "all", "all", "none");
 
     private readonly RootCommand _root;
@@ -60,7 +65,9 @@ public sealed class DesktopCommandLine
     /// <param name="play">Runs the game with the parsed options; returns the exit code.</param>
     /// <param name="levels">Runs the levels verb (true for --check); returns the exit code.</param>
     /// <param name="simulate">Runs levels --simulate; returns the exit code. Without it the option is refused.</param>
-    public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels, Func<SimulateOptions, int>? simulate = null)
+    /// <param name="soak">Runs levels --soak with the hours and the seed; returns the exit code.</param>
+    public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels, Func<SimulateOptions, int>? simulate = null,
+        Func<double, int, int>? soak = null)
     {
         _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.\n" +
                                 $"Environment: {DataDirVariable} names the data folder when --data-dir does not; " +
@@ -81,17 +88,23 @@ public sealed class DesktopCommandLine
 
         var levelsVerb = new Command("levels", "print the table of level files, check them with --check, or play them with --simulate")
         {
-            _check, _simulate, _from, _to, _simulateSeed, _simulateAds,
+            _check, _simulate, _from, _to, _simulateSeed, _simulateAds, _soak,
         };
         levelsVerb.Validators.Add(result =>
         {
+            bool soaking = result.GetResult(_soak) is { Implicit: false };
             if (result.GetValue(_check) && result.GetValue(_simulate)) result.AddError("--check and --simulate cannot be combined");
+            if (soaking && (result.GetValue(_check) || result.GetValue(_simulate))) result.AddError("--soak cannot be combined with --check or --simulate");
+            if (soaking && result.GetValue(_soak) is not (> 0 and <= 10000)) result.AddError("--soak takes a number of hours above 0, at most 10000");
             bool simulating = result.GetValue(_simulate);
-            foreach (var o in new Option[] { _from, _to, _simulateSeed, _simulateAds })
+            foreach (var o in new Option[] { _from, _to, _simulateAds })
                 if (!simulating && result.GetResult(o) is { Implicit: false }) result.AddError($"{o.Name} needs --simulate");
+            if (!simulating && !soaking && result.GetResult(_simulateSeed) is { Implicit: false }) result.AddError("--seed needs --simulate or --soak");
             if (result.GetValue(_from) is { } f && result.GetValue(_to) is { } t && t < f) result.AddError($"--to {t} is before --from {f}");
         });
-        levelsVerb.SetAction(parse => parse.GetValue(_simulate) && simulate is not null
+        levelsVerb.SetAction(parse => parse.GetValue(_soak) is { } hours && soak is not null
+            ? soak(hours, parse.GetValue(_simulateSeed) ?? 1)
+            : parse.GetValue(_simulate) && simulate is not null
             ? simulate(new SimulateOptions(parse.GetValue(_from) ?? 1, parse.GetValue(_to), parse.GetValue(_simulateSeed) ?? 1,
                 parse.GetValue(_simulateAds)!))
             : levels(parse.GetValue(_check)));

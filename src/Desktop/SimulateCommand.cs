@@ -43,6 +43,30 @@ internal static class SimulateCommand
         return lostWithAds ? 1 : 0;
     }
 
+    /// <summary>`levels --soak`: hours of mixed play; prints progress, the figures and every fault; 1 on any fault.</summary>
+    public static int Soak(double hours, int seed, TextWriter output, string contentRoot)
+    {
+        var options = new SimulationOptions
+        {
+            Seed = seed,
+            ContentRoot = contentRoot,
+            InstallHost = (world, _) => DesktopServices.Install(world, AdMode.Instant, FileTool.RootPath),
+        };
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak of {hours:G7} simulated hour(s), seed {seed}"));
+        var report = new SoakRun(options, hours).Run(line =>
+        {
+            output.WriteLine(line);
+            output.Flush();
+        });
+        foreach (var fault in report.Faults) output.WriteLine("fault: " + fault);
+        output.WriteLine(SoakSummary(report));
+        return report.Faults.Count == 0 ? 0 : 1;
+    }
+
+    public static string SoakSummary(SoakReport r) => string.Create(CultureInfo.InvariantCulture,
+        $"{r.SimulatedSeconds / 3600.0:F2} simulated hour(s), {r.Levels} levels ({r.Won} won), {r.Touches} touches " +
+        $"({r.RandomTouches} random), {r.Resets} mid-level reset(s), {r.Faults.Count} fault(s), {r.WallSeconds:F0} s of wall time");
+
     /// <summary>The highest level number with a file in the content's level folder, or null.</summary>
     private static int? LastLevelFile(string contentRoot)
     {
