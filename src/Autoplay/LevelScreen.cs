@@ -5,8 +5,9 @@ namespace Stackshot.Autoplay;
 
 /// <summary>
 /// The level: the first press starts the walk, and the finger then stays down, so the gun fires all the time.
-/// It drags the reticle onto the threat that matters most on screen: a thrown ball first, then the enemy nearest
-/// the camera, then, once no enemy is left in view, the chest while its number shows. When the finger nears the
+/// It drags the reticle onto the threat that matters most on screen: a thrown ball first, then the nearest enemy
+/// running at the player, then the nearest one standing, then, once no enemy is left in view, the chest while its
+/// number shows. When the finger nears the
 /// edge of the glass it lifts for a frame and comes down at the middle again, as a thumb would.
 /// </summary>
 public sealed class LevelScreen : IScreenHandler
@@ -16,7 +17,7 @@ public sealed class LevelScreen : IScreenHandler
     private const float Gain = 0.5f;
 
     /// <summary>Longest finger move of one frame, in pixels of the 1080-wide reference screen.</summary>
-    private const float MaxStep = 48f;
+    private const float MaxStep = 100f;
 
     /// <summary>Closer than this (pixels) the reticle is on the target and the finger holds still.</summary>
     private const float OnTarget = 3f;
@@ -70,7 +71,7 @@ public sealed class LevelScreen : IScreenHandler
     {
         target = default;
         float bestDepth = float.MaxValue;
-        bool bestIsBall = false;
+        int bestRank = int.MaxValue;
         bool found = false;
         var groups = EnemyManager.Instance.enemyGroups;
         for (int g = 0; g < groups.Count; g++)
@@ -82,10 +83,10 @@ public sealed class LevelScreen : IScreenHandler
                 var e = enemies[i];
                 if (e.isDie || !e.GameObject.ActiveInHierarchy) continue;
                 if (!ScreenView.Project(camera, e.Transform.Position + EnemyAim, out var screen, out float depth)) continue;
-                bool ball = e is EnemyBall;
-                if (bestIsBall && !ball) continue;
-                if (ball == bestIsBall && depth >= bestDepth) continue;
-                bestIsBall = ball;
+                // a thrown ball, then an enemy on the run at the player, then one still standing
+                int rank = e is EnemyBall ? 0 : e.isActive ? 1 : 2;
+                if (rank > bestRank || (rank == bestRank && depth >= bestDepth)) continue;
+                bestRank = rank;
                 bestDepth = depth;
                 target = screen;
                 found = true;

@@ -20,9 +20,9 @@ PATTERNS = [
 
 
 def enemy_total(level, k, platforms):
-    # the shipped curve reaches about 40 per platform at level 9; from there it climbs 2.5 per level, and each
-    # course builds up to its last platform
-    base = 30 + 2.5 * level
+    # the shipped curve reaches about 40 per platform at level 9; from there it climbs 2.5 per level to level 20,
+    # then slowly, as the courses grow longer instead; each course builds up to its last platform
+    base = 30 + 2.5 * min(level, 20) + 0.25 * max(0, level - 20)
     ramp = 0.8 + 0.45 * k / max(1, platforms - 1)
     return int(round(base * ramp / 4.0)) * 4
 
@@ -41,16 +41,23 @@ def pieces(level):
 def level_file(level):
     start = {"dir": 1, "length": 20, "ladderNum": 8}
     if level % 5 == 0:
-        platforms = [start, {"enemyNum": 1, "dir": 1, "length": 28 + (level // 10) % 3, "ladderNum": 10}]
+        platforms = [start, {"enemyNum": 1, "dir": 1, "length": 30 + level // 10, "ladderNum": 10}]
         kind = 1
     else:
-        count = min(7, 5 + (level - 11) // 8)
+        count = min(6, 5 + (level - 11) // 12)
         pattern = PATTERNS[level % len(PATTERNS)]
         platforms = [start]
+        after_down = False
         for k in range(count):
             d = pattern[k % len(pattern)] if k < count - 1 else 1
-            platforms.append({"enemyNum": enemy_total(level, k, count), "dir": d,
+            total = enemy_total(level, k, count)
+            # the player stops at the top of a downward ladder and meets the next crowd from above, close by:
+            # that platform is the hardest of a course, so it carries fewer enemies
+            if after_down:
+                total = int(round(total * 0.7 / 4.0)) * 4
+            platforms.append({"enemyNum": total, "dir": d,
                               "length": 22 + 2 * (k % 3), "ladderNum": 6 if d in (2, 4, 6) else 10})
+            after_down = d in (2, 4, 6)
         kind = 0
     return {"id": level, "levelType": kind, "boosHp": 0, "chestHp": 0, "reward": 0,
             "modules": pieces(level), "platForms": platforms}

@@ -22,6 +22,9 @@ public class Enemy : EnemyBase
     public float hitTime;
 
     private Action? _splitDone;
+
+    /// <summary>Stretching before the halves come.</summary>
+    private bool _splitting;
     private Action? _deathDone;
 
     /// <summary>The figure under the enemy (its first child), stretched by a split.</summary>
@@ -34,6 +37,7 @@ public class Enemy : EnemyBase
         if (characterController is not null) characterController.Enabled = false;
         isActive = false;
         isHitBullet = false;
+        _splitting = false;
         // a new life has had no hit: it walks as soon as it is started
         hitTime = HitPause;
         dir = Vector3.Zero;
@@ -135,10 +139,30 @@ public class Enemy : EnemyBase
         if (isGenerateEnemy)
         {
             SetLabel("");
+            _splitting = true;
             Body.TweenScaleX(2f, 0.5f).OnComplete(_splitDone ??= SplitDone);
             return;
         }
+        FinalDeath();
+    }
 
+    /// <summary>The kill of its whole platform (a revive, its boss going down). A figure in the middle of its
+    /// split would put its halves into the platform after it was cleared; it dies for good instead.</summary>
+    public void KillOutright()
+    {
+        if (!_splitting)
+        {
+            Die(false);
+            return;
+        }
+        _splitting = false;
+        Body.KillTweens();
+        Body.LocalScale = Vector3.One;
+        FinalDeath();
+    }
+
+    private void FinalDeath()
+    {
         AnimMapMgr?.Die();
         Invoke(_deathDone ??= DeathDone, 1f);
         SetLabel("");
@@ -151,6 +175,7 @@ public class Enemy : EnemyBase
 
     private void SplitDone()
     {
+        _splitting = false;
         GenerateEnemy();
         Body.LocalScale = Vector3.One;
         EnemyManager.Instance.RecycleEnemy(this, platfromIndex, 0f);
@@ -180,6 +205,7 @@ public class Enemy : EnemyBase
     {
         Body.KillTweens();
         Body.LocalScale = Vector3.One;
+        _splitting = false;
         EnemyTemplates.ClearPops(this);
         if (characterController is not null) characterController.Enabled = false;
         base.Despawn();

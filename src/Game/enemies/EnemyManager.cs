@@ -226,7 +226,8 @@ public sealed class EnemyManager : MonoSingletonBase<EnemyManager>
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (i >= list.Count) continue;
-            list[i].Die(false);
+            if (list[i] is Enemy enemy) enemy.KillOutright();
+            else list[i].Die(false);
         }
     }
 

@@ -91,6 +91,42 @@ public sealed class ResetTests : EnemySceneTest
         Assert.False(Enemies.enemyGroups[1].enemys[0].isDie);
     }
 
+    /// <summary>The kill of a whole platform (a revive, a boss going down) also reaches a figure in the middle
+    /// of its split: it dies for good, and no halves come after the platform was meant to be clear.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_figure_in_the_middle_of_its_split_dies_for_good_when_its_platform_is_killed(bool boss)
+    {
+        Boot(LevelJson(1, boss ? 1 : 0, 1, 1));
+        GameManager.Instance.StartGame();
+        Enemies.StartUpEnemy();
+        var first = CurrentMembers[0];
+        var big = Spawn<Enemy>(2, StandPoint(1) + new Vector3(3f, 0f, 0f));
+        if (boss)
+        {
+            first.ReduceHP(first.curHp);
+            Seconds(1.2);
+            big.ReduceHP(4);
+            Seconds(0.4); // the boss is down while the figure still stretches
+        }
+        else
+        {
+            big.ReduceHP(4);
+            GameManager.Instance.Fail();
+            Seconds(0.2);
+            GameManager.Instance.ResurrectionPlayer();
+        }
+        Seconds(2.0);
+
+        Assert.Empty(Enemies.enemyGroups[0].enemys);
+        Assert.Equal(2, Data.curPorgress);
+        Assert.Equal(GameState.playing, Data.gameState);
+        Assert.Equal(Vector3.One, big.Transform.GetChild(0).LocalScale);
+        Assert.Equal(boss ? 1 : 2, Data.killEnemyNum);
+        Assert.Single(Enemies.enemyGroups[1].enemys);
+    }
+
     private static bool InNewGroups(EnemyBase e)
     {
         foreach (var g in Enemies.enemyGroups)

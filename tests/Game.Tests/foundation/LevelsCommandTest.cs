@@ -14,11 +14,12 @@ public sealed class LevelsCommandTest : GameWorldTest
     {
         var (code, lines) = Run(ShippedContent);
         Assert.Equal(0, code);
-        Assert.Equal(11, lines.Length);
+        Assert.Equal(41, lines.Length);
         Assert.Contains("enemy hp", lines[0]);
         var first = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(["1", "Genneral", "3", "9", "5", "2", "(PlusOne", "x2)"], first);
         Assert.StartsWith("   10  Boss", lines[10]);
+        Assert.StartsWith("   40  Boss", lines[40]);
     }
 
     [Fact]
@@ -26,7 +27,7 @@ public sealed class LevelsCommandTest : GameWorldTest
     {
         var (code, lines) = Run(ShippedContent, "--check");
         Assert.Equal(0, code);
-        Assert.Equal("10 level files, all within the rules", lines[^1].TrimEnd());
+        Assert.Equal("40 level files, all within the rules", lines[^1].TrimEnd());
     }
 
     [Fact]

@@ -125,6 +125,18 @@ public sealed class GameUIPanelTests : GameWorldTest
         Assert.False(gun.isFireBomb);
     }
 
+    [Fact]
+    public void A_bomb_that_needs_no_shots_is_ready_at_once_rather_than_a_gauge_of_no_number()
+    {
+        var (_, hud) = Play();
+        GameData.Instance.launchBombCondition = 0;
+        hud.BombNum(0);
+        Assert.Equal("0", hud.BombText.Value);
+        Assert.Equal(1f, hud.BombSlider.FillAmount);
+        Assert.True(hud.Get.ActiveSelf);
+        Assert.True(Gun.Instance.isFireBomb);
+    }
+
     [Theory]
     [InlineData(0.5f, 120, true)]
     [InlineData(1f, 1, true)]
