@@ -241,7 +241,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _sweep.Begin(left, _h - bottom, right - left, bottom - top, mat.GetTextureOffset(Platform.Material.MaskTextureProperty));
         DrawImageShape(img, sprite, tex, root, ToRaylib(new PColor(1f, 1f, 1f, alpha)));
-        _sweep.End();
+        LightSweepShader.End();
     }
 
     /// <summary>The filled polygon as a fan; positions and texture coordinates share the rect fractions.</summary>

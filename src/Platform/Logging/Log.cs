@@ -39,7 +39,10 @@ public static partial class Log
             {
                 try
                 {
+                    // the log file is read by people, so its lines carry the local wall-clock time
+#pragma warning disable RS0030
                     _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Prefix(level)}{message}");
+#pragma warning restore RS0030
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {

@@ -40,7 +40,7 @@ public sealed class EffectSystem
         }
     }
 
-    internal void Update(float deltaTime, float unscaledDeltaTime)
+    internal void Update(float deltaTime)
     {
         for (int i = 0; i < _particles.Count; i++)
         {
