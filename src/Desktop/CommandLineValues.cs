@@ -41,25 +41,33 @@ internal static class CommandLineValues
         };
 
     /// <summary>One of a few words, with a default.</summary>
-    public static Option<string> OneOf(string name, string description, string defaultValue, params string[] words)
-    {
-        var option = new Option<string>(name)
+    public static Option<string> OneOf(string name, string description, string defaultValue, params string[] words) =>
+        new(name)
         {
             HelpName = string.Join('|', words),
             Description = description,
             DefaultValueFactory = _ => defaultValue,
-            CustomParser = r =>
-            {
-                var token = Single(r);
-                if (token is null) return defaultValue;
-                if (Array.IndexOf(words, token) >= 0) return token;
-                var close = Spelling.Closest(token, words);
-                r.AddError($"{OptionName(r)} takes {string.Join(", ", words[..^1])} or {words[^1]}, not \"{token}\"" +
-                           (close is null ? "" : $"; did you mean {close}?"));
-                return defaultValue;
-            },
+            CustomParser = r => ParseWord(r, words) ?? defaultValue,
         };
-        return option;
+
+    /// <summary>One of a few words, absent unless given.</summary>
+    public static Option<string?> OptionalOneOf(string name, string description, params string[] words) =>
+        new(name)
+        {
+            HelpName = string.Join('|', words),
+            Description = description,
+            CustomParser = r => ParseWord(r, words),
+        };
+
+    private static string? ParseWord(ArgumentResult r, string[] words)
+    {
+        var token = Single(r);
+        if (token is null) return null;
+        if (Array.IndexOf(words, token) >= 0) return token;
+        var close = Spelling.Closest(token, words);
+        string allowed = words.Length == 1 ? words[0] : $"{string.Join(", ", words[..^1])} or {words[^1]}";
+        r.AddError($"{OptionName(r)} takes {allowed}, not \"{token}\"" + (close is null ? "" : $"; did you mean {close}?"));
+        return null;
     }
 
     public static string? FromEnvironment(string variable) =>

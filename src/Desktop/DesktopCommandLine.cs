@@ -36,6 +36,7 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> _level = CommandLineValues.OptionalWhole("--level", "N", "set the saved level to N before starting, for trying content", 1, int.MaxValue);
     private readonly Option<string> _ads = CommandLineValues.OneOf("--ads", "how ads answer: at once, as a simulated overlay, or never (the game shows no ads yet)", "simulated", "instant", "simulated", "none");
     private readonly Option<bool> _showcase = new("--showcase") { Description = "the backend showcase scene instead of the game" };
+    private readonly Option<string?> _demo = CommandLineValues.OptionalOneOf("--demo", "a demo scene instead of the game: the steering behaviours side by side", "steering");
     private readonly Option<bool> _start = new("--start")
     {
         Description = "start the level at once; until the home screen is the way in this is the default (--start false waits)",
@@ -52,9 +53,11 @@ public sealed class DesktopCommandLine
     /// <param name="levels">Runs the levels verb (true for --check); returns the exit code.</param>
     public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels)
     {
-        _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.")
+        _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.\n" +
+                                $"Environment: {DataDirVariable} names the data folder when --data-dir does not; " +
+                                "STACKSHOT_CONTENT_DIR the content folder (levels, tables, configuration, font).")
         {
-            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _start, _fps,
+            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _demo, _start, _fps,
         };
         _root.Validators.Add(result =>
         {
@@ -117,6 +120,7 @@ public sealed class DesktopCommandLine
         Level = p.GetValue(_level),
         Ads = p.GetValue(_ads)!,
         Showcase = p.GetValue(_showcase),
+        Demo = p.GetValue(_demo),
         Start = p.GetValue(_start),
         Fps = p.GetValue(_fps),
     };

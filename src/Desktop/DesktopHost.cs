@@ -150,9 +150,10 @@ public sealed class DesktopHost
             audio.Update(world);
             double updateMs = _watch.Elapsed.TotalMilliseconds;
 
-            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            KeyTaps.Read(out bool toggleOverlay, out bool screenshotKey);
+            if (toggleOverlay) overlay.Visible = !overlay.Visible;
             bool last = options.Frames is { } n && _frame + 1 >= n;
-            string? shot = RL.Raylib.IsKeyPressed(RL.KeyboardKey.F12) ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
+            string? shot = screenshotKey ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
             if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;
 
             _watch.Restart();

@@ -46,6 +46,9 @@ public sealed record DesktopOptions
 
     public bool Showcase { get; init; }
 
+    /// <summary>A demo scene to run instead of the game ("steering"); null runs the game.</summary>
+    public string? Demo { get; init; }
+
     /// <summary>Start playing at once instead of waiting on the home screen.</summary>
     public bool Start { get; init; } = StartsAtOnceByDefault;
 

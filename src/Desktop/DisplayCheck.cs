@@ -13,12 +13,8 @@ internal static partial class DisplayCheck
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-        {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)"
-                : null; // a Wayland session without X: let the window library try its own way
-        }
+        // the window library is built for X alone; under Wayland it runs through XWayland, which sets DISPLAY
+        if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
         try
         {
             IntPtr connection = XOpenDisplay(IntPtr.Zero);

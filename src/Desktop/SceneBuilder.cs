@@ -8,6 +8,12 @@ internal static class SceneBuilder
 {
     public static void Build(World world, DesktopOptions options)
     {
+        if (options.Demo == "steering")
+        {
+            Demo.SteeringDemoScene.Build();
+            world.Clock.MarkLevelLoaded();
+            return;
+        }
         if (options.Showcase)
         {
             ShowcaseScene.Build(options.Seed ?? 1);

@@ -31,6 +31,7 @@ public sealed class DesktopCommandLineTests
         { "--start", new DesktopOptions { Start = true } },
         { "--start false", new DesktopOptions { Start = false } },
         { "--fps 144", new DesktopOptions { Fps = 144 } },
+        { "--demo steering", new DesktopOptions { Demo = "steering" } },
     };
 
     [Theory]
@@ -52,6 +53,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("levels --check --help", 0, "--check")]
     [InlineData("levels --help", 0, "levels [options]")]
     [InlineData("--version", 0, "0.1.0")]
+    [InlineData("[suggest:4] --wi", 0, "--width")] // shell completion, as dotnet-suggest asks for it
     // one line naming the mistake, with a suggestion where one is close
     [InlineData("--levle 3", Usage, "unknown option \"--levle\"; did you mean --level?")]
     [InlineData("--widht 600", Usage, "did you mean --width?")]
@@ -70,6 +72,8 @@ public sealed class DesktopCommandLineTests
     [InlineData("--seed 1.5", Usage, "--seed takes a whole number of any size, not \"1.5\"")]
     [InlineData("--ads always", Usage, "--ads takes instant, simulated or none, not \"always\"")]
     [InlineData("--ads instnat", Usage, "did you mean instant?")]
+    [InlineData("--demo flocking", Usage, "--demo takes steering, not \"flocking\"")]
+    [InlineData("--demo steerign", Usage, "did you mean steering?")]
     [InlineData("--headless --screenshot x.png", Usage, "--screenshot needs a window")]
     public void Help_version_and_mistakes_print_and_run_nothing(string line, int code, string printed)
     {
@@ -108,6 +112,7 @@ public sealed class DesktopCommandLineTests
         Assert.Contains("[default: 960]", help);
         Assert.Contains("0 for uncapped, vsync off (from 0 to 1000) [default: 60]", help);
         Assert.Contains("STACKSHOT_DATA_DIR", help);
+        Assert.Contains("STACKSHOT_CONTENT_DIR", help);
         Assert.Contains("--ads <instant|simulated|none>", help);
         Assert.Contains("[default: simulated]", help);
     }

@@ -42,11 +42,11 @@ public sealed class ScreenshotKeyTests
                 window = Xdo(xdotool!, "search", "--name", "^Stackshot$").Split('\n')[0];
             }
             Assert.True(window.Length > 0, "the game's window never appeared");
-            Thread.Sleep(500);
+            Thread.Sleep(1500); // past the start-up, into the frame loop
             Xdo(xdotool!, "windowfocus", window);
             Xdo(xdotool!, "key", "--window", window, "F12");
             string[] shots = [];
-            for (int i = 0; i < 50 && shots.Length == 0; i++)
+            for (int i = 0; i < 150 && shots.Length == 0; i++)
             {
                 Thread.Sleep(100);
                 shots = Directory.GetFiles(data, "screenshot-*.png");

@@ -45,6 +45,29 @@ public sealed class StartUpProcessTests
     }
 
     [Fact]
+    public async Task Two_copies_on_one_data_folder_both_play_and_save_and_the_second_is_told_it_shares()
+    {
+        var data = GameProcess.TempDir("two");
+        using var first = System.Diagnostics.Process.Start(
+            GameProcess.StartInfo(["--headless", "--frames", "100000000", "--data-dir", data]))!;
+        var firstOut = first.StandardOutput.ReadToEndAsync();
+        var firstErr = first.StandardError.ReadToEndAsync();
+        var log = Path.Combine(data, DataFolder.LogFileName);
+        for (int i = 0; i < 100 && !File.Exists(log); i++) await Task.Delay(50); // the first copy holds the folder
+
+        var second = GameProcess.Run(["--headless", "--frames", "3000", "--data-dir", data]);
+        first.Kill();
+        await first.WaitForExitAsync();
+
+        Assert.Equal(0, second.ExitCode);
+        Assert.Contains("progress is shared", second.Stdout + second.Stderr);
+        var both = await firstOut + await firstErr + second.Stdout + second.Stderr;
+        Assert.DoesNotContain("save failed", both);
+        Assert.DoesNotContain("[error]", both);
+        SaveFileFormat.ReadPlayerData(File.ReadAllText(Path.Combine(data, PlayerData.FileName)));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_gets_one_line_and_the_game_plays()
     {
         var dir = GameProcess.TempDir("blocked");
@@ -71,5 +94,20 @@ public sealed class StartUpProcessTests
         var line = Assert.Single(r.StderrLines); // the sound libraries' own complaints are held back too
         Assert.StartsWith($"data folder {home}/.local/share/Stackshot/: ", line);
         Assert.True(File.Exists(shot), "no frame was drawn");
+    }
+
+    [SkippableFact]
+    public void A_fullscreen_screenshot_holds_the_whole_frame()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run to open the window");
+        var dir = GameProcess.TempDir("fullscreen");
+        var shot = Path.Combine(dir, "full.png");
+        var r = GameProcess.Run(["--fullscreen", "--frames", "20", "--data-dir", dir, "--screenshot", shot]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
+        // PNG header: width and height, big-endian, at bytes 16 to 23; the test display is 1280 x 1024
+        var header = File.ReadAllBytes(shot)[16..24];
+        int width = (header[0] << 24) | (header[1] << 16) | (header[2] << 8) | header[3];
+        int height = (header[4] << 24) | (header[5] << 16) | (header[6] << 8) | header[7];
+        Assert.True(width > 540 && height > 960, $"the shot is {width} x {height}, not the whole screen");
     }
 }

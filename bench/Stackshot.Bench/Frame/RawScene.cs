@@ -44,7 +44,7 @@ internal sealed class RawScene : IDisposable
         _sky = RenderSpace.Opaque(_playerCam.BackgroundColor);
         _dot = renderer.Sprites.SoftDot.Id;
         var light = world.Effects.FirstLight!;
-        _shader.SetLight(light.Transform.Forward, light.Color, light.Intensity, world.Effects.AmbientLight);
+        _shader.SetLight(light.Transform.Forward, light.Color, light.Intensity, world.Effects.AmbientLight, world.Effects.AmbientGroundLight);
 
         world.Ui.UpdateLayout(Screen.Width, Screen.Height);
         var queue = new RenderQueue();

@@ -3,7 +3,8 @@ namespace Stackshot.Desktop.Rendering;
 /// <summary>
 /// What the backend submitted in the current frame, counted where it is submitted: mesh draws (each its own GL
 /// draw call) with their triangles, and immediate-mode quads (sprites, particles, ribbons, glyphs, UI), which
-/// raylib batches into few draw calls. The frame harness compares these between its two paths.
+/// raylib batches into few draw calls. The scene renderer starts them afresh each frame; the frame harness
+/// compares them between its two paths.
 /// </summary>
 internal static class FrameStats
 {

@@ -16,9 +16,26 @@ internal sealed unsafe class LabelDrawer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    private readonly Dictionary<int, int> _glyphOf = new();
+    private RL.Font _font;
+    private int _fallback;
+
     public LabelDrawer(RL.Font font) => Font = font;
 
-    public RL.Font Font { get; set; }
+    public RL.Font Font
+    {
+        get => _font;
+        set
+        {
+            _font = value;
+            // raylib's own glyph look-up walks the whole font; a label draws every glyph nine times a frame
+            _glyphOf.Clear();
+            for (int i = 0; i < value.GlyphCount; i++) _glyphOf.TryAdd(value.Glyphs[i].Value, i);
+            _fallback = _glyphOf.GetValueOrDefault('?', 0);
+        }
+    }
+
+    private int GlyphIndex(int codepoint) => _glyphOf.TryGetValue(codepoint, out int g) ? g : _fallback;
 
     public void Draw(TextLabel label, Vector3 camRight, Vector3 camUp)
     {
@@ -59,7 +76,7 @@ internal sealed unsafe class LabelDrawer
         for (int i = 0; i < text.Length; i++)
         {
             int cp = NextCodepoint(text, ref i);
-            int g = RL.Raylib.GetGlyphIndex(Font, cp);
+            int g = GlyphIndex(cp);
             w += Advance(g);
         }
         return w;
@@ -82,7 +99,7 @@ internal sealed unsafe class LabelDrawer
         for (int i = 0; i < text.Length; i++)
         {
             int cp = NextCodepoint(text, ref i);
-            int g = RL.Raylib.GetGlyphIndex(Font, cp);
+            int g = GlyphIndex(cp);
             var glyph = Font.Glyphs[g];
             var rec = Font.Recs[g];
             if (cp != ' ' && cp != '\t')

@@ -5,7 +5,7 @@ using RL = Raylib_cs;
 namespace Stackshot.Desktop.Rendering;
 
 /// <summary>
-/// Flat colours under ambient light plus one directional light (GLSL 330). The same program draws unlit
+/// Flat colours under a hemisphere ambient (sky above, ground below) plus one directional light (GLSL 330). The same program draws unlit
 /// materials with the light turned off for that draw. It also plays the figure effects of
 /// <see cref="Platform.Material"/>: a death that crumples and fades, a hit flash with a squash, a walk bob,
 /// all timed against the level clock set once a frame.
@@ -57,19 +57,21 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 ambientGround;
         uniform float lit;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             float d = max(dot(n, -lightDir), 0.0);
-            vec3 shade = mix(vec3(1.0), ambient + lightColor * d, lit);
+            vec3 sky = mix(ambientGround, ambient, 0.5 + 0.5 * n.y);
+            vec3 shade = mix(vec3(1.0), sky + lightColor * d, lit);
             vec3 rgb = mix(colDiffuse.rgb * shade, vec3(1.0), 0.85 * fragFlash);
             finalColor = vec4(rgb, colDiffuse.a * fragFade);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _lit, _time, _death, _hit, _walk;
+    private readonly int _lightDir, _lightColor, _ambient, _ground, _lit, _time, _death, _hit, _walk;
     private float _litValue = -1f, _deathValue = -1f, _hitValue = -1f, _walkValue = -1f;
 
     public LitShader()
@@ -78,6 +80,7 @@ internal sealed unsafe class LitShader : IDisposable
         _lightDir = RL.Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = RL.Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = RL.Raylib.GetShaderLocation(Shader, "ambient");
+        _ground = RL.Raylib.GetShaderLocation(Shader, "ambientGround");
         _lit = RL.Raylib.GetShaderLocation(Shader, "lit");
         _time = RL.Raylib.GetShaderLocation(Shader, "timeNow");
         _death = RL.Raylib.GetShaderLocation(Shader, "deathStart");
@@ -93,12 +96,16 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The raylib material every mesh is drawn with; its diffuse colour is set per draw.</summary>
     public RL.Material Material;
 
-    /// <summary>Sets the light for the frame (direction in world space, along which the light travels).</summary>
-    public void SetLight(Vector3 direction, Platform.Color color, float intensity, Platform.Color ambient)
+    /// <summary>Sets the light for the frame (direction in world space, along which the light travels); the
+    /// ambient comes from the sky above and <paramref name="ground"/> below (the same colour without one).</summary>
+    public void SetLight(Vector3 direction, Platform.Color color, float intensity, Platform.Color ambient, Platform.Color? ground = null)
     {
         var dir = RenderSpace.Point(EngineMath.Normalized(direction));
         var col = new Vector3(color.R, color.G, color.B) * intensity;
         var amb = new Vector3(ambient.R, ambient.G, ambient.B);
+        var g = ground ?? ambient;
+        var gnd = new Vector3(g.R, g.G, g.B);
+        RL.Raylib.SetShaderValue(Shader, _ground, &gnd, RL.ShaderUniformDataType.Vec3);
         RL.Raylib.SetShaderValue(Shader, _lightDir, &dir, RL.ShaderUniformDataType.Vec3);
         RL.Raylib.SetShaderValue(Shader, _lightColor, &col, RL.ShaderUniformDataType.Vec3);
         RL.Raylib.SetShaderValue(Shader, _ambient, &amb, RL.ShaderUniformDataType.Vec3);

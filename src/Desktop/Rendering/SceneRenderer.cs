@@ -40,17 +40,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ui?.Prepare(world, Screen.Width, Screen.Height);
         CollectCameras(world);
-        int meshDraws = FrameStats.MeshDraws;
+        FrameStats.Reset();
         var light = world.Effects.FirstLight;
-        if (light is not null) _shader.SetLight(light.Transform.Forward, light.Color, light.Intensity, world.Effects.AmbientLight);
-        else _shader.SetLight(EngineMath.Down, Platform.Color.Black, 0f, world.Effects.AmbientLight);
+        var fx = world.Effects;
+        if (light is not null) _shader.SetLight(light.Transform.Forward, light.Color, light.Intensity, fx.AmbientLight, fx.AmbientGroundLight);
+        else _shader.SetLight(EngineMath.Down, Platform.Color.Black, 0f, fx.AmbientLight, fx.AmbientGroundLight);
         _shader.SetTime((float)(world.Clock.Time - world.Clock.LevelLoadTime));
 
         if (_cameras.Count == 0) RL.Raylib.ClearBackground(RL.Color.Black);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], ui);
         RL.Rlgl.SetClipPlanes(0.01, 1000.0);
         ui?.DrawOverlays(_cameras);
-        LastDrawCalls = FrameStats.MeshDraws - meshDraws;
+        LastDrawCalls = FrameStats.MeshDraws;
     }
 
     private void DrawCamera(World world, Camera cam, UiRenderer? ui)

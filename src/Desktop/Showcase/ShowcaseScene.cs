@@ -45,6 +45,7 @@ public static class ShowcaseScene
     {
         var rng = new Random(seed);
         RenderSettings.AmbientLight = new Color(0.58f, 0.6f, 0.68f);
+        RenderSettings.AmbientGroundColor = new Color(0.66f, 0.58f, 0.5f); // a warm bounce under the cool sky
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = EngineMath.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>().Intensity = 0.75f;

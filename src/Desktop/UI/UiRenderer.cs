@@ -53,25 +53,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The loaded UI font (for other backend text such as toasts and overlays).</summary>
     public UiFont Font => _font;
 
-    /// <summary>Draws every active canvas, by layer and sibling order, for a view of the given pixel size.</summary>
-    public void Draw(World world, int screenWidth, int screenHeight) => Draw(world, screenWidth, screenHeight, UiDrawFilter.All);
-
-    /// <summary>Draws the canvases that <paramref name="filter"/> selects, in their draw order, as 2D layers.</summary>
-    public void Draw(World world, int screenWidth, int screenHeight, UiDrawFilter filter)
-    {
-        Prepare(world, screenWidth, screenHeight);
-        for (int k = 0; k < _roots.Count; k++)
-        {
-            bool overlay = RenderQueue.CameraOf(_roots[k]) is null;
-            if (filter == UiDrawFilter.CameraCanvases && overlay) continue;
-            if (filter == UiDrawFilter.Overlays && !overlay) continue;
-            DrawRange(_starts[k], _ends[k]);
-        }
-    }
-
     /// <summary>
-    /// Lays the UI out for a view of this size and notes where each draw root's graphics are in the draw list.
-    /// Call once a frame before <see cref="DrawRoot"/> and <see cref="DrawOverlays"/>.
+    /// Notes where each draw root's graphics are in the world's draw list, as this frame's layout left it, for a view
+    /// of this size. Call once a frame before <see cref="DrawRoot"/> and <see cref="DrawOverlays"/>.
     /// </summary>
     public void Prepare(World world, int screenWidth, int screenHeight)
     {

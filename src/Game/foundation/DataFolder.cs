@@ -124,8 +124,11 @@ public sealed class DataFolder : IDisposable
     /// removes them, since no other copy was running when it took the lock.</summary>
     private void RemoveStaleTemporaryFiles()
     {
-        foreach (var f in Directory.EnumerateFiles(FullPath, "*" + FileTool.TempSuffix))
+        foreach (var f in Directory.EnumerateFiles(FullPath, "*.*" + FileTool.TempSuffix))
         {
+            // only the names saves use: NAME.PID.tmp
+            var pid = Path.GetExtension(Path.GetFileNameWithoutExtension(f)).TrimStart('.');
+            if (pid.Length == 0 || !pid.All(char.IsAsciiDigit)) continue;
             try { File.Delete(f); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }

@@ -100,8 +100,8 @@ public class IJsonData<T> : SingletonBase<T> where T : class, new()
 
     private void TryWrite(string json)
     {
-        string info = json;
-        if (IsEncryptData && (info = DesCode.EncryptDES(json, DesCode.PassWord)!) is null)
+        string? info = IsEncryptData ? DesCode.EncryptDES(json, DesCode.PassWord) : json;
+        if (info is null)
         {
             Log.Error($"{FileTool.FullPath(DataFileName)}: save failed: the store's password cannot encrypt");
             return;

@@ -5,9 +5,10 @@ namespace Stackshot.Platform;
 /// <summary>
 /// A view into the world: perspective (vertical <see cref="FieldOfView"/>) or orthographic
 /// (<see cref="OrthographicSize"/> = half the visible height). Cameras draw in rising <see cref="Depth"/>
-/// order, each the layers of its <see cref="CullingMask"/>. Screen points are pixels with the origin at the
-/// bottom-left and y up; viewport points are the same in [0, 1]. <c>z</c> is the depth along the camera's
-/// forward axis.
+/// order, each the layers of its <see cref="CullingMask"/>; a screen-space-camera canvas draws in its camera's
+/// turn, sorted among that camera's sprites and effects by sorting order (the rule is <see cref="RenderQueue"/>'s).
+/// Screen points are pixels with the origin at the bottom-left and y up; viewport points are the same in [0, 1].
+/// <c>z</c> is the depth along the camera's forward axis.
 /// </summary>
 public sealed class Camera : Behaviour, IUiCamera
 {

@@ -29,6 +29,10 @@ public sealed class EffectSystem
 
     public Color AmbientLight { get; set; } = new(0.55f, 0.58f, 0.65f);
 
+    /// <summary>The ambient of faces turned down, when it differs from <see cref="AmbientLight"/> (see
+    /// <see cref="RenderSettings.AmbientGroundColor"/>).</summary>
+    public Color? AmbientGroundLight { get; set; }
+
     /// <summary>The first enabled light, or null.</summary>
     public Light? FirstLight
     {

@@ -28,7 +28,7 @@ public readonly struct RenderItem
     /// <summary>The member's own order inside its group.</summary>
     public int InGroup { get; }
 
-    /// <summary>Squared distance from the camera: farther first.</summary>
+    /// <summary>Distance from the camera (<see cref="RenderQueue.SortDistance"/>): farther first.</summary>
     public float Distance { get; }
 
     /// <summary>Position in the registry's walk; breaks the last ties so the order never depends on the sort.</summary>

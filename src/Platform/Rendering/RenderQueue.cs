@@ -6,7 +6,8 @@ namespace Stackshot.Platform;
 /// What one camera draws this frame, built from the world's <see cref="RenderRegistry"/> (never from the scene
 /// tree), culled by the camera's layers. Opaque meshes come first, in registry order. Then everything blended,
 /// sorted by: sorting order (a grouped renderer takes its <see cref="SortingGroup"/>'s), group, order inside
-/// the group, kind (<see cref="RenderItemKind"/>), distance (farther first), registry position.
+/// the group, kind (<see cref="RenderItemKind"/>), distance (farther first: straight-line for a perspective camera,
+/// depth along the view for an orthographic one), registry position.
 /// <para>
 /// Cameras and canvases share one rule: cameras draw in rising depth; a screen-space-camera canvas draws in its
 /// camera's turn, as an item of sorting order <see cref="Canvas.SortingOrder"/>, so that camera's sprites of a
@@ -21,6 +22,8 @@ public sealed class RenderQueue
     private readonly List<MeshRenderer> _opaque = new(512);
     private RenderItem[] _items = new RenderItem[256];
     private int _count;
+    private Vector3 _eye, _forward;
+    private bool _orthographic;
 
     /// <summary>The camera's opaque meshes, in registry order.</summary>
     public IReadOnlyList<MeshRenderer> Opaque => _opaque;
@@ -35,7 +38,9 @@ public sealed class RenderQueue
         _opaque.Clear();
         _count = 0;
         var reg = world.Effects.Renderers;
-        var eye = camera.Transform.Position;
+        _eye = camera.Transform.Position;
+        _forward = camera.Transform.Forward;
+        _orthographic = camera.Orthographic;
 
         var meshes = reg.Meshes;
         for (int i = 0; i < meshes.Count; i++)
@@ -57,7 +62,7 @@ public sealed class RenderQueue
         {
             var l = lines[i];
             if (l.PositionCount < 2 || !camera.Sees(l.GameObject.Layer)) continue;
-            AddRenderer(RenderItemKind.Line, l, Vector3.DistanceSquared(eye, l.GetWorldPosition(0)));
+            AddRenderer(RenderItemKind.Line, l, Distance(l.GetWorldPosition(0)));
         }
 
         var trails = reg.Trails;
@@ -65,7 +70,7 @@ public sealed class RenderQueue
         {
             var t = trails[i];
             if (t.PositionCount == 0 || !camera.Sees(t.GameObject.Layer)) continue;
-            AddRenderer(RenderItemKind.Trail, t, Vector3.DistanceSquared(eye, t.Transform.Position));
+            AddRenderer(RenderItemKind.Trail, t, Distance(t.Transform.Position));
         }
 
         var effects = world.Effects.ParticleEffects;
@@ -75,7 +80,7 @@ public sealed class RenderQueue
             if (!fx.Enabled || fx.ParticleCount == 0 || !camera.Sees(fx.GameObject.Layer)) continue;
             var group = fx.GroupLink.Resolve(fx.Transform);
             Add(RenderItemKind.Particles, fx, group?.SortingOrder ?? fx.SortingOrder, group?.SortKey ?? 0,
-                group is null ? 0 : fx.SortingOrder, Vector3.DistanceSquared(eye, fx.Transform.Position));
+                group is null ? 0 : fx.SortingOrder, Distance(fx.Transform.Position));
         }
 
         var sprites = reg.Sprites;
@@ -83,7 +88,7 @@ public sealed class RenderQueue
         {
             var s = sprites[i];
             if (s.Sprite is null || !camera.Sees(s.GameObject.Layer)) continue;
-            AddRenderer(RenderItemKind.Sprite, s, Vector3.DistanceSquared(eye, s.Transform.Position));
+            AddRenderer(RenderItemKind.Sprite, s, Distance(s.Transform.Position));
         }
 
         var labels = reg.Labels;
@@ -91,7 +96,7 @@ public sealed class RenderQueue
         {
             var l = labels[i];
             if (string.IsNullOrEmpty(l.Text) || !camera.Sees(l.GameObject.Layer)) continue;
-            AddRenderer(RenderItemKind.Label, l, Vector3.DistanceSquared(eye, l.Transform.Position));
+            AddRenderer(RenderItemKind.Label, l, Distance(l.Transform.Position));
         }
 
         _items.AsSpan(0, _count).Sort(Comparison);
@@ -119,6 +124,15 @@ public sealed class RenderQueue
         c = b.Distance.CompareTo(a.Distance);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
+
+    /// <summary>The sort distance of a point for this camera (see the class summary).</summary>
+    public static float SortDistance(Camera camera, Vector3 p)
+    {
+        var t = camera.Transform;
+        return camera.Orthographic ? Vector3.Dot(p - t.Position, t.Forward) : Vector3.DistanceSquared(t.Position, p);
+    }
+
+    private float Distance(Vector3 p) => _orthographic ? Vector3.Dot(p - _eye, _forward) : Vector3.DistanceSquared(_eye, p);
 
     private void AddRenderer(RenderItemKind kind, Renderer r, float distance)
     {

@@ -85,7 +85,6 @@ public sealed class RenderRegistryShowcaseTests
     {
         var found = new List<Component>();
         foreach (var root in world.Scene.Roots) Walk(root, found);
-        var eye = cam.Transform.Position;
         var opaque = new List<object>();
         var items = new List<RenderItem>();
         foreach (var c in found)
@@ -93,22 +92,22 @@ public sealed class RenderRegistryShowcaseTests
         foreach (var c in world.Ui.DrawRoots)
             if (RenderQueue.CameraOf(c) == cam)
                 items.Add(new RenderItem(RenderItemKind.Canvas, c, c.SortingOrder, 0, 0, c.PlaneDistance * c.PlaneDistance, items.Count));
-        AddAll<LineRenderer>(found, cam, eye, items, RenderItemKind.Line, l => l.PositionCount >= 2, l => l.GetWorldPosition(0));
-        AddAll<TrailRenderer>(found, cam, eye, items, RenderItemKind.Trail, t => t.PositionCount > 0, t => t.Transform.Position);
+        AddAll<LineRenderer>(found, cam, items, RenderItemKind.Line, l => l.PositionCount >= 2, l => l.GetWorldPosition(0));
+        AddAll<TrailRenderer>(found, cam, items, RenderItemKind.Trail, t => t.PositionCount > 0, t => t.Transform.Position);
         foreach (var c in found)
         {
             if (c is not ParticleEffect fx || !fx.Enabled || fx.ParticleCount == 0 || !cam.Sees(fx.GameObject.Layer)) continue;
             var g = GroupOf(fx);
             items.Add(new RenderItem(RenderItemKind.Particles, fx, g?.SortingOrder ?? fx.SortingOrder, g?.SortKey ?? 0,
-                g is null ? 0 : fx.SortingOrder, Vector3.DistanceSquared(eye, fx.Transform.Position), items.Count));
+                g is null ? 0 : fx.SortingOrder, RenderQueue.SortDistance(cam, fx.Transform.Position), items.Count));
         }
-        AddAll<SpriteRenderer>(found, cam, eye, items, RenderItemKind.Sprite, s => s.Sprite is not null, s => s.Transform.Position);
-        AddAll<TextLabel>(found, cam, eye, items, RenderItemKind.Label, l => !string.IsNullOrEmpty(l.Text), l => l.Transform.Position);
+        AddAll<SpriteRenderer>(found, cam, items, RenderItemKind.Sprite, s => s.Sprite is not null, s => s.Transform.Position);
+        AddAll<TextLabel>(found, cam, items, RenderItemKind.Label, l => !string.IsNullOrEmpty(l.Text), l => l.Transform.Position);
         items.Sort(RenderQueue.Compare);
         return (opaque, items.Select(i => i.Target).ToList());
     }
 
-    private static void AddAll<T>(List<Component> found, Camera cam, Vector3 eye, List<RenderItem> items, RenderItemKind kind,
+    private static void AddAll<T>(List<Component> found, Camera cam, List<RenderItem> items, RenderItemKind kind,
         Func<T, bool> drawable, Func<T, Vector3> at) where T : Renderer
     {
         foreach (var c in found)
@@ -116,7 +115,7 @@ public sealed class RenderRegistryShowcaseTests
             if (c is not T r || !drawable(r) || !cam.Sees(r.GameObject.Layer)) continue;
             var g = GroupOf(r);
             items.Add(new RenderItem(kind, r, g?.SortingOrder ?? r.SortingOrder, g?.SortKey ?? 0, g is null ? 0 : r.SortingOrder,
-                Vector3.DistanceSquared(eye, at(r)), items.Count));
+                RenderQueue.SortDistance(cam, at(r)), items.Count));
         }
     }
 

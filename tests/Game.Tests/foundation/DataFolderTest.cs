@@ -78,7 +78,11 @@ public sealed class DataFolderTest : GameWorldTest
     public void Temporary_files_left_by_a_killed_save_are_cleared_by_the_lock_holder()
     {
         File.WriteAllText(DataFile("PlayerData.4242.tmp"), "{\"playerInfo\":");
+        File.WriteAllText(DataFile("notes.tmp"), "the player's own");
         using (DataFolder.Open(DataDir, headless: false, TextWriter.Null))
+        {
             Assert.False(File.Exists(DataFile("PlayerData.4242.tmp")));
+            Assert.True(File.Exists(DataFile("notes.tmp")));
+        }
     }
 }

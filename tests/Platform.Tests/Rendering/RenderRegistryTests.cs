@@ -111,6 +111,12 @@ public sealed class RenderRegistryTests : WorldTest
         far.Transform.Position = new Vector3(0, 0, 5);
         var twin = Sprite("Twin", 0);
         Assert.Equal([far, near, twin], Drawn(World, cam));
+
+        // an orthographic camera sorts by depth along its view, not by how far from its centre a sprite lies
+        twin.Transform.Position = new Vector3(4, 3, 0);
+        Assert.Equal([far, twin, near], Drawn(World, cam));
+        cam.Orthographic = true;
+        Assert.Equal([far, near, twin], Drawn(World, cam));
     }
 
     [Fact]
