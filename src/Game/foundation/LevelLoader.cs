@@ -101,12 +101,12 @@ public static class LevelLoader
 
     /// <summary>Reads and parses a level file; an unreadable file (permissions, a folder, a disk error) fails the
     /// same way as a malformed one, with the reason.</summary>
-    public static bool TryParse(string file, [NotNullWhen(true)] out Level? level, out string error)
+    public static bool TryParse(string file, [NotNullWhen(true)] out Level? level, [NotNullWhen(false)] out string? error)
     {
         try
         {
             level = Level.FromJson(File.ReadAllText(file));
-            error = "";
+            error = null;
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException

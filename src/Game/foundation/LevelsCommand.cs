@@ -110,7 +110,7 @@ public static class LevelsCommand
         return broken == 0 ? 0 : 1;
     }
 
-    private static bool TryRead(string file, [NotNullWhen(true)] out Level? level, out string error) => LevelLoader.TryParse(file, out level, out error);
+    private static bool TryRead(string file, [NotNullWhen(true)] out Level? level, [NotNullWhen(false)] out string? error) => LevelLoader.TryParse(file, out level, out error);
 
     private static string Pieces(Level level)
     {
