@@ -6,8 +6,9 @@ using Stackshot.Platform;
 namespace Stackshot.Desktop.Tests;
 
 /// <summary>
-/// A Try method tells the compiler what its out value is worth when it returns true; without that a caller
-/// either null-checks a value that cannot be null or silences the warning with "!". No analyzer checks it.
+/// A Try method whose out value is declared non-null but left null on failure ("value = null!") hides that null
+/// from every caller. Such an out says so with [MaybeNullWhen(false)], or is declared nullable, best with
+/// [NotNullWhen(true)]. No analyzer checks it.
 /// </summary>
 public sealed class TryMethodContractTests
 {
@@ -17,10 +18,11 @@ public sealed class TryMethodContractTests
     ];
 
     [Fact]
-    public void Every_try_method_says_when_its_reference_out_values_are_set()
+    public void No_try_method_declares_an_out_value_non_null_without_saying_when_it_is_set()
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static
                                  | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        var nullability = new NullabilityInfoContext();
         var missing = new List<string>();
         foreach (var assembly in Ours)
             foreach (var type in assembly.GetTypes())
@@ -30,14 +32,13 @@ public sealed class TryMethodContractTests
                 {
                     if (!method.Name.StartsWith("Try", StringComparison.Ordinal) || method.ReturnType != typeof(bool)) continue;
                     foreach (var p in method.GetParameters())
-                        if (p.IsOut && CanHoldNull(p.ParameterType.GetElementType()!) && !SaysWhen(p))
+                        if (p.IsOut && !p.ParameterType.GetElementType()!.IsValueType
+                            && nullability.Create(p).ReadState != NullabilityState.Nullable && !SaysWhen(p))
                             missing.Add($"{type.FullName}.{method.Name}({p.Name})");
                 }
             }
         Assert.True(missing.Count == 0, "no [NotNullWhen]/[MaybeNullWhen] on: " + string.Join(", ", missing));
     }
-
-    private static bool CanHoldNull(Type t) => !t.IsValueType || Nullable.GetUnderlyingType(t) is not null;
 
     private static bool SaysWhen(ParameterInfo p) =>
         p.IsDefined(typeof(NotNullWhenAttribute)) || p.IsDefined(typeof(MaybeNullWhenAttribute));
