@@ -39,37 +39,62 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _demo = CommandLineValues.OptionalOneOf("--demo", "a demo scene instead of the game: the steering behaviours side by side", "steering");
     private readonly Option<bool> _start = new("--start")
     {
-        Description = "start the level at once; until the home screen is the way in this is the default (--start false waits)",
+        Description = "press Play once loading is done, instead of waiting on the home screen (for checks)",
         DefaultValueFactory = _ => DesktopOptions.StartsAtOnceByDefault,
     };
     private readonly Option<int> _fps = CommandLineValues.Whole("--fps", "N",
         "frame cap where vsync does not hold the loop to the display; 0 for uncapped, vsync off", 0, 1000, DesktopOptions.DefaultFps);
 
+    private readonly Option<string?> _modules = CommandLineValues.Text("--modules", "LIST",
+        "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,24:Bomb");
+
     private readonly Option<bool> _check = new("--check") { Description = "check every level file against the content rules; exit 1 naming each file that breaks one" };
+    private readonly Option<bool> _simulate = new("--simulate") { Description = "play the levels headless with the autoplay bot from a fresh save and print a table; exit 1 if a level is lost with ads watched" };
+    private readonly Option<int?> _from = CommandLineValues.OptionalWhole("--from", "N", "first level to simulate [default: 1]", 1, int.MaxValue);
+    private readonly Option<int?> _to = CommandLineValues.OptionalWhole("--to", "M", "last level to simulate [default: the last level file]", 1, int.MaxValue);
+    private readonly Option<int?> _simulateSeed = CommandLineValues.OptionalWhole("--seed", "S", "seed of the simulated game's random numbers [default: 1]", int.MinValue, int.MaxValue);
+    private readonly Option<string> _simulateAds = CommandLineValues.OneOf("--ads", "the bot's ad policy: watch every ad offered, or none", "all", "all", "none");
 
     private readonly RootCommand _root;
 
     /// <param name="play">Runs the game with the parsed options; returns the exit code.</param>
     /// <param name="levels">Runs the levels verb (true for --check); returns the exit code.</param>
-    public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels)
+    /// <param name="simulate">Runs levels --simulate; returns the exit code. Without it the option is refused.</param>
+    public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels, Func<SimulateOptions, int>? simulate = null)
     {
         _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.\n" +
                                 $"Environment: {DataDirVariable} names the data folder when --data-dir does not; " +
                                 "STACKSHOT_CONTENT_DIR the content folder (levels, tables, configuration, font).")
         {
-            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _demo, _start, _fps,
+            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _demo, _start, _fps, _modules,
         };
         _root.Validators.Add(result =>
         {
             if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless");
+            if (result.GetValue(_modules) is { } modules && !ModuleLoadout.TryParse(modules, new List<ModuleLoadout.Piece>(), out var why))
+                result.AddError("--modules: " + why);
         });
         _root.SetAction(parse => play(Bind(parse)));
         foreach (var o in _root.Options)
             if (o is VersionOption version) version.Action = new VersionAction();
 
-        var levelsVerb = new Command("levels", "print the table of level files, or check them with --check") { _check };
-        levelsVerb.SetAction(parse => levels(parse.GetValue(_check)));
+        var levelsVerb = new Command("levels", "print the table of level files, check them with --check, or play them with --simulate")
+        {
+            _check, _simulate, _from, _to, _simulateSeed, _simulateAds,
+        };
+        levelsVerb.Validators.Add(result =>
+        {
+            if (result.GetValue(_check) && result.GetValue(_simulate)) result.AddError("--check and --simulate cannot be combined");
+            bool simulating = result.GetValue(_simulate);
+            foreach (var o in new Option[] { _from, _to, _simulateSeed, _simulateAds })
+                if (!simulating && result.GetResult(o) is { Implicit: false }) result.AddError($"{o.Name} needs --simulate");
+            if (result.GetValue(_from) is { } f && result.GetValue(_to) is { } t && t < f) result.AddError($"--to {t} is before --from {f}");
+        });
+        levelsVerb.SetAction(parse => parse.GetValue(_simulate) && simulate is not null
+            ? simulate(new SimulateOptions(parse.GetValue(_from) ?? 1, parse.GetValue(_to), parse.GetValue(_simulateSeed) ?? 1,
+                parse.GetValue(_simulateAds)!))
+            : levels(parse.GetValue(_check)));
         _root.Add(levelsVerb);
     }
 
@@ -123,6 +148,7 @@ public sealed class DesktopCommandLine
         Demo = p.GetValue(_demo),
         Start = p.GetValue(_start),
         Fps = p.GetValue(_fps),
+        Modules = p.GetValue(_modules),
     };
 
     /// <summary>Prints the game's own version, whichever program hosts the command line.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Stackshot.Desktop.Audio;
+using Stackshot.Desktop.Host;
 using Stackshot.Desktop.Input;
 using Stackshot.Desktop.Rendering;
 using Stackshot.Desktop.UI;
@@ -72,6 +73,7 @@ public sealed class DesktopHost
         var input = new RaylibInput();
         var audio = new RaylibAudio();
         var overlay = new FrameOverlay();
+        var host = new HostView(DesktopServices.Install(world, _options), ui.Font);
         try
         {
             audio.Init(world);
@@ -81,7 +83,7 @@ public sealed class DesktopHost
             // start-up is where the window library's warnings explain a failure; in play they would only be the
             // refusals of its own F12 capture
             RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-            return Loop(world, renderer, ui, input, audio, overlay, pacer, trace);
+            return Loop(world, renderer, ui, input, audio, overlay, pacer, trace, host);
         }
         finally
         {
@@ -101,15 +103,16 @@ public sealed class DesktopHost
     }
 
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,
-        FramePacer pacer, StartupTrace? trace)
+        FramePacer pacer, StartupTrace? trace, HostView host)
     {
-        var frame = new WindowFrame(_options, renderer, ui, audio, overlay);
+        var frame = new WindowFrame(_options, renderer, ui, audio, overlay, host);
         while (!RL.Raylib.WindowShouldClose())
         {
             int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
             if (w != Screen.Width || h != Screen.Height) ScreenFollow.Apply(world, w, h);
             frame.Begin();
             input.Poll(world);
+            host.TakeInput(world);
             world.Loop.Tick(frame.RealDelta, frame);
             pacer.EndOfFrame();
             if (trace is not null && frame.Count == 1)
@@ -117,14 +120,14 @@ public sealed class DesktopHost
                 trace.Mark("first frame");
                 trace.Report();
             }
-            if (frame.WasLast) break;
+            if (frame.WasLast || host.ExitRequested) break;
         }
         return frame.ExitCode;
     }
 
     /// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots.</summary>
     private sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
-        FrameOverlay overlay) : IFramePresenter
+        FrameOverlay overlay, HostView host) : IFramePresenter
     {
         private readonly Stopwatch _watch = new();
         private long _frame;
@@ -158,7 +161,9 @@ public sealed class DesktopHost
 
             _watch.Restart();
             RL.Raylib.BeginDrawing();
+            host.BeginView(Screen.Width, Screen.Height);
             renderer.Draw(world, ui); // cameras by depth, each with its own canvases; then the overlays
+            host.EndView(Screen.Width, Screen.Height);
             double drawMs = _watch.Elapsed.TotalMilliseconds;
             overlay.Draw(RealDelta, updateMs, drawMs, renderer.LastDrawCalls);
             if (shot is not null && !Screenshots.Save(shot, Screen.Width, Screen.Height) && last) ExitCode = 1;

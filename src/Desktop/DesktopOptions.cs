@@ -16,10 +16,9 @@ public sealed record DesktopOptions
     /// <summary>Headless runs without --frames stop after this many (five seconds at 60 frames per second).</summary>
     public const int DefaultHeadlessFrames = 300;
 
-    /// <summary>Whether a run starts the level at once. There is no home screen to press Play on yet, so a new
-    /// player would otherwise face a course that never starts; this turns false when the home panel is the
-    /// way in.</summary>
-    public const bool StartsAtOnceByDefault = true;
+    /// <summary>Whether a run presses Play by itself once loading is done; by default it opens on the home screen,
+    /// where the player builds the gun and presses Play.</summary>
+    public const bool StartsAtOnceByDefault = false;
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -51,6 +50,9 @@ public sealed record DesktopOptions
 
     /// <summary>Start playing at once instead of waiting on the home screen.</summary>
     public bool Start { get; init; } = StartsAtOnceByDefault;
+
+    /// <summary>Modules to mount for trying the gun, as slot:kind pairs (see <see cref="ModuleLoadout"/>).</summary>
+    public string? Modules { get; init; }
 
     /// <summary>Frame cap where vsync does not take effect; 0 is uncapped.</summary>
     public int Fps { get; init; } = DefaultFps;

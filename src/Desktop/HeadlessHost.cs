@@ -1,3 +1,4 @@
+using Stackshot.Desktop.Host;
 using Stackshot.Platform;
 
 namespace Stackshot.Desktop;
@@ -17,9 +18,10 @@ public sealed class HeadlessHost
     {
         var world = World.Reset();
         Screen.SetSize(_options.Width, _options.Height);
+        var host = DesktopServices.Install(world, _options);
         SceneBuilder.Build(world, _options);
         int frames = _options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !host.ExitRequested; i++)
         {
             world.Loop.Tick(FrameDelta);
         }

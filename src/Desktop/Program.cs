@@ -13,9 +13,14 @@ public static class Program
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
         var cli = new DesktopCommandLine(Play,
-            check => LevelsCommand.Run(check, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot));
+            check => LevelsCommand.Run(check, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot),
+            simulate => SimulateCommand.Run(simulate, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot));
         return cli.Run(args, Console.Out, Console.Error);
     }
+
+    /// <summary>With the data folder unusable from the start, analytics failure lines begin after this many lost
+    /// events (some minutes of play-time events).</summary>
+    private const int QuietAnalyticsFailuresWhenUnusable = 256;
 
     private static int Play(DesktopOptions options)
     {
@@ -25,7 +30,20 @@ public static class Program
         World.NextSeed = options.Seed ?? RandomSource.DefaultSeed;
         // the frame never waits for the disk; disposing the folder waits for the last saves
         SaveWriter.StartBackground();
-        var run = options with { DataDir = data.FullPath };
-        return options.Headless ? new HeadlessHost(run).Run() : new DesktopHost(run).Run();
+        // the folder's one line already told the player; the analytics lines would only repeat it
+        if (data.Problem is not null) Host.LineAppender.QuietFirstFailures(QuietAnalyticsFailuresWhenUnusable);
+        Host.LineAppender.StartBackground();
+        try
+        {
+            var run = options with { DataDir = data.FullPath };
+            return options.Headless ? new HeadlessHost(run).Run() : new DesktopHost(run).Run();
+        }
+        finally
+        {
+            // before the folder lets go of the log: a late failure line still lands in it
+            // a disk that hangs keeps the writer, not the exit: the thread ends with the process
+            if (Host.LineAppender.Flush(TimeSpan.FromSeconds(5))) Host.LineAppender.StopBackground();
+            else Log.Error($"{data.FullPath}: the last analytics lines did not finish writing");
+        }
     }
 }

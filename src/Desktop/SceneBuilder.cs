@@ -25,18 +25,38 @@ internal static class SceneBuilder
         if (options.Level is { } level) PlayerData.Instance.Level = level;
         GameScene.Build(world);
         world.Clock.MarkLevelLoaded();
+        if (options.Modules is { } modules) MountWhenReady(world, modules);
         if (options.Start) StartWhenReady(world);
+        if (Environment.GetEnvironmentVariable(LevelEndPreview.Variable) is { Length: > 0 } panel) LevelEndPreview.OpenWhenReady(world, panel);
     }
 
-    /// <summary>Presses "play" for the player once the game manager's start-up chain has run.</summary>
+    /// <summary>Mounts the --modules pieces whenever the home screen has an empty gun: once the start-up chain
+    /// has built it, and again after each reset, before play is pressed, as placed pieces would.</summary>
+    private static void MountWhenReady(World world, string modules)
+    {
+        var pieces = new List<ModuleLoadout.Piece>();
+        if (!ModuleLoadout.TryParse(modules, pieces, out var error))
+        {
+            Log.Error("--modules: " + error);
+            return;
+        }
+        var holder = new GameObject("CommandLineModules").Transform;
+        world.Loop.AddAfterFrame(() =>
+        {
+            if (!GameManager.Instance.IsStarted || GameData.Instance.gameState != GameState.UnStart) return;
+            if (Gun.Instance.modules.Count == 0) ModuleLoadout.Mount(pieces, holder);
+        });
+    }
+
+    /// <summary>Presses "play" for the player once the panels are loaded and the home screen is up.</summary>
     private static void StartWhenReady(World world)
     {
         Action? check = null;
         check = () =>
         {
-            if (!GameManager.Instance.IsStarted) return;
+            if (!GameManager.Instance.IsStarted || !UIManager.Instance.IsLoaded) return;
             world.Loop.RemoveAfterFrame(check!);
-            GameManager.Instance.StartGame();
+            HomeUIPanel.Instance?.ClickPlayBtn();
         };
         world.Loop.AddAfterFrame(check);
     }

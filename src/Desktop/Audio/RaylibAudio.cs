@@ -42,14 +42,19 @@ public sealed unsafe class RaylibAudio : IDisposable
     public void Init(World world)
     {
         var clips = new Dictionary<SynthClip, float[]>();
-        foreach (var e in SoundTable.Entries)
+        var config = AudioConfig.Load();
+        // The same item list the game registers headless; items the game set up already keep their choices.
+        config.Register(world.Audio);
+        foreach (var e in config.items)
         {
-            if (!clips.TryGetValue(e.Clip, out var samples)) clips[e.Clip] = samples = SoundTable.Render(e.Clip);
-            _itemClip[e.Item] = e.Clip;
-            float length = samples.Length / (float)SynthPcm.SampleRate;
-            // The game's own audio configuration may have registered the items already; keep its choices.
-            if (!world.Audio.TryGetItem(e.Item, out var item)) world.Audio.Register(e.Item, e.Category, e.Loop, 1f, length);
-            else if (!item.Loop) item.Length = length;
+            if (!Enum.TryParse(e.clip, ignoreCase: false, out SynthClip clip) || !Enum.IsDefined(clip))
+            {
+                Log.Error($"{AudioConfig.ResourcePath}: item \"{e.name}\" names no synthesised clip (\"{e.clip}\")");
+                continue;
+            }
+            if (!clips.TryGetValue(clip, out var samples)) clips[clip] = samples = SoundTable.Render(clip);
+            _itemClip[e.name] = clip;
+            if (world.Audio.TryGetItem(e.name, out var item) && !item.Loop) item.Length = samples.Length / (float)SynthPcm.SampleRate;
         }
 
         // the sound libraries print lines of their own when there is no device; the game's one line says it

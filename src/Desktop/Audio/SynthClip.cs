@@ -1,6 +1,6 @@
 namespace Stackshot.Desktop.Audio;
 
-/// <summary>The sounds the desktop build synthesises at start-up.</summary>
+/// <summary>The sounds the desktop build synthesises at start-up; the audio configuration names them per item.</summary>
 internal enum SynthClip
 {
     Shot,
@@ -9,4 +9,9 @@ internal enum SynthClip
     Click,
     Chime,
     Tune,
+    Pick,
+    Upgrade,
+    Laser,
+    Jewel,
+    Fail,
 }

@@ -15,10 +15,14 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     /// <summary>Told the path index each time the character reaches its target (HUD aids and tests watch it).</summary>
     public event Action<int>? TargetReached;
 
+    /// <summary>The host may switch build options from the very start, so its object exists before anything else.</summary>
+    protected override void Awake() => PlatformSetting.Instance.Init();
+
     protected override void Start()
     {
         Init();
         SetScreen();
+        AudioManager.Instance.PlayMusic(MusicName.BGM);
         World.Current.Scheduler.Every(1f, OnPlayTimeTick, GameObject, TimerClock.Realtime);
         IsStarted = true;
     }
@@ -26,17 +30,29 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     /// <summary>Start-up of all managers, in dependency order.</summary>
     public override void Init()
     {
+        LoadingPanel.Instance.Init();
+        UIManager.Instance.Init();
+        AudioManager.Instance.SetVolunme();
+        ADInterface.Instance.Init();
+        AdMgr.Instance.Init();
         PlayerControl.Instance.Init();
         GameData.Instance.ResetData();
         ResourcesManager.Instance.Init();
         MapManager.Instance.Init();
         EnemyManager.Instance.Init();
+        BulletManager.Instance.Init();
+        Gun.Instance.Init();
         AimControl.Instance.Init();
         GameData.Instance.gameState = GameState.UnStart;
         MapManager.Instance.LoadMap();
+        EnemyManager.Instance.LoadEnemy();
     }
 
-    private void OnPlayTimeTick() => PlayerData.Instance.PlayGameTotalTime += 1;
+    private void OnPlayTimeTick()
+    {
+        PlayerData.Instance.PlayGameTotalTime += 1;
+        CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.Time);
+    }
 
     protected override void Update()
     {
@@ -49,7 +65,14 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     protected override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
+        BulletManager.Instance.FixedUpdataFrame(dt);
+        HomeUIPanel.Instance?.FixedUpdateFrame(dt);
+        GunModuleSpriteManager.Instance.FixedUpdateFrame(dt);
+        Gun.Instance.FixedUpdateFrame(dt);
         PlayerControl.Instance.FixedUpdateFrame(dt);
+        if (GameData.Instance.gameState == GameState.playing) EnemyManager.Instance.FixedUpdateFrame(dt);
+        JewelManager.Instance.FixedUpdateFrame(dt);
+        TreasureChest.Instance.FixedUpdateFrame(dt);
     }
 
     /// <summary>Sizes the main camera for the screen's aspect.</summary>
@@ -60,25 +83,39 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         camera.OrthographicSize = MathF.Max((float)Screen.Height / Screen.Width / 0.355f, 5f);
     }
 
+    /// <summary>The back key (Escape) and the Home key each ask the host to exit.</summary>
     public void ExitGame()
     {
+        if (Input.GetKeyDown(Key.Escape)) PlatformSetting.Instance.ExitGame();
+        if (Input.GetKeyDown(Key.Home)) PlatformSetting.Instance.ExitGame();
     }
 
     /// <summary>A level begins.</summary>
     public void StartGame()
     {
         var pd = PlayerData.Instance;
-        if (!pd.LevelStartOnce) pd.LevelStartOnce = true;
+        if (!pd.LevelStartOnce)
+        {
+            CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelStartOnce, CollectInfoEvent.LevelParams());
+            pd.LevelStartOnce = true;
+        }
+        CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelStart, CollectInfoEvent.LevelParams());
+        Gun.Instance.SetGun();
+        GunModuleSpriteManager.Instance.RecycleAllSprite();
         AimControl.Instance.Show();
         GameData.Instance.gameState = GameState.playing;
         PlayerControl.Instance.MoveNextPlatform();
+        UIManager.Instance.StartGame();
+        TreasureChest.Instance.Init();
     }
 
     /// <summary>The character arrived at its target path point.</summary>
     public void ReachTargetPosi(int curPahIndex)
     {
         TargetReached?.Invoke(curPahIndex);
+        EnemyManager.Instance.StartUpEnemy();
         if (GameData.Instance.gameState == GameState.Win) Win();
+        if (curPahIndex == GameData.Instance.movePath.Count - 1) TreasureChest.Instance.HpText();
     }
 
     /// <summary>A platform's enemies are all gone: on to the next platform, or the win after the last.</summary>
@@ -91,15 +128,31 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         PlayerControl.Instance.MoveNextPlatform();
     }
 
-    public void Win() => Log.Info("Win");
-
-    public void Fail()
+    public void Win()
     {
-        Log.Info("Fail");
-        GameData.Instance.gameState = GameState.Lose;
+        Log.Info("Win");
+        TreasureChest.Instance.Hp_Text?.GameObject.SetActive(true);
+        CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelSuccess, CollectInfoEvent.LevelParams());
+        AudioManager.Instance.PlaySound(SoundName.WinChime);
     }
 
-    public void ResurrectionPlayer() => GameData.Instance.gameState = GameState.playing;
+    /// <summary>The player was caught: the run is lost and a revive is offered. Once per life: the touches that
+    /// follow while the run is lost change nothing; a revive gives a new life.</summary>
+    public void Fail()
+    {
+        if (GameData.Instance.gameState == GameState.Lose) return;
+        Log.Info("Fail");
+        CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelFail, CollectInfoEvent.LevelParams());
+        AudioManager.Instance.PlaySound(SoundName.FailSting);
+        GameData.Instance.gameState = GameState.Lose;
+        UIManager.Instance.ShowPanel(PanelType.ResurrectionUIPanel, null);
+    }
+
+    public void ResurrectionPlayer()
+    {
+        GameData.Instance.gameState = GameState.playing;
+        EnemyManager.Instance.KillcurPorgressEnemy(GameData.Instance.curPorgress);
+    }
 
     public void NextLevel()
     {
@@ -112,10 +165,16 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     {
         GameData.Instance.gameState = GameState.UnStart;
         GameData.Instance.ResetData();
+        UIManager.Instance.ShowPanel(PanelType.HomeUIPanel, null);
+        UIManager.Instance.ShowPanel(PanelType.SetUpPanel, null);
         PlayerControl.Instance.ResetPlayer();
+        Gun.Instance.ResetGun();
         MapManager.Instance.ResetMap();
         AimControl.Instance.Hide();
         EnemyManager.Instance.ResetData();
+        JewelManager.Instance.RecycleAllJewel();
         MapManager.Instance.LoadMap();
+        EnemyManager.Instance.LoadEnemy();
+        TreasureChest.Instance.CloseChest();
     }
 }

@@ -26,16 +26,23 @@ public static class GameScene
         var playerCamera = BuildPlayerCamera();
         var mainCamera = BuildMainCamera();
         BuildCanvas(mainCamera, playerCamera);
+        PanelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
 
         var course = new Material("Course");
         course.SetColor(Material.DiffuseColorProperty, GamePalette.Course[0]);
         MapTemplates.Register(world, pools.Get(ResourcesManager.MapPoolName), course);
+        EnemyTemplates.Register(world, pools.Get(ResourcesManager.EnemyPoolName));
+        JewelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
+        WeaponTemplates.Register(world, pools.Get(ResourcesManager.BulletPoolName), pools.Get(ResourcesManager.ParticlePoolName));
+        GunModuleTemplates.Register(world, pools.Get(ResourcesManager.GunModulePoolName));
+        GunModuleSpriteTemplates.Register(world, pools.Get(ResourcesManager.GunModulePoolName));
 
         var player = PlayerTemplate.Build();
         var control = player.GetComponent<PlayerControl>()!;
         control.playerCamera = playerCamera;
         control.mainCamera = mainCamera;
         playerCamera.GameObject.GetComponent<PlayerCameraFollow>()!.target = player.Transform;
+        GunTemplate.Build(player.Transform.Find("Hand")!);
 
         var mapGo = new GameObject("MapManager");
         var map = mapGo.AddComponent<MapManager>();
@@ -44,7 +51,10 @@ public static class GameScene
         map.mapColor.AddRange(GamePalette.Course);
         map.cameraColor.AddRange(GamePalette.Sky);
 
-        new GameObject("EnemyManager").AddComponent<EnemyManager>();
+        new GameObject("EnemyManager").AddComponent<EnemyManager>().enemyColors.AddRange(EnemyPalette.EnemyColors);
+        new GameObject("JewelManager").AddComponent<JewelManager>();
+        new GameObject("GunModuleSpriteManager").AddComponent<GunModuleSpriteManager>().piecesRoot = GunModuleSpriteTemplates.BuildPiecesRoot();
+        new GameObject("BulletManager").AddComponent<BulletManager>();
         new GameObject("PlayerInput").AddComponent<PlayerInput>();
         new GameObject("GameManager").AddComponent<GameManager>();
     }
@@ -106,6 +116,7 @@ public static class GameScene
             if (i == 0) go.AddComponent<FixCanvasTool>();
         }
         BuildReticle(root.Transform.Find(nameof(PanelLayerType.UI))!, playerCamera);
+        PanelTemplates.BuildManagers(root.Transform, mainCamera, new Vector2(ReferenceWidth, ReferenceHeight));
     }
 
     private static void BuildReticle(Transform uiCanvas, Camera playerCamera)

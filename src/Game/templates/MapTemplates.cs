@@ -71,6 +71,7 @@ public static class MapTemplates
         var box = body.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;
+        ChestTemplate.AddTo(root.Transform);
         return root;
     }
 }

@@ -56,9 +56,11 @@ public sealed class PlayerControl : MonoSingletonBase<PlayerControl>
         isMove = true;
         if (gameData.gameState == GameState.Win)
         {
+            GameUIPanel.Instance?.Slidertext(gameData.curPorgress);
             targetPathIndex = gameData.movePath.Count - 1;
             return;
         }
+        GameUIPanel.Instance?.Slidertext(gameData.curPorgress - 1);
         var dir = gameData.levelData!.platForms[gameData.curPorgress - 1].dir;
         targetPathIndex = dir is Direction.Down or Direction.DownLeft or Direction.DownRight
             ? 2 * gameData.curPorgress - 1

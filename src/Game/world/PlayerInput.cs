@@ -51,12 +51,16 @@ public sealed class PlayerInput : MonoSingletonBase<PlayerInput>
     public void GunControl(float time)
     {
         isFire = World.Current.Input.GetMouseButton(0) && InPlay;
+        Gun.Instance.isFire = isFire;
     }
 
     public void ControlMove()
     {
         if (World.Current.Input.GetMouseButtonDown(0) && GameData.Instance.gameState == GameState.playing)
+        {
             PlayerControl.Instance.startMove = true;
+            GameUIPanel.Instance?.SetStartMoveTips(false);
+        }
     }
 
     private static bool InPlay => GameData.Instance.gameState is GameState.playing or GameState.Win;

@@ -13,8 +13,8 @@ namespace Stackshot.Platform;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private const float CellSize = 2f;
-    private const float CoarseCellSize = 16f;
+    private const float CellSize = 4f;
+    private const float CoarseCellSize = 32f;
     private const long MaxCellsPerEntry = 64;
     private const byte FineLevel = 0, CoarseLevel = 1, HugeLevel = 2;
     private const float BoundsMargin = 1e-3f;

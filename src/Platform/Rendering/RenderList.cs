@@ -26,6 +26,8 @@ public sealed class RenderList<T> where T : Renderer
     internal void Add(T item)
     {
         if (item.RegistryIndex >= 0) return;
+        // without a window nothing reads the list, so the gaps pooled objects leave are closed here too
+        if (_count == _items.Length && _holes > 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         item.RegistryIndex = _count;
         _items[_count++] = item;

@@ -10,8 +10,6 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
-    public Material? Material { get; set; }
-
     public ImageType Type { get; set; } = ImageType.Simple;
 
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
@@ -28,4 +26,7 @@ public sealed class Image : Graphic
 
     /// <summary>Radial fills sweep clockwise on screen when set.</summary>
     public bool FillClockwise { get; set; } = true;
+
+    /// <summary>The material the image is drawn with; null draws the plain tinted sprite.</summary>
+    public Material? Material { get; set; }
 }

@@ -13,6 +13,11 @@ public sealed class SynthTests
         { "Click", 0.015f, 0.06f },
         { "Chime", 0.4f, 1f },
         { "Tune", 8f, 16f },
+        { "Pick", 0.03f, 0.08f },
+        { "Upgrade", 0.3f, 0.5f },
+        { "Laser", 0.15f, 0.3f },
+        { "Jewel", 0.2f, 0.4f },
+        { "Fail", 0.8f, 1.3f },
     };
 
     [Theory]
@@ -70,23 +75,5 @@ public sealed class SynthTests
         Assert.Equal((short)16, BitConverter.ToInt16(wav, 34));
         Assert.Equal(pcm.Length * 2, BitConverter.ToInt32(wav, 40));
         Assert.Equal((short)32767, BitConverter.ToInt16(wav, 46));
-    }
-
-    [Theory]
-    [InlineData("Explosion")]
-    [InlineData("Impact")]
-    [InlineData("RockClack")]
-    [InlineData("RockClick")]
-    [InlineData("Shot")]
-    [InlineData("UpGradeClick")]
-    [InlineData("BGM")]
-    [InlineData("bg_music")]
-    [InlineData("game_music")]
-    public void Every_item_the_game_names_has_a_sound(string item)
-    {
-        var e = Assert.Single(SoundTable.Entries, e => e.Item == item);
-        bool music = item is "BGM" or "bg_music" or "game_music";
-        Assert.Equal(music ? "Music" : "Sound", e.Category);
-        Assert.Equal(music, e.Loop);
     }
 }

@@ -32,6 +32,7 @@ public sealed class CameraAfterResetTests : GameWorldTest
         var reached = new List<int>();
         gm.TargetReached += reached.Add;
         gm.StartGame();
+        EnemyManager.Instance.ResetData(); // only the walk is under test: no enemies to stop it
         runner.Tap(new Vector2(540, 960));
         while (GameData.Instance.gameState == GameState.playing)
         {

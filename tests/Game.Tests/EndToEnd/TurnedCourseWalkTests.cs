@@ -26,6 +26,7 @@ public sealed class TurnedCourseWalkTests : GameWorldTest
         GameManager.Instance.TargetReached += reached.Add;
 
         GameManager.Instance.StartGame();
+        EnemyManager.Instance.ResetData(); // only the walk is under test: no enemies to stop it
         runner.Tap(new Vector2(540, 960));
         Assert.True(runner.StepUntil(() => reached.Count > 0, 600), "the player never reached the second platform");
 

@@ -10,6 +10,8 @@ public sealed class GameFrameAllocationTests : GameWorldTest
     {
         var runner = BootGame();
         GameManager.Instance.StartGame();
+        // holding the finger fires too; shooting and its hits are measured by the weapons' own allocation test
+        GameData.Instance.launchInterval = float.PositiveInfinity;
         var centre = new Vector2(540, 960);
         runner.PointerDown(centre);
         runner.PointerMove(centre + new Vector2(120, 80), 20); // warm up: walking, aiming, dragging

@@ -105,7 +105,7 @@ public sealed class GameManagerTests : GameWorldTest
     }
 
     [Fact]
-    public void Fail_while_already_lost_repeats()
+    public void Fail_acts_once_per_life()
     {
         var gm = Started();
         gm.StartGame();
@@ -114,13 +114,19 @@ public sealed class GameManagerTests : GameWorldTest
         Assert.Equal(GameState.Lose, GameData.Instance.gameState);
         gm.Fail();
         Assert.Equal(GameState.Lose, GameData.Instance.gameState);
-        int fails = 0;
-        foreach (var (level, text) in log.Lines)
-            if (level == LogLevel.Info && text == "Fail") fails++;
-        Assert.Equal(2, fails);
+        int Fails()
+        {
+            int n = 0;
+            foreach (var (level, text) in log.Lines)
+                if (level == LogLevel.Info && text == "Fail") n++;
+            return n;
+        }
+        Assert.Equal(1, Fails());
 
         gm.ResurrectionPlayer();
         Assert.Equal(GameState.playing, GameData.Instance.gameState);
+        gm.Fail();
+        Assert.Equal(2, Fails());
     }
 
     [Fact]

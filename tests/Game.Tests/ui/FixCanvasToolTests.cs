@@ -35,7 +35,9 @@ public sealed class FixCanvasToolTests : GameWorldTest
         Screen.SetSize(1080, 2340);
         GameScene.Build(World);
         var root = World.Scene.FindActive("Canvas")!.Transform;
-        Assert.Equal(3, root.ChildCount);
+        // the three panel layers and the loading screen's canvas
+        Assert.Equal(["UI", "Dialog", "SetUpCanvas", PanelLoadingTemplate.CanvasName],
+            Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).GameObject.Name));
         for (int i = 0; i < root.ChildCount; i++)
             Assert.Equal(0f, root.GetChild(i).GameObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
     }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Bench.Enemies;
+
+/// <summary>
+/// The busiest platform of the game, booted headless: a level whose first enemy platform holds 1130 hit
+/// points (76 enemies, the most a platform stands), a gun with all 42 slots filled, the player arrived and
+/// holding the trigger with the reticle on the wave. The enemies walk at the player and take the bullets.
+/// To stay in that state for as long as the measurement runs, the enemies cannot be killed (their hit
+/// points are topped up far above what they show) and any that get within reach of the player, or are
+/// pushed off the edge by the crowd, step back to where they stood, as on a treadmill.
+/// </summary>
+public sealed class BusiestPlatformScene
+{
+    public const float Dt = 0.02f;
+
+    /// <summary>Every slot of the grid: PlusOne and PlusTwo rows with Double and Triple columns between.</summary>
+    public const string FullGun =
+        "0:PlusOne,6:PlusOne,12:PlusOne,18:PlusOne,24:PlusOne,30:PlusOne,36:PlusOne," +
+        "13:Triple,31:Triple,37:PlusOne," +
+        "8:Double,20:Double,32:Double,38:PlusOne," +
+        "3:PlusTwo,9:PlusTwo,15:PlusTwo,21:PlusTwo,27:PlusTwo,33:PlusTwo,39:PlusTwo," +
+        "5:PlusOne,11:PlusOne,17:PlusOne,23:PlusOne,29:PlusOne,35:PlusOne,41:PlusOne";
+
+    private const int Toughness = 3000;
+    private const float Reach = 7f;
+
+    private readonly HeadlessRunner _runner;
+    private readonly string _dataDir;
+
+    public BusiestPlatformScene()
+    {
+        Log.ConsoleEnabled = false;
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var content = CopyContent(shipped);
+        File.WriteAllText(Path.Combine(content, "Data/Json/Levels/1.json"),
+            "{\"id\": 1, \"levelType\": 0, \"boosHp\": 0, \"chestHp\": 0, \"reward\": 0, \"modules\": [], \"platForms\": [" +
+            "{\"dir\": 1, \"length\": 20, \"ladderNum\": 8}, {\"enemyNum\": 1130, \"dir\": 1, \"length\": 34, \"ladderNum\": 8}," +
+            "{\"enemyNum\": 3, \"dir\": 1, \"length\": 20, \"ladderNum\": 8}]}");
+        _dataDir = Path.Combine(Path.GetTempPath(), "stackshot-bench-" + Guid.NewGuid().ToString("N")) + "/";
+        Directory.CreateDirectory(_dataDir);
+        FileTool.RootPath = _dataDir;
+        var world = World.Reset();
+        world.Resources.ContentRoot = content;
+        _runner = HeadlessRunner.Boot(world, GameScene.Build, 1080, 1920, Dt);
+        _runner.StepUntil(() => GameManager.Instance.IsStarted, 10);
+
+        var pieces = new List<ModuleLoadout.Piece>();
+        if (!ModuleLoadout.TryParse(FullGun, pieces, out var error)) throw new InvalidOperationException(error);
+        GameManager.Instance.StartGame();
+        ModuleLoadout.Mount(pieces);
+        ModuleCount = Gun.Instance.modules.Count;
+
+        var reached = false;
+        GameManager.Instance.TargetReached += _ => reached = true;
+        _runner.Tap(new Vector2(540f, 960f));
+        _runner.StepUntil(() => reached, 60 * 20);
+        if (!reached) throw new InvalidOperationException("the player never reached the busy platform");
+        for (int i = 0; i < 4096; i++) HpText.Of(i);
+        _runner.PointerDown(new Vector2(540f, 960f));
+        Toughen();
+    }
+
+    public int ModuleCount { get; }
+
+    public int EnemyCount => Members.Count;
+
+    /// <summary>Bullets in flight now.</summary>
+    public int BulletCount => BulletManager.Instance.bullets.Count;
+
+    /// <summary>Hits taken since the scene was built.</summary>
+    public long Hits { get; private set; }
+
+    private static List<EnemyBase> Members => EnemyManager.Instance.enemyGroups[0].enemys;
+
+    /// <summary>One frame of one fixed step: bullets, gun, player, the 76 enemies, jewels and chest, then the
+    /// frame's update (aim, input, tweens, animators).</summary>
+    public void Step()
+    {
+        AimAtWave();
+        _runner.World.Input.SetPointer(new Vector2(540f, 960f), true);
+        int played = PlayerData.Instance.PlayGameTotalTime;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _runner.World.Loop.Tick(Dt);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // the once-a-second play-time tick rewrites the progress file, as it must; every other step counts
+        if (PlayerData.Instance.PlayGameTotalTime == played)
+        {
+            CountedSteps++;
+            CountedBytes += allocated;
+        }
+        else SaveSteps++;
+        Treadmill();
+    }
+
+    /// <summary>Steps measured for allocation (all but the play-time save steps), and what they allocated.</summary>
+    public long CountedSteps { get; private set; }
+
+    public long CountedBytes { get; private set; }
+
+    public long SaveSteps { get; private set; }
+
+    /// <summary>Starts the allocation count afresh (after the warm-up).</summary>
+    public void ResetCounts()
+    {
+        CountedSteps = CountedBytes = SaveSteps = 0;
+        Hits = 0;
+    }
+
+    private void AimAtWave()
+    {
+        var aim = AimControl.Instance;
+        var members = Members;
+        if (members.Count == 0) return;
+        var centre = EnemyManager.Instance.enemyPosis[1] + new Vector3(0f, 1f, 0f);
+        var screen = aim.playerCamera.WorldToScreenPoint(centre);
+        var canvas = FixCanvasTool.Instance.GetNewPosi(new Vector3(screen.X, screen.Y, 0f));
+        aim.rectTransform.AnchoredPosition = new Vector2(canvas.X, canvas.Y);
+    }
+
+    /// <summary>Keeps the wave whole and walking: hit points topped up, the ones near the player sent back.</summary>
+    private void Treadmill()
+    {
+        var data = GameData.Instance;
+        if (data.gameState != GameState.playing) data.gameState = GameState.playing;
+        var player = PlayerControl.Instance.Transform.Position;
+        var members = Members;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var e = (Enemy)members[i];
+            Hits += e.maxHp - e.curHp;
+            e.curHp = e.maxHp = Toughness;
+            var p = e.Transform.Position;
+            if (Vector3.DistanceSquared(p, player) < Reach * Reach || p.Y < e.startPosi.Y - 1f)
+            {
+                e.characterController!.Enabled = false;
+                e.Transform.Position = e.startPosi;
+                e.characterController.Enabled = true;
+            }
+        }
+    }
+
+    private void Toughen()
+    {
+        var members = Members;
+        for (int i = 0; i < members.Count; i++) members[i].curHp = members[i].maxHp = Toughness;
+    }
+
+    private static string CopyContent(string shipped)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "stackshot-bench-content-" + Guid.NewGuid().ToString("N"));
+        foreach (var dir in Directory.GetDirectories(shipped, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(shipped, root));
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(shipped, root), true);
+        return root;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Bench.Weapons;
+
+/// <summary>
+/// The busiest gun, booted headless: all 42 slots filled (<see cref="ModuleLoadout.FullGrid"/>: seven muzzles
+/// firing in every fixed step and a bomb every sixteen shots of the last row), the big gun with its barrel at
+/// full speed and the trigger held. With the reticle at the centre the volleys land on the course ahead; aimed
+/// at the sky every bullet flies its whole second and stands its 0.6 s, the most the bullet list ever holds.
+/// The character stands at the start (the walk would take it into the wave).
+/// </summary>
+public sealed class BusiestGunScene
+{
+    public const float Dt = 0.02f;
+
+    private static readonly Vector2 Centre = new(540f, 960f);
+
+    private readonly HeadlessRunner _runner;
+
+    public BusiestGunScene(bool sky = false)
+    {
+        Log.ConsoleEnabled = false;
+        FileTool.RootPath = Path.Combine(Path.GetTempPath(), "stackshot-bench-" + Guid.NewGuid().ToString("N")) + "/";
+        Directory.CreateDirectory(FileTool.RootPath);
+        var world = World.Reset();
+        world.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        _runner = HeadlessRunner.Boot(world, GameScene.Build, 1080, 1920, Dt);
+        _runner.StepUntil(() => GameManager.Instance.IsStarted, 10);
+
+        var pieces = new List<ModuleLoadout.Piece>();
+        if (!ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error)) throw new InvalidOperationException(error);
+        ModuleCount = ModuleLoadout.Mount(pieces);
+        GameData.Instance.gunType = GunType.BigGun;
+        GameManager.Instance.StartGame();
+        _runner.PointerDown(Centre);
+        PlayerControl.Instance.startMove = false;
+        // the reticle's top edge: the aim ray passes over the course
+        if (sky) AimControl.Instance.Transform.LocalPosition = new Vector3(0f, 960f, 0f);
+    }
+
+    public int ModuleCount { get; }
+
+    /// <summary>Bullets and bombs in flight now.</summary>
+    public int BulletCount => BulletManager.Instance.bullets.Count;
+
+    public long Launched => BulletManager.Instance.BulletLaunchCount + BulletManager.Instance.BombLaunchCount;
+
+    public long Bombs => BulletManager.Instance.BombLaunchCount;
+
+    /// <summary>Steps measured for allocation (all but the play-time save steps), and what they allocated.</summary>
+    public long CountedSteps { get; private set; }
+
+    public long CountedBytes { get; private set; }
+
+    public long SaveSteps { get; private set; }
+
+    /// <summary>One frame of one fixed step with the finger held.</summary>
+    public void Step()
+    {
+        _runner.World.Input.SetPointer(Centre, true);
+        int played = PlayerData.Instance.PlayGameTotalTime;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _runner.World.Loop.Tick(Dt);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // the once-a-second play-time tick rewrites the progress file, as it must; every other step counts
+        if (PlayerData.Instance.PlayGameTotalTime == played)
+        {
+            CountedSteps++;
+            CountedBytes += allocated;
+        }
+        else SaveSteps++;
+    }
+
+    public void ResetCounts() => CountedSteps = CountedBytes = SaveSteps = 0;
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Autoplay;
+
+/// <summary>
+/// The bot's one finger on the screen, and the only way its frames advance: every call runs exactly the frames it
+/// says through the headless runner, with the finger down, moving or up as a player's would be. It also times
+/// the frames, so the peak cost of a fixed step can be reported.
+/// </summary>
+public sealed class Finger
+{
+    private readonly HeadlessRunner _runner;
+    private readonly Stopwatch _watch = new();
+
+    public Finger(HeadlessRunner runner) => _runner = runner;
+
+    public bool IsDown { get; private set; }
+
+    /// <summary>Where the finger is (pixels, origin bottom-left).</summary>
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Frames stepped by this finger.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Longest wall time of one fixed step since <see cref="ResetPeak"/>, in seconds: a frame's time divided
+    /// by the fixed steps it ran (frames with none are not counted).</summary>
+    public double PeakFixedStepSeconds { get; private set; }
+
+    public void ResetPeak() => PeakFixedStepSeconds = 0;
+
+    /// <summary>Down at <paramref name="at"/> for one frame (a press, or a fresh touch if it was already down).</summary>
+    public void Press(Vector2 at)
+    {
+        if (IsDown) Lift();
+        Position = at;
+        IsDown = true;
+        Timed(() => _runner.PointerDown(at));
+    }
+
+    /// <summary>Held, moved to <paramref name="to"/> over one frame.</summary>
+    public void MoveTo(Vector2 to)
+    {
+        if (!IsDown)
+        {
+            Press(to);
+            return;
+        }
+        Position = to;
+        Timed(() => _runner.PointerMove(to, 1));
+    }
+
+    /// <summary>Lifted for one frame.</summary>
+    public void Lift()
+    {
+        IsDown = false;
+        Timed(_runner.PointerUp);
+    }
+
+    /// <summary>One frame as the finger is: held still where it is, or off the glass.</summary>
+    public void Wait()
+    {
+        if (IsDown) Timed(() => _runner.PointerMove(Position, 1));
+        else Timed(() => _runner.Step());
+    }
+
+    /// <summary>Press and lift at a point: two frames.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Lift();
+    }
+
+    private void Timed(Action frame)
+    {
+        _watch.Restart();
+        frame();
+        _watch.Stop();
+        Frames++;
+        int steps = _runner.World.Loop.LastFixedSteps;
+        if (steps <= 0) return;
+        double perStep = _watch.Elapsed.TotalSeconds / steps;
+        if (perStep > PeakFixedStepSeconds) PeakFixedStepSeconds = perStep;
+    }
+}

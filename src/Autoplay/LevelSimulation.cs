@@ -1,0 +1,109 @@
+using Stackshot.Platform;
+
+namespace Stackshot.Autoplay;
+
+/// <summary>
+/// Plays levels headless with the bot, from a fresh save: boots the game as the executable does (data folder,
+/// content, seed, host), sets the saved level to the first one asked for, and lets the bot play through the home
+/// screen, the level and the panels until each level is won or its attempts are spent. A level given up is
+/// skipped by moving the saved level on, as --level would.
+/// </summary>
+public sealed class LevelSimulation
+{
+    private readonly SimulationOptions _options;
+
+    public LevelSimulation(SimulationOptions options) => _options = options;
+
+    /// <summary>Plays the levels; <paramref name="onLevel"/> hears each result as it comes.</summary>
+    public List<LevelResult> Run(Action<LevelResult>? onLevel = null)
+    {
+        var o = _options;
+        var results = new List<LevelResult>();
+        string dataDir = Path.Combine(Path.GetTempPath(), "stackshot-simulate-" + Guid.NewGuid().ToString("N")) + "/";
+        Directory.CreateDirectory(dataDir);
+        bool console = Log.ConsoleEnabled;
+        string oldRoot = FileTool.RootPath;
+        int errors = 0;
+        void Count(LogLevel level, string _)
+        {
+            if (level == LogLevel.Error) errors++;
+        }
+        Log.ConsoleEnabled = false;
+        Log.Written += Count;
+        try
+        {
+            FileTool.RootPath = dataDir;
+            World.NextSeed = o.Seed;
+            var world = World.Reset();
+            if (o.ContentRoot is not null) world.Resources.ContentRoot = o.ContentRoot;
+            o.InstallHost?.Invoke(world, o.Ads);
+            PlayerData.Instance.Level = o.From;
+            var runner = HeadlessRunner.Boot(world, GameScene.Build, o.Width, o.Height);
+            if (!runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
+                throw new InvalidOperationException("the game never finished loading");
+            var bot = new AutoPlayer(runner, o.Ads);
+            for (int level = o.From; level <= o.To; level++)
+            {
+                int errorsBefore = errors;
+                var result = PlayLevel(world, bot, level);
+                result = result with { Errors = errors - errorsBefore };
+                results.Add(result);
+                onLevel?.Invoke(result);
+            }
+            SaveWriter.Flush(TimeSpan.FromSeconds(5));
+        }
+        finally
+        {
+            Log.Written -= Count;
+            Log.ConsoleEnabled = console;
+            FileTool.RootPath = oldRoot;
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (IOException) { }
+        }
+        return results;
+    }
+
+    private LevelResult PlayLevel(World world, AutoPlayer bot, int level)
+    {
+        var o = _options;
+        bot.Finger.ResetPeak();
+        int attempts = 0, revives = 0;
+        AttemptWatch? last = null;
+        while (attempts < o.MaxAttempts && PlayerData.Instance.Level == level)
+        {
+            attempts++;
+            var watch = new AttemptWatch(world, level);
+            last = watch;
+            double begun = world.Clock.Time;
+            while (!watch.Over)
+            {
+                bot.Step();
+                watch.Observe();
+                double limit = watch.Started ? watch.StartTime + o.AttemptSeconds : begun + 60;
+                if (world.Clock.Time > limit)
+                {
+                    // stuck: what a player would do is quit the level; the game has no such button, so the reset
+                    // is the simulation's own
+                    watch.Finish();
+                    GameManager.Instance.ResetGame();
+                }
+            }
+            revives += watch.Revives;
+            if (watch.Won) break;
+        }
+        // settle on the home screen of whatever comes next
+        while (GameData.Instance.gameState != GameState.UnStart || ScreenView.Panel(PanelType.HomeUIPanel) is null)
+        {
+            bot.Step();
+            if (world.Clock.Time > (last?.EndTime ?? 0) + 60) break;
+        }
+        if (PlayerData.Instance.Level == level)
+        {
+            PlayerData.Instance.Level = level + 1;
+            GameManager.Instance.ResetGame();
+        }
+        var w = last!;
+        return new LevelResult(level, w.Won, attempts, revives, w.EndTime - w.StartTime, w.Kills,
+            PlayerData.Instance.CurJewelCount, w.GunRate, bot.Finger.PeakFixedStepSeconds * 1000.0, 0);
+    }
+}

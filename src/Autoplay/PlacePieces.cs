@@ -1,0 +1,95 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Autoplay;
+
+/// <summary>
+/// Places the offered pieces, the ones that cover the most slots first: each is dragged from where it lies to
+/// the first open slot where the placement rule lets it go (the open slots in the order the grid opens them, the
+/// order the placement hint follows), held there until it snaps, and let go. A piece that would not go in is
+/// left where it lies for this showing.
+/// </summary>
+public sealed class PlacePieces : IHomeStep
+{
+    private const int DragFrames = 16;
+    private const int SettleFrames = 4;
+    private readonly HashSet<GunModuleSprite> _given = new();
+    private int _openSlots = -1;
+
+    public void OnShown()
+    {
+        _given.Clear();
+        _openSlots = -1;
+    }
+
+    public bool TryAct(AutoPlayer bot, GameObject home) => Act(bot);
+
+    /// <summary>Whether an offered piece lies on the screen unplaced (one the grid had no room for).</summary>
+    public static bool AnyLeftOver()
+    {
+        foreach (var p in GunModuleSpriteManager.Instance.gunModuleSprites)
+            if (!p.isPlace && p.GameObject.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    private bool Act(AutoPlayer bot)
+    {
+        var panel = HomeUIPanel.Instance;
+        // a newly opened slot may take a piece that found no room before
+        int open = OpenSlots(panel);
+        if (open != _openSlots) _given.Clear();
+        _openSlots = open;
+        var camera = Camera.Main;
+        if (panel is null || camera is null) return false;
+        var piece = NextPiece();
+        if (piece is null) return false;
+        _given.Add(piece);
+        var slot = FirstLegalSlot(panel, piece.gunModuleType);
+        if (slot is null) return false;
+        if (!ScreenView.Project(camera, piece.Transform.Position, out var from, out _)) return false;
+        var to = bot.View.PointOf(slot.GameObject) - new Vector2(0f, piece.yOffset);
+
+        var finger = bot.Finger;
+        finger.Press(from);
+        for (int i = 1; i <= DragFrames; i++) finger.MoveTo(Vector2.Lerp(from, to, i / (float)DragFrames));
+        for (int i = 0; i < SettleFrames && !piece.isPlace; i++)
+        {
+            finger.MoveTo(to + new Vector2(i % 2 == 0 ? 1f : -1f, 0f));
+        }
+        finger.Lift();
+        bot.NotePlaced(piece.gunModuleType, piece.isPlace);
+        return true;
+    }
+
+    /// <summary>The unplaced piece to try next: three-slot pieces before two-slot ones before one-slot ones.</summary>
+    private GunModuleSprite? NextPiece()
+    {
+        GunModuleSprite? best = null;
+        foreach (var p in GunModuleSpriteManager.Instance.gunModuleSprites)
+        {
+            if (p.isPlace || _given.Contains(p) || !p.GameObject.ActiveInHierarchy) continue;
+            if (best is null || p.CellCount > best.CellCount) best = p;
+        }
+        return best;
+    }
+
+    /// <summary>Slots without their lock cover.</summary>
+    private static int OpenSlots(HomeUIPanel? panel)
+    {
+        if (panel is null) return 0;
+        int n = 0;
+        foreach (var g in panel.grids)
+            if (g.maskImageGO is null || !g.maskImageGO.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    private static Grid? FirstLegalSlot(HomeUIPanel panel, GunModuleType kind)
+    {
+        foreach (var g in panel.unlockGrids)
+            if (panel.CheckPlaceModule(g.gridID, kind)) return g;
+        // the root slot may not be among the slots the grid lists as opened
+        foreach (var g in panel.grids)
+            if (g.isUnlock && panel.CheckPlaceModule(g.gridID, kind)) return g;
+        return null;
+    }
+}

@@ -1,0 +1,28 @@
+using Stackshot.Platform;
+
+namespace Stackshot.Autoplay;
+
+/// <summary>What a simulation plays: the levels, the seed of the game's random numbers, the bot's ad policy.</summary>
+public sealed record SimulationOptions
+{
+    public int From { get; init; } = 1;
+    public int To { get; init; } = 1;
+    public int Seed { get; init; } = 1;
+    public AdPolicy Ads { get; init; } = AdPolicy.All;
+
+    /// <summary>Runs of one level before the simulation gives it up as lost and moves on.</summary>
+    public int MaxAttempts { get; init; } = 3;
+
+    /// <summary>Game seconds one attempt may take before it counts as stuck.</summary>
+    public double AttemptSeconds { get; init; } = 240;
+
+    /// <summary>The content folder; the shipped one when null.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Installs the host (ads and the rest) into the fresh world before the scene is built; none when null,
+    /// so no ad ever answers.</summary>
+    public Action<World, AdPolicy>? InstallHost { get; init; }
+
+    public int Width { get; init; } = 1080;
+    public int Height { get; init; } = 1920;
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Desktop.Host;
+
+/// <summary>
+/// The desktop host: the classes the game reaches over the host bridge, registered under the host's names
+/// (ads, ad events, analytics, vibration, toasts and the activity), and the state they show: the ad break,
+/// placards, toasts and the view's shake. The window draws that state after the UI; headless runs use the
+/// very same classes with nothing drawn.
+/// </summary>
+public sealed class DesktopServices : IHostRuntime
+{
+    private readonly Dictionary<string, IHostClass> _classes = new(StringComparer.Ordinal);
+    private readonly DesktopActivity _activity;
+    private readonly Action _afterFrame;
+    private readonly World _world;
+    private bool _swallowing;
+
+    private DesktopServices(World world, AdMode mode, string dataFolder)
+    {
+        _world = world;
+        Ads = new DesktopAds(world.Host, mode);
+        Analytics = new AnalyticsLog(dataFolder);
+        _activity = new DesktopActivity(this);
+        Add(Ads.Calls);
+        Add(Ads.Events);
+        Add(Analytics);
+        Add(new VibrationService(Shake));
+        Add(new ToastService(Toasts));
+        _afterFrame = () => Update(Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>Installs a desktop host into the world's bridge; its clocks run after every frame.</summary>
+    public static DesktopServices Install(World world, AdMode mode, string dataFolder)
+    {
+        var services = new DesktopServices(world, mode, dataFolder);
+        HostBridge.Install(services);
+        world.Loop.AddAfterFrame(services._afterFrame);
+        return services;
+    }
+
+    /// <summary>Names ad kinds (comma-separated) the host shows at start-up as they look, for screenshots.</summary>
+    public const string PreviewVariable = "STACKSHOT_AD_PREVIEW";
+
+    /// <summary>Installs the host the command line asks for, writing into the game's data folder.</summary>
+    public static DesktopServices Install(World world, DesktopOptions options)
+    {
+        var services = Install(world, ParseMode(options.Ads), FileTool.RootPath);
+        if (Environment.GetEnvironmentVariable(PreviewVariable) is { Length: > 0 } preview)
+            foreach (var kind in preview.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                services.Ads.Preview(kind);
+        return services;
+    }
+
+    public static AdMode ParseMode(string ads) => ads switch
+    {
+        "instant" => AdMode.Instant,
+        "none" => AdMode.None,
+        _ => AdMode.Simulated,
+    };
+
+    public DesktopAds Ads { get; }
+    public ToastBoard Toasts { get; } = new();
+    public ViewShake Shake { get; } = new();
+    internal AnalyticsLog Analytics { get; }
+
+    /// <summary>The analytics file of this run.</summary>
+    public string AnalyticsPath => Analytics.FilePath;
+
+    /// <summary>Set once the game asked to exit (after its saves were written); the loop then ends.</summary>
+    public bool ExitRequested { get; private set; }
+
+    public IHostObject? Activity => _activity;
+
+    public IHostClass? FindClass(string className) => _classes.GetValueOrDefault(className);
+
+    /// <summary>Whether the ad break covers the screen and takes all input.</summary>
+    public bool IsModal => Ads.Current is not null;
+
+    internal void Exit()
+    {
+        PlayerData.Instance.SaveData();
+        PlayerSettingData.Instance.SaveData();
+        SaveWriter.Flush(TimeSpan.FromSeconds(2));
+        LineAppender.Flush(TimeSpan.FromSeconds(1));
+        ExitRequested = true;
+    }
+
+    public void Update(float realDelta)
+    {
+        Ads.Update(realDelta);
+        Toasts.Update(realDelta);
+        Shake.Update(realDelta);
+    }
+
+    /// <summary>
+    /// Gives the ad pieces first go at the pointer, before the game sees it (point in view pixels from the
+    /// top-left). While a break is up it takes everything: its close button ends it early, and so does the back
+    /// key. A press on a placard's close mark closes that placard. Answers whether the game must not see this
+    /// frame's pointer and keys; a press that was taken stays taken until the finger lifts.
+    /// </summary>
+    public bool TakePointer(Vector2 point, bool pressed, bool down, bool backPressed, AdLayout layout)
+    {
+        if (IsModal)
+        {
+            if ((pressed && layout.CloseButton.Contains(point)) || backPressed) Ads.CloseEarly();
+            _swallowing = down;
+            return true;
+        }
+        if (_swallowing)
+        {
+            _swallowing = down;
+            return true;
+        }
+        if (!pressed) return false;
+        var placards = Ads.Placards;
+        for (int i = placards.Count - 1; i >= 0; i--)
+        {
+            var p = placards[i];
+            if (!layout.Placard(p.AtBottom).Contains(point)) continue;
+            if (layout.PlacardClose(p.AtBottom).Contains(point)) Ads.ClosePlacard(p);
+            _swallowing = down;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Stops the host's clocks and removes it from the bridge.</summary>
+    public void Uninstall()
+    {
+        _world.Loop.RemoveAfterFrame(_afterFrame);
+        if (ReferenceEquals(_world.Host.Runtime, this)) HostBridge.Install(null);
+    }
+
+    private void Add(HostService service) => _classes[service.ClassName] = service;
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Stackshot.Autoplay;
+using Stackshot.Desktop.Host;
+using Stackshot.Platform;
+
+namespace Stackshot.Desktop;
+
+/// <summary>
+/// `levels --simulate`: the autoplay bot plays the levels headless through the desktop host (its ads answer at
+/// once when the bot watches them, and never otherwise) and a row is printed per level as it ends.
+/// </summary>
+internal static class SimulateCommand
+{
+    public static int Run(SimulateOptions request, TextWriter output, string contentRoot)
+    {
+        var ads = request.Ads == "none" ? AdPolicy.None : AdPolicy.All;
+        int to = request.To ?? LastLevelFile(contentRoot) ?? request.From;
+        if (to < request.From)
+        {
+            output.WriteLine($"no level files from {request.From} on");
+            return DesktopCommandLine.UsageError;
+        }
+        var options = new SimulationOptions
+        {
+            From = request.From,
+            To = to,
+            Seed = request.Seed,
+            Ads = ads,
+            ContentRoot = contentRoot,
+            InstallHost = (world, policy) =>
+                DesktopServices.Install(world, policy == AdPolicy.All ? AdMode.Instant : AdMode.None, FileTool.RootPath),
+        };
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"levels {request.From} to {to}, seed {request.Seed}, ads {request.Ads}"));
+        output.WriteLine(SimulationTable.Header);
+        var results = new LevelSimulation(options).Run(r =>
+        {
+            output.WriteLine(SimulationTable.Row(r));
+            output.Flush();
+        });
+        output.WriteLine(SimulationTable.Summary(results));
+        bool lostWithAds = ads == AdPolicy.All && results.Exists(r => !r.Won);
+        return lostWithAds ? 1 : 0;
+    }
+
+    /// <summary>The highest level number with a file in the content's level folder, or null.</summary>
+    private static int? LastLevelFile(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, LevelLoader.DefaultFolder.Replace('/', Path.DirectorySeparatorChar));
+        if (!Directory.Exists(folder)) return null;
+        int? last = null;
+        foreach (var f in Directory.EnumerateFiles(folder))
+            if (LevelLoader.TryLevelNumber(Path.GetFileNameWithoutExtension(f), out int n) && (last is null || n > last))
+                last = n;
+        return last;
+    }
+}

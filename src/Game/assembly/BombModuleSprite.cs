@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Stackshot;
+
+/// <summary>Two slots side by side, always the end of its row; it swells over the preview shots of its row and
+/// shrinks back each time its slot throws a bomb.</summary>
+public class BombModuleSprite : GunModuleSprite
+{
+    private static readonly int[] Cells = [0, 1];
+
+    public Vector3 startScale = new(1.64f, 0.82f, 1f);
+    public Vector3 maxScale = new(1.64f, 1.3f, 1f);
+
+    protected override int[] CellOffsets => Cells;
+
+    protected override Vector3 FollowOffset => new(0.25f, 0f, 0f);
+
+    protected override Vector3 SnapOffset => new(0.28f, 0f, 0f);
+
+    public override void Init(int _grade)
+    {
+        base.Init(_grade);
+        InitKind(GunModuleType.Bomb, null, tint: false);
+        Transform.LocalScale = startScale;
+    }
+
+    public override void FollowMouse() => Follow();
+
+    public override void PlaceModule(Grid _grid) => Place(_grid);
+
+    /// <summary>One fixed step: the swelling follows the shot count of the right slot, the one that fires.</summary>
+    public void Animation()
+    {
+        if (!isPlace || grid is null) return;
+        var grids = HomeUIPanel.Instance?.grids;
+        if (grids is null) return;
+        int n = grids[grid.gridID + 1].bulletCount;
+        Transform.LocalScale = startScale + (maxScale - startScale) / Grid.BombShots * n;
+    }
+}

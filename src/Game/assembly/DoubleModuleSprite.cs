@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Stackshot;
+
+/// <summary>Two slots upright (anchor and the one above); multiplies its row by its grade + 1.</summary>
+public class DoubleModuleSprite : GunModuleSprite
+{
+    private static readonly int[] Cells = [0, -GameData.GridColumns];
+
+    protected override int[] CellOffsets => Cells;
+
+    protected override Vector3 FollowOffset => new(0f, 0.25f, 0f);
+
+    protected override Vector3 SnapOffset => new(0f, 0.28f, 0f);
+
+    public override void Init(int _grade)
+    {
+        base.Init(_grade);
+        InitKind(GunModuleType.Double, "x" + (grade + 1));
+    }
+
+    public override void FollowMouse() => Follow();
+
+    public override void PlaceModule(Grid _grid) => Place(_grid);
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>The home panel's slot set: which slots are open by the grid grade, where a piece may go, and the
+/// placement hints shown when an unplaced piece is pressed on the early levels.</summary>
+public partial class HomeUIPanel
+{
+    /// <summary>The last level that shows placement hints.</summary>
+    public const int LastHintLevel = 8;
+
+    /// <summary>The slot next to the gun (row 3, column 0): the first piece must cover it.</summary>
+    public const int RootSlot = 18;
+
+    public Grid[] grids = [];
+
+    public List<Grid> unlockGrids = new();
+
+    private readonly List<Grid> _gridScratch = new(GameData.GridSize);
+
+    /// <summary>Builds the slot set from the assembly object and locks what the grid grade has not opened.</summary>
+    public void SetGrid()
+    {
+        _gridScratch.Clear();
+        assemblePanelGO?.GetComponentsInChildren(_gridScratch, includeInactive: true);
+        if (grids.Length != _gridScratch.Count) grids = new Grid[_gridScratch.Count];
+        for (int i = 0; i < grids.Length; i++) grids[i] = _gridScratch[i];
+        unlockGrids = new List<Grid>(grids.Length);
+        for (int i = 0; i < grids.Length; i++)
+        {
+            grids[i].rowPeers = grids;
+            grids[i].Init(i, true);
+            unlockGrids.Add(grids[i]);
+        }
+        var order = GameDataConfig.Instance.unlockGrid;
+        for (int k = Math.Max(0, PlayerData.Instance.GridGrade - 1); k < order.Length; k++)
+        {
+            if (!InRange(order[k])) continue;
+            var slot = grids[order[k]];
+            slot.UnlockGrid(false);
+            unlockGrids.Remove(slot);
+        }
+    }
+
+    /// <summary>Opens the slots the risen grid grade covers.</summary>
+    public void UpdateGrid()
+    {
+        var order = GameDataConfig.Instance.unlockGrid;
+        int last = Math.Min(PlayerData.Instance.GridGrade - 2, order.Length - 1);
+        for (int k = 0; k <= last; k++)
+        {
+            if (!InRange(order[k])) continue;
+            var slot = grids[order[k]];
+            slot.UnlockGrid(true);
+            if (!unlockGrids.Contains(slot)) unlockGrids.Add(slot);
+        }
+    }
+
+    private bool InRange(int id)
+    {
+        if (id >= 0 && id < grids.Length) return true;
+        Log.Warning($"{GameDataConfig.ResourcePath}: unlockGrid lists slot {id}, which does not exist; it is skipped");
+        return false;
+    }
+
+    /// <summary>Whether a piece of <paramref name="_gunModuleType"/> anchored at <paramref name="gridID"/> may go there.</summary>
+    public bool CheckPlaceModule(int gridID, GunModuleType _gunModuleType)
+    {
+        if (gridID < 0 || gridID >= grids.Length) return false;
+        int column = gridID % GameData.GridColumns;
+        switch (_gunModuleType)
+        {
+            case GunModuleType.PlusOne:
+                if (grids[gridID].isUsed || !grids[gridID].isUnlock) return false;
+                return JudgeLeftGrid([gridID]);
+            case GunModuleType.PlusTwo:
+            case GunModuleType.Bomb:
+                if (column == GameData.GridColumns - 1) return false;
+                return JudgeLeftGrid([gridID, gridID + 1]);
+            case GunModuleType.Double:
+                if (gridID < GameData.GridColumns) return false;
+                return JudgeLeftGrid([gridID, gridID - GameData.GridColumns]);
+            case GunModuleType.Triple:
+                if (gridID < 2 * GameData.GridColumns) return false;
+                return JudgeLeftGrid([gridID, gridID - GameData.GridColumns, gridID - 2 * GameData.GridColumns]);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>All cells open, free and not right of a bomb, and one of them is the root slot or has a covered
+    /// slot on its left: the gun grows rightwards from slot 18.</summary>
+    public bool JudgeLeftGrid(int[] gridIDs)
+    {
+        if (gridIDs.Length == 0) return false;
+        bool connected = false;
+        for (int i = 0; i < gridIDs.Length; i++)
+        {
+            int c = gridIDs[i];
+            var slot = grids[c];
+            if (slot.isUsed || !slot.isUnlock) return false;
+            bool firstColumn = c % GameData.GridColumns == 0;
+            if (!firstColumn && grids[c - 1].gunModuleType == GunModuleType.Bomb) return false;
+            connected = connected || (firstColumn ? c == RootSlot : grids[c - 1].isUsed);
+        }
+        return connected;
+    }
+
+    /// <summary>An unplaced piece was pressed: on the early levels, the first legal slot glows in its shape.</summary>
+    public void MoveModuleTips(bool isPlace, GunModuleSprite _gunModule)
+    {
+        if (isPlace || Level > LastHintLevel) return;
+        var kind = _gunModule.gunModuleType;
+        for (int i = 0; i < unlockGrids.Count; i++)
+        {
+            var s = unlockGrids[i];
+            if (!CheckPlaceModule(s.gridID, kind)) continue;
+            var hint = moveTipsParticles[kind == GunModuleType.Bomb ? 1 : (int)kind - 1];
+            moveTipsParticle = hint;
+            if (hint is null) return;
+            var color = kind == GunModuleType.Bomb ? Color.Black : UpgradeConfigData.Instance.GetColor(kind, _gunModule.grade);
+            var t = hint.Transform;
+            for (int c = 0; c < t.ChildCount; c++)
+            {
+                var fx = t.GetChild(c).GameObject.GetComponent<ParticleEffect>();
+                if (fx is not null) fx.StartColor = color;
+            }
+            t.LocalPosition = s.Transform.LocalPosition;
+            PlayHint(hint, true);
+            Log.Info(">>>>>>>>>>>>>>>MoveModuleTips :" + s.gridID);
+            return;
+        }
+    }
+
+    public void MoveModuleTipsEffects(bool isPlace)
+    {
+        if (moveTipsParticle is not null) PlayHint(moveTipsParticle, false);
+    }
+
+    /// <summary>A hint is its root's system and its children's (one per covered cell).</summary>
+    private static void PlayHint(ParticleEffect hint, bool play)
+    {
+        var t = hint.Transform;
+        if (play) hint.Play();
+        else hint.Stop();
+        for (int c = 0; c < t.ChildCount; c++)
+        {
+            var fx = t.GetChild(c).GameObject.GetComponent<ParticleEffect>();
+            if (fx is null) continue;
+            if (play) fx.Play();
+            else fx.Stop();
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Stackshot;
+
+/// <summary>Two slots side by side (anchor and the one to its right); adds a fixed rate to its row.</summary>
+public class PlusTwoModuleSprite : GunModuleSprite
+{
+    private static readonly int[] Cells = [0, 1];
+
+    protected override int[] CellOffsets => Cells;
+
+    protected override Vector3 FollowOffset => new(0.25f, 0f, 0f);
+
+    protected override Vector3 SnapOffset => new(0.28f, 0f, 0f);
+
+    public override void Init(int _grade)
+    {
+        base.Init(_grade);
+        InitKind(GunModuleType.PlusTwo, "+" + (grade + 1));
+    }
+
+    public override void FollowMouse() => Follow();
+
+    public override void PlaceModule(Grid _grid) => Place(_grid);
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Stackshot;
+
+/// <summary>Three slots upright (anchor and the two above); multiplies its row by its grade + 2.</summary>
+public class TripleModuleSprite : GunModuleSprite
+{
+    private static readonly int[] Cells = [0, -GameData.GridColumns, -2 * GameData.GridColumns];
+
+    protected override int[] CellOffsets => Cells;
+
+    protected override Vector3 FollowOffset => new(0f, 0.5f, 0f);
+
+    protected override Vector3 SnapOffset => new(0f, 0.56f, 0f);
+
+    protected override Vector3 PlacedOffset => new(0f, 0.55f, 0f);
+
+    public override void Init(int _grade)
+    {
+        base.Init(_grade);
+        InitKind(GunModuleType.Triple, "x" + (grade + 2));
+    }
+
+    public override void FollowMouse() => Follow();
+
+    public override void PlaceModule(Grid _grid) => Place(_grid);
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Stackshot.Platform;
+using static Stackshot.PanelWidgets;
+
+namespace Stackshot;
+
+/// <summary>The home screen's smaller parts: the bare gun's picture with its muzzle, the placement hints that glow
+/// in the shape of a piece, and the first level's tutorial overlay.</summary>
+public static class PanelHomeParts
+{
+    public static readonly Color[] GunColors =
+    [
+        Color.FromBytes(96, 108, 138), Color.FromBytes(236, 70, 120), Color.FromBytes(238, 168, 40), Color.FromBytes(150, 80, 230),
+    ];
+
+    /// <summary>The gun picture whose barrel ends at <paramref name="nose"/> (the left edge of the root slot).</summary>
+    public static GunImage GunPicture(Transform parent, Vector2 nose)
+    {
+        var node = Node("GunImage", parent, Middle, nose + new Vector2(-150f, 0f), new Vector2(300f, 200f));
+        var gun = node.AddComponent<GunImage>();
+        var picture = Box("Picture", node.Transform, Middle, Vector2.Zero, new Vector2(200f, 96f), SpriteCatalogue.RoundedRect(30f), GunColors[0]);
+        picture.Type = ImageType.Sliced;
+        gun.gunImage = picture;
+        gun.gunSprites.AddRange([SpriteCatalogue.RoundedRect(30f), SpriteCatalogue.RoundedRect(30f), SpriteCatalogue.RoundedRect(20f), SpriteCatalogue.RoundedRect(20f)]);
+        gun.gunColors.AddRange(GunColors);
+        var p = picture.Transform;
+        var metal = GunModuleSpriteTemplates.Metal;
+        Box("Barrel", p, Middle, new Vector2(122f, 8f), new Vector2(72f, 40f), SpriteCatalogue.RoundedRect(12f), metal).Type = ImageType.Sliced;
+        Box("Tip", p, Middle, new Vector2(150f, 8f), new Vector2(18f, 52f), SpriteCatalogue.RoundedRect(6f), metal).Type = ImageType.Sliced;
+        Box("Sight", p, Middle, new Vector2(30f, 58f), new Vector2(40f, 22f), SpriteCatalogue.RoundedRect(8f), metal).Type = ImageType.Sliced;
+        Box("Grip", p, Middle, new Vector2(-58f, -78f), new Vector2(62f, 96f), SpriteCatalogue.RoundedRect(18f), metal).Type = ImageType.Sliced;
+        Box("Guard", p, Middle, new Vector2(-8f, -60f), new Vector2(50f, 34f), SpriteCatalogue.RoundedRect(14f), metal.WithAlpha(0.7f)).Type = ImageType.Sliced;
+        Box("Rim", p, Middle, new Vector2(-6f, 30f), new Vector2(160f, 14f), SpriteCatalogue.RoundedRect(7f), new Color(1f, 1f, 1f, 0.35f)).Type = ImageType.Sliced;
+        gun.muzzle = Node("muzzle", p, Middle, new Vector2(160f, 8f), Vector2.Zero).Transform;
+        return gun;
+    }
+
+    /// <summary>The four placement hints under the slots' parent: one, two side by side, two and three upright.</summary>
+    public static void MoveTips(Transform slotsParent, HomeUIPanel home, float pitch)
+    {
+        Vector2[][] shapes =
+        [
+            [Vector2.Zero],
+            [Vector2.Zero, new(pitch, 0f)],
+            [Vector2.Zero, new(0f, pitch)],
+            [Vector2.Zero, new(0f, pitch), new(0f, 2f * pitch)],
+        ];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var root = Node("moveTips" + i, slotsParent, Middle, Vector2.Zero, Vector2.Zero);
+            root.Layer = GameLayers.Pieces;
+            var holder = root.AddComponent<ParticleEffect>();
+            holder.PlayOnAwake = false;
+            holder.EmissionRate = 0f;
+            foreach (var at in shapes[i])
+            {
+                var cell = Node("Glow", root.Transform, Middle, at, Vector2.Zero);
+                cell.Layer = GameLayers.Pieces;
+                var fx = cell.AddComponent<ParticleEffect>();
+                fx.PlayOnAwake = false;
+                fx.Looping = true;
+                fx.Duration = 1f;
+                fx.EmissionRate = 4f;
+                fx.BurstCount = 1;
+                fx.StartLifetime = 0.9f;
+                fx.StartSpeed = 0f;
+                fx.SpeedVariance = 0f;
+                // canvas units: the effect scales with the canvas it hangs in
+                fx.StartSize = 120f;
+                fx.EndSizeFactor = 1.2f;
+                fx.MaxParticles = 6;
+                fx.SortingOrder = GunModuleSprite.BaseSortingOrder;
+            }
+            home.moveTipsParticles[i] = holder;
+        }
+    }
+
+    /// <summary>The tutorial: the dimming mask, the finger, and its two other places (over the root slot, and by
+    /// the Play button at <paramref name="play"/>, bottom-anchored).</summary>
+    public static GUIDEPanel Guide(Transform parent, Vector2 rootSlot, Vector2 play)
+    {
+        var root = Node("GUIDEPanel", parent, Middle, Vector2.Zero, Vector2.Zero);
+        Stretch((RectTransform)root.Transform);
+        var guide = root.AddComponent<GUIDEPanel>();
+        var mask = Box("mask", root.Transform, Middle, Vector2.Zero, Vector2.Zero, SpriteCatalogue.Square, Dim.WithAlpha(0.42f));
+        Stretch(mask.RectTransform);
+        // holds presses away from the buttons below; the pieces are pressed through it
+        mask.RaycastTarget = true;
+        var caption = CardBox("Hint", mask.Transform, Middle, new Vector2(0f, -560f), new Vector2(640f, 100f), Card, 50f);
+        Label("Text", caption.Transform, "拖动模块到枪上", Middle, Vector2.Zero, new Vector2(600f, 90f), 48f, Ink);
+        guide.mask = mask.GameObject;
+        guide.finger02 = Node("finger02", root.Transform, Middle, rootSlot + new Vector2(70f, -80f), Vector2.Zero).Transform;
+        guide.finger03 = Node("finger03", root.Transform, Bottom, play + new Vector2(190f, -30f), Vector2.Zero).Transform;
+        var finger = Box("finger01", root.Transform, Middle, Vector2.Zero, new Vector2(150f, 150f), SpriteCatalogue.Icon("hand"), Color.White);
+        guide.finger01 = finger.Transform;
+        return guide;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// The projectiles of the bullet pool and the weapon effects of the particle pool: the tracer bullet with its
+/// trail, the spinning bomb, the flat preview bullet of the home screen, the hit puff, the bomb's flash and
+/// burst, the muzzle flash and the laser beam.
+/// </summary>
+public static class WeaponTemplates
+{
+    public const string Bullet = "Bullet";
+    public const string BombBullet = "BombBullet";
+    public const string BulletSprite = "BulletSprite";
+    public const string BulletExplosion = "BulletExplosion";
+    public const string BombParticle = "BombParticle";
+    public const string FireParticle = "FireParticle";
+    public const string LaserFX = "LaserFX";
+
+    /// <summary>Projectiles fly on a layer of their own, which does not meet itself: two bullets never
+    /// have anything to say to each other.</summary>
+    public const int ProjectileLayer = 10;
+
+    public static readonly Color Tracer = Color.FromBytes(255, 236, 120);
+    public static readonly Color TracerTail = Color.FromBytes(255, 150, 40);
+    public static readonly Color LaserCore = Color.FromBytes(255, 250, 250);
+    public static readonly Color LaserGlow = Color.FromBytes(255, 60, 110);
+
+    private static Mesh? _bulletMesh;
+
+    /// <summary>A sphere of 96 triangles: hundreds of bullets fly at once.</summary>
+    public static Mesh BulletMesh => _bulletMesh ??= MeshFactory.CreateSphere(0.5f, 8, 6);
+
+    public static void Register(World world, ObjectPool bulletPool, ObjectPool particlePool)
+    {
+        Physics.IgnoreLayerCollision(ProjectileLayer, ProjectileLayer);
+        var tracer = new Material("Tracer", MaterialShader.Unlit) { Color = Tracer };
+        var bombBody = new Material("BombBody");
+        bombBody.SetColor(Material.DiffuseColorProperty, Color.FromBytes(48, 52, 64));
+        var bombBand = new Material("BombBand");
+        bombBand.SetColor(Material.DiffuseColorProperty, Color.FromBytes(255, 82, 70));
+
+        bulletPool.AddTemplate(world.Resources.RegisterTemplate("Bullet/" + Bullet, () => BuildBullet(tracer)));
+        bulletPool.AddTemplate(world.Resources.RegisterTemplate("Bullet/" + BombBullet, () => BuildBomb(bombBody, bombBand)));
+        bulletPool.AddTemplate(world.Resources.RegisterTemplate("Bullet/" + BulletSprite, BuildSprite));
+        particlePool.AddTemplate(world.Resources.RegisterTemplate("Particle/" + BulletExplosion, BuildImpact));
+        particlePool.AddTemplate(world.Resources.RegisterTemplate("Particle/" + BombParticle, BuildBlast));
+        particlePool.AddTemplate(world.Resources.RegisterTemplate("Particle/" + FireParticle, BuildFlash));
+        particlePool.AddTemplate(world.Resources.RegisterTemplate("Particle/" + LaserFX, BuildLaser));
+
+        // the first volleys of a level find their objects made already, and no shot waits on a build
+        Prewarm(bulletPool, Bullet, 24);
+        Prewarm(particlePool, BulletExplosion, 24);
+        Prewarm(particlePool, FireParticle, 4);
+        Prewarm(bulletPool, BombBullet, 2);
+        Prewarm(particlePool, BombParticle, 2);
+        Prewarm(particlePool, LaserFX, 2);
+    }
+
+    /// <summary>Makes <paramref name="count"/> instances of a template and puts them back, effects sized.</summary>
+    private static void Prewarm(ObjectPool pool, string template, int count)
+    {
+        var made = new GameObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            made[i] = pool.Spawn(template);
+            made[i].GetComponent<ParticleEffect>()?.Emit(0);
+        }
+        for (int i = 0; i < count; i++) pool.Recycle(made[i]);
+    }
+
+    private static GameObject BuildBullet(Material tracer)
+    {
+        var root = new GameObject(Bullet) { Tag = "Bullet", Layer = ProjectileLayer };
+        var body = new GameObject("Tracer", root.Transform) { Layer = ProjectileLayer };
+        body.Transform.LocalScale = new Vector3(0.13f, 0.13f, 0.42f);
+        body.AddComponent<MeshFilter>().Mesh = BulletMesh;
+        body.AddComponent<MeshRenderer>().SharedMaterial = tracer;
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.1f;
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Time = 0.06f;
+        trail.StartWidth = 0.1f;
+        trail.EndWidth = 0f;
+        trail.StartColor = Tracer;
+        trail.EndColor = TracerTail.WithAlpha(0f);
+        trail.MinVertexDistance = 0.2f;
+        var bullet = root.AddComponent<Bullet>();
+        bullet.trailRenderer = trail;
+        return root;
+    }
+
+    private static GameObject BuildBomb(Material body, Material band)
+    {
+        // not tagged "Bullet": enemies must not take it for a common shot
+        var root = new GameObject(BombBullet) { Layer = ProjectileLayer };
+        Primitives.Create(PrimitiveType.Sphere, root.Transform, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), body, "Shell");
+        Primitives.Create(PrimitiveType.Cylinder, root.Transform, Vector3.Zero, new Vector3(0.52f, 0.05f, 0.52f), band, "Band")
+            .Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
+        Primitives.Create(PrimitiveType.Cylinder, root.Transform, new Vector3(0f, 0.27f, 0f), new Vector3(0.12f, 0.05f, 0.12f), band, "Fuse");
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.25f;
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Time = 0.25f;
+        trail.StartWidth = 0.3f;
+        trail.EndWidth = 0f;
+        trail.StartColor = Color.FromBytes(255, 190, 90);
+        trail.EndColor = Color.FromBytes(255, 90, 60).WithAlpha(0f);
+        var bomb = root.AddComponent<BombBullet>();
+        bomb.trailRenderer = trail;
+        bomb.layerMask = 1 << GameLayers.Enemy;
+        return root;
+    }
+
+    private static GameObject BuildSprite()
+    {
+        var root = new GameObject(BulletSprite) { Layer = GameLayers.Pieces };
+        var sprite = root.AddComponent<SpriteRenderer>();
+        sprite.Sprite = SpriteCatalogue.Circle;
+        sprite.Color = Tracer;
+        sprite.SortingOrder = 4;
+        root.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
+        root.AddComponent<BulletSprite>();
+        return root;
+    }
+
+    private static GameObject BuildImpact()
+    {
+        var root = new GameObject(BulletExplosion);
+        var fx = root.AddComponent<ParticleEffect>();
+        fx.BurstCount = 7;
+        fx.EmissionRate = 0f;
+        fx.Duration = 0.1f;
+        fx.StartLifetime = 0.28f;
+        fx.StartSpeed = 3.5f;
+        fx.StartSize = 0.22f;
+        fx.EndSizeFactor = 0.1f;
+        fx.StartColor = Color.FromBytes(255, 226, 150);
+        fx.MaxParticles = 8;
+        return root;
+    }
+
+    private static GameObject BuildBlast()
+    {
+        var root = new GameObject(BombParticle);
+        var flash = root.AddComponent<ParticleEffect>();
+        flash.BurstCount = 3;
+        flash.EmissionRate = 0f;
+        flash.Duration = 0.1f;
+        flash.StartLifetime = 0.22f;
+        flash.StartSpeed = 0.6f;
+        flash.StartSize = 4.5f;
+        flash.EndSizeFactor = 1.6f;
+        flash.StartColor = Color.FromBytes(255, 250, 215);
+        flash.MaxParticles = 3;
+        var ring = new GameObject("Burst", root.Transform).AddComponent<ParticleEffect>();
+        ring.BurstCount = 48;
+        ring.EmissionRate = 0f;
+        ring.Duration = 0.1f;
+        ring.StartLifetime = 0.7f;
+        ring.StartSpeed = 11f;
+        ring.SpeedVariance = 0.35f;
+        ring.StartSize = 0.55f;
+        ring.EndSizeFactor = 0.15f;
+        ring.GravityModifier = 0.6f;
+        ring.StartColor = Color.FromBytes(255, 140, 50);
+        ring.MaxParticles = 48;
+        return root;
+    }
+
+    private static GameObject BuildFlash()
+    {
+        var root = new GameObject(FireParticle);
+        var fx = root.AddComponent<ParticleEffect>();
+        fx.PlayOnAwake = false;
+        fx.BurstCount = 0;
+        fx.EmissionRate = 0f;
+        fx.Shape = ParticleShape.Cone;
+        fx.ShapeAngle = 28f;
+        fx.StartLifetime = 0.07f;
+        fx.StartSpeed = 4f;
+        fx.StartSize = 0.2f;
+        fx.EndSizeFactor = 0.4f;
+        fx.StartColor = Color.FromBytes(255, 214, 110);
+        fx.MaxParticles = 20;
+        return root;
+    }
+
+    private static GameObject BuildLaser()
+    {
+        var root = new GameObject(LaserFX);
+        var beam = root.AddComponent<LaserBeam>();
+        beam.glow = Line(root.Transform, "Glow", 0.22f, LaserGlow.WithAlpha(0.55f));
+        beam.core = Line(root.Transform, "Core", 0.07f, LaserCore);
+        return root;
+    }
+
+    private static LineRenderer Line(Transform parent, string name, float width, Color color)
+    {
+        var line = new GameObject(name, parent).AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.PositionCount = 2;
+        line.SetPosition(0, Vector3.Zero);
+        line.SetPosition(1, new Vector3(Muzzle.RayLength, 0f, 0f));
+        line.Width = width;
+        line.Color = color;
+        return line;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// The small jewel of the HUD that jumps up from a collected jewel and flies to the counter. It lives in the
+/// jewel pool; its landing hands it back through the HUD.
+/// </summary>
+public sealed class JewelItem : Behaviour
+{
+    private GameUIPanel? _hud;
+    private Action? _landed;
+
+    /// <summary>Starts the flight from where the item stands to <paramref name="target"/> (world position).</summary>
+    public void Fly(GameUIPanel hud, Vector3 target)
+    {
+        _hud = hud;
+        _landed ??= Landed;
+        var t = Transform;
+        t.KillTweens();
+        var seq = Tween.Sequence();
+        seq.Insert(0f, t.TweenPunchPosition(new Vector3(0f, 200f, 0f), 0.4f, 1, 1f));
+        seq.Insert(0.64f, t.TweenScale(1f, 0.3f).SetEase(Ease.OutBounce));
+        seq.Insert(0.94f, t.TweenMove(target, 0.18f));
+        seq.Insert(1.12f, t.TweenScale(new Vector3(0.5f, 0.5f, 0f), 0.24f));
+        seq.SetTarget(t);
+        seq.OnComplete(_landed);
+    }
+
+    private void Landed()
+    {
+        var hud = _hud;
+        _hud = null;
+        hud?.JewelLanded(this);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// The bomb: flies straight from its launch point, spinning, and explodes on the first enemy, platform or
+/// chest it touches (ladder steps and the rest it passes). The blast kills the ordinary enemies within
+/// <see cref="bombRange"/> outright, throwing them away from it, and takes 45 from a boss; the chest
+/// takes 8 and no blast. Every burst gives the player's view a short shake.
+/// </summary>
+public class BombBullet : BulletBase
+{
+    public const float StandTime = 0.6f;
+    public const float EffectTime = 3f;
+    public const int BossDamage = 45;
+    public const int ChestDamage = 8;
+
+    /// <summary>How far (units) and how long (seconds) a blast shakes the player's view.</summary>
+    public const float ShakeAmplitude = 0.15f;
+    public const float ShakeTime = 0.35f;
+
+    /// <summary>Nearest a target counts as standing to the blast when its throw is worked out: one right
+    /// at the centre would otherwise be thrown infinitely hard.</summary>
+    public const float MinThrowDistance = 0.25f;
+
+    public float timeCount;
+
+    /// <summary>Flight direction, from the launch point to the target point.</summary>
+    public Vector3 dir;
+
+    /// <summary>Radius of the blast.</summary>
+    public float bombRange = 5f;
+
+    public float bombPower = 5f;
+
+    /// <summary>Layers the blast reaches.</summary>
+    public int layerMask = 1 << GameLayers.Enemy;
+
+    private readonly List<Collider> _inRange = new();
+    private readonly List<EnemyBase> _struck = new();
+
+    public override void Init(BulletInfo info)
+    {
+        base.Init(info);
+        timeCount = 0f;
+    }
+
+    public override void Move(float t)
+    {
+        timeCount += t;
+        if (timeCount < recycleTime)
+        {
+            dir = EngineMath.Normalized(bulletInfo.targetPos - bulletInfo.posi);
+            mTransform.Translate(dir * (t * bulletInfo.bulletSpeed), Space.World);
+            mTransform.Rotate(EngineMath.Forward, 100f * t, Space.World);
+        }
+        else if (timeCount - recycleTime > StandTime)
+        {
+            Recycle();
+        }
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!IsLive) return;
+        Log.Info(ContactLine(other.GameObject.Name));
+        bool chest = other.CompareTag("Box");
+        if (!chest && !other.CompareTag("Enemy") && !other.CompareTag("Platform")) return;
+
+        var fx = ResourcesManager.Instance.LoadParticle(WeaponTemplates.BombParticle);
+        fx.Transform.Position = mTransform.Position;
+        fx.SetActive(true);
+        fx.GetComponent<ParticleEffect>()?.Play();
+        AudioManager.Instance.PlaySound(SoundName.Explosion);
+        PlayerCameraFollow.Current?.Shake(ShakeAmplitude, ShakeTime);
+        var at = mTransform.Position;
+        Recycle();
+        ResourcesManager.Instance.ResycleParticle(fx, EffectTime);
+        if (chest) TreasureChest.Instance.ReduiceHp(ChestDamage);
+        else Bomb(at);
+    }
+
+    /// <summary>The contact's log line, the other object's name twice; built once per name, as bombs keep
+    /// meeting the same few objects.</summary>
+    private static string ContactLine(string name)
+    {
+        if (!ContactLines.TryGetValue(name, out var line)) ContactLines[name] = line = name + " " + name;
+        return line;
+    }
+
+    private static readonly Dictionary<string, string> ContactLines = new(StringComparer.Ordinal);
+
+    /// <summary>The blast at <paramref name="centre"/>. Each enemy is struck once, however many of its
+    /// colliders lie in range.</summary>
+    public void Bomb(Vector3 centre)
+    {
+        _inRange.Clear();
+        _struck.Clear();
+        Physics.OverlapSphere(centre, bombRange, _inRange, layerMask);
+        for (int i = 0; i < _inRange.Count; i++)
+        {
+            var enemy = _inRange[i].GetComponentInParent<EnemyBase>();
+            if (enemy is null || _struck.Contains(enemy)) continue;
+            _struck.Add(enemy);
+            enemy.bombPower = Throw(centre, enemy.Transform.Position, dir);
+            if (enemy is BossEnemy) enemy.ReduceHP(BossDamage);
+            else enemy.Die(false);
+        }
+        _struck.Clear();
+        _inRange.Clear();
+    }
+
+    /// <summary>The knock-back of a target at <paramref name="target"/>: away from the blast centre raised
+    /// or lowered to the target's height, harder the closer it stood. A target at the centre itself is
+    /// thrown along the bomb's flight (or forward when that is vertical) as if it stood at the least distance.</summary>
+    public static Vector3 Throw(Vector3 centre, Vector3 target, Vector3 flight)
+    {
+        var p = new Vector3(centre.X, target.Y, centre.Z);
+        var away = target - p;
+        float d = away.Length();
+        Vector3 direction;
+        if (d > 1e-5f)
+        {
+            direction = away / d;
+        }
+        else
+        {
+            direction = EngineMath.Normalized(new Vector3(flight.X, 0f, flight.Z));
+            if (direction == Vector3.Zero) direction = EngineMath.Forward;
+        }
+        return direction / (2f * MathF.Max(d, MinThrowDistance));
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot;
+
+/// <summary>
+/// One firing point of a module, sitting in grid cell <see cref="id"/>. Each fixed step it fires when its
+/// row's interval has passed, unless the cell to its right holds a piece; shots leave along its right axis.
+/// The bomb module's muzzle also launches the bomb when the HUD has armed the gun.
+/// </summary>
+public class Muzzle : Behaviour
+{
+    public const float RayLength = 100f;
+    public const float ShotReach = 100f;
+    public const float ShotFlightTime = 1f;
+    public const float BombFlightTime = 5f;
+    public const float BombSpeed = 20f;
+
+    public GunModuleType moduleType;
+    public bool isLaunch;
+    public int id;
+    public float timeCount = 1f;
+    public float bulletNum;
+    public int bulletCount;
+    public int layerMask = Gun.LaserMask;
+    public GameObject? laserParticleGO;
+    public bool isShock;
+
+    private ParticleEffect? _flash;
+
+    public void Init(int _id, GunModuleType _moduleType)
+    {
+        id = _id;
+        moduleType = _moduleType;
+        bulletCount = 0;
+        isLaunch = true;
+    }
+
+    public void LaunchBullet(float time, bool isFire)
+    {
+        var data = GameData.Instance;
+        if (moduleType == GunModuleType.Bomb) LaunchBomb();
+
+        if (IsBlocked(id, data.assemblyGunDtata))
+        {
+            if (laserParticleGO is not null)
+            {
+                ResourcesManager.Instance.RecycleParticle(laserParticleGO);
+                laserParticleGO = null;
+            }
+            bulletCount = 0;
+            return;
+        }
+
+        int row = id / GameData.GridColumns;
+        bulletNum = data.gunDataLineSum[row] / data.launchSpeed;
+        isShock = IsStrongestRow(row, data.gunDataLineSum);
+
+        if (timeCount > data.launchInterval / bulletNum)
+        {
+            if (data.gunType is GunType.SmallGun or GunType.BigGun)
+            {
+                if (isFire)
+                {
+                    if (isShock) Gun.Instance.ShockGun();
+                    CommonBullet();
+                }
+                LaserBullet(false);
+            }
+            else
+            {
+                LaserBullet(isFire);
+            }
+            if (isFire) bulletCount += 1;
+            timeCount = 0f;
+        }
+        timeCount += time;
+    }
+
+    /// <summary>A muzzle is blocked when the cell to its right holds a piece; the last column never is.</summary>
+    public static bool IsBlocked(int id, GunModuleSprite?[] grid) =>
+        (id + 1) % GameData.GridColumns != 0 && grid[id + 1] is not null;
+
+    /// <summary>No row fires faster than <paramref name="row"/> (ties count as strongest).</summary>
+    public static bool IsStrongestRow(int row, float[] lineSum)
+    {
+        for (int r = 0; r < GameData.GridRows; r++)
+            if (lineSum[r] > lineSum[row]) return false;
+        return true;
+    }
+
+    public void LaunchBomb()
+    {
+        var data = GameData.Instance;
+        var gun = Gun.Instance;
+        if (bulletCount >= data.launchBombCondition && gun.isFireBomb)
+        {
+            bulletCount = 0;
+            gun.isFireBomb = false;
+            var from = Transform.Position;
+            BulletManager.Instance.LuanchBullet(new BulletInfo
+            {
+                bulletName = WeaponTemplates.BombBullet,
+                posi = from,
+                targetPos = from + ShotReach * Transform.Right,
+                maxRexcycleTime = BombFlightTime,
+                bulletSpeed = BombSpeed,
+            });
+        }
+        else
+        {
+            gun.isFireBomb = false;
+        }
+    }
+
+    public void CommonBullet()
+    {
+        var from = Transform.Position;
+        BulletManager.Instance.LuanchBullet(new BulletInfo
+        {
+            bulletName = WeaponTemplates.Bullet,
+            posi = from,
+            targetPos = from + ShotReach * Transform.Right,
+            maxRexcycleTime = ShotFlightTime,
+            bulletSpeed = GameData.Instance.bulletSpeed,
+        });
+        MuzzleFlash.Fire(Transform, Vector3.Zero, ref _flash);
+        AudioManager.Instance.PlaySound(SoundName.Shot);
+        timeCount = 0f;
+    }
+
+    public void LaserBullet(bool isFire)
+    {
+        if (laserParticleGO is null)
+        {
+            laserParticleGO = ResourcesManager.Instance.LoadParticle(WeaponTemplates.LaserFX);
+            laserParticleGO.Transform.SetParent(Transform, false);
+            laserParticleGO.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+            laserParticleGO.Transform.LocalRotation = Quaternion.Identity;
+        }
+        if (laserParticleGO.ActiveSelf != isFire) laserParticleGO.SetActive(isFire);
+        if (!isFire) return;
+        bool struck = Physics.Raycast(Transform.Position, Transform.Right, out var hit, RayLength, layerMask);
+        // the beam starts half a unit out, so it is cut that much short of the hit
+        LaserBeam.Reach(laserParticleGO, struck ? MathF.Max(0f, hit.Distance - 0.5f) : RayLength);
+        if (struck) LaserHit.Strike(hit.Collider, byTag: true);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests.Enemies;
+
+/// <summary>A reset takes the whole level away at once: nothing of it dies, splits or drops into the next.</summary>
+public sealed class ResetTests : EnemySceneTest
+{
+    [Fact]
+    public void A_reset_in_the_middle_of_splits_and_deaths_leaves_only_the_new_level_and_full_pools()
+    {
+        Boot(LevelJson(1, 0, 40, 12));
+        using var log = Log.Capture();
+        GameManager.Instance.StartGame();
+        Enemies.StartUpEnemy();
+        var members = CurrentMembers;
+        var splitting = members.Find(e => e.grade == 3)!;
+        for (int i = 0; i < 8; i++) splitting.ReduceHP(1);
+        var smalls = members.FindAll(e => e.grade == 0);
+        for (int i = 0; i < 5; i++) smalls[i].ReduceHP(1); // five final deaths: one jewel on the way
+        Seconds(0.3);
+        for (int i = 5; i < 8; i++) smalls[i].ReduceHP(1);
+        Assert.Single(JewelManager.Instance.jewels);
+        var old = new List<EnemyBase>(members);
+        foreach (var g in Enemies.enemyGroups) old.AddRange(g.enemys);
+
+        GameManager.Instance.ResetGame();
+
+        Assert.Empty(JewelManager.Instance.jewels);
+        int fresh = 0;
+        foreach (var g in Enemies.enemyGroups) fresh += g.enemys.Count;
+        var level = Data.levelData!;
+        Assert.Equal(level.platForms.Count - 1, Enemies.enemyGroups.Count);
+        Assert.Equal(fresh, ActiveEnemies());
+        Assert.False(splitting.GameObject.ActiveSelf && !InNewGroups(splitting));
+        var counts = Counts();
+
+        Seconds(2.5);
+        Assert.Equal(counts, Counts());
+        Assert.Equal(fresh, ActiveEnemies());
+        Assert.Equal(1, Data.curPorgress);
+        Assert.Equal(GameState.UnStart, Data.gameState);
+        foreach (var e in old)
+            if (e.GameObject.ActiveSelf) Assert.True(InNewGroups(e), $"{e.Name} of the old level is still out");
+        Assert.Empty(JewelManager.Instance.jewels);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        // the new level's enemies stand idle with full hit points
+        foreach (var g in Enemies.enemyGroups)
+            Assert.All(g.enemys, e => Assert.True(!e.isDie && !e.isActive && e.curHp == e.maxHp));
+    }
+
+    [Fact]
+    public void A_revive_kills_the_current_platform_and_the_player_moves_on()
+    {
+        Boot(LevelJson(1, 0, 3, 6));
+        GameManager.Instance.StartGame();
+        Enemies.StartUpEnemy();
+        Data.gameState = GameState.Lose;
+        GameManager.Instance.ResurrectionPlayer();
+        Assert.Equal(GameState.playing, Data.gameState);
+        Assert.All(Enemies.enemyGroups[0].enemys, e => Assert.True(e.isDie));
+        Seconds(1.1);
+        Assert.Empty(Enemies.enemyGroups[0].enemys);
+        Assert.Equal(2, Data.curPorgress);
+        Assert.Equal(4, Enemies.enemyGroups[1].enemys.Count);
+        Assert.All(Enemies.enemyGroups[1].enemys, e => Assert.False(e.isDie));
+    }
+
+    private static bool InNewGroups(EnemyBase e)
+    {
+        foreach (var g in Enemies.enemyGroups)
+            if (g.enemys.Contains(e)) return true;
+        return false;
+    }
+
+    private static string Counts()
+    {
+        var parts = new List<string>();
+        foreach (var g in Enemies.enemyGroups) parts.Add(g.enemys.Count + ":" + string.Join(",", g.enemyNumArray));
+        return string.Join(" ", parts);
+    }
+}

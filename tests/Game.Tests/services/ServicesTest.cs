@@ -1,0 +1,33 @@
+using Stackshot.Platform;
+
+namespace Stackshot.Game.Tests.services;
+
+/// <summary>A fresh world with a recording host installed, and the ad layer started as the game starts it.</summary>
+public abstract class ServicesTest : GameWorldTest
+{
+    internal RecordingHost Host { get; } = new();
+
+    protected ServicesTest() => HostBridge.Install(Host);
+
+    /// <summary>Starts the ad layer with the banner loop held, so only the test's own requests reach the host.</summary>
+    protected ADInterface StartAds(AdChannelsType channel = AdChannelsType.VIVO)
+    {
+        BuildSetting.Instance.adChannel = channel;
+        var ad = ADInterface.Instance;
+        ad.canLoopBanner = false;
+        ad.Init();
+        AdMgr.Instance.Init();
+        Host.Calls.Clear();
+        return ad;
+    }
+
+    /// <summary>The ad requests (shows and closes) the host received, as "showAd(kind,spot,mark)".</summary>
+    protected List<string> AdRequests()
+    {
+        var list = new List<string>();
+        const string prefix = HostClassNames.AdCall + ".";
+        foreach (var c in Host.Calls)
+            if (c.StartsWith(prefix, StringComparison.Ordinal)) list.Add(c[prefix.Length..]);
+        return list;
+    }
+}
