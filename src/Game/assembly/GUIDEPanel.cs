@@ -42,6 +42,7 @@ public class GUIDEPanel : BasePanel
     {
         var pieces = GunModuleSpriteManager.Instance.gunModuleSprites;
         if (pieces.Count == 0 || finger01 is null) return;
+        if (moduleSprite is not null) Unsubscribe();
         moduleSprite = pieces[0];
         moduleSprite.PressModuleHandler += _press;
         moduleSprite.ReleaseModuleHandler += _release;
@@ -57,12 +58,14 @@ public class GUIDEPanel : BasePanel
     public override void Hide()
     {
         HideParts();
-        if (moduleSprite is not null)
-        {
-            moduleSprite.PressModuleHandler -= _press;
-            moduleSprite.ReleaseModuleHandler -= _release;
-            moduleSprite = null;
-        }
+        if (moduleSprite is not null) Unsubscribe();
+    }
+
+    private void Unsubscribe()
+    {
+        moduleSprite!.PressModuleHandler -= _press;
+        moduleSprite.ReleaseModuleHandler -= _release;
+        moduleSprite = null;
     }
 
     /// <summary>First step: press the piece.</summary>

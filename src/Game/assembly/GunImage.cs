@@ -16,6 +16,9 @@ public class GunImage : Behaviour
     /// <summary>The tint of each picture, by gun kind (the pictures are painted in white).</summary>
     public List<Color> gunColors = new();
 
+    /// <summary>The size of each picture, by gun kind (the big guns draw larger); empty keeps the template's.</summary>
+    public List<System.Numerics.Vector2> gunSizes = new();
+
     public Image? gunImage;
     public Transform? muzzle;
     public float timeCount;
@@ -34,6 +37,7 @@ public class GunImage : Behaviour
         int kind = (int)GameData.Instance.gunType;
         if (kind < gunSprites.Count) gunImage.Sprite = gunSprites[kind];
         if (kind < gunColors.Count) gunImage.Color = gunColors[kind];
+        if (kind < gunSizes.Count && gunImage.Transform is RectTransform rt) rt.SizeDelta = gunSizes[kind];
     }
 
     public void LaunchBullet(float time)

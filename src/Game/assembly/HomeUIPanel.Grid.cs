@@ -19,6 +19,9 @@ public partial class HomeUIPanel
 
     private readonly List<Grid> _gridScratch = new(GameData.GridSize);
 
+    // the cell lists of the placement test, asked every frame while a piece is carried
+    private readonly int[] _cells1 = new int[1], _cells2 = new int[2], _cells3 = new int[3];
+
     /// <summary>Builds the slot set from the assembly object and locks what the grid grade has not opened.</summary>
     public void SetGrid()
     {
@@ -73,17 +76,21 @@ public partial class HomeUIPanel
         {
             case GunModuleType.PlusOne:
                 if (grids[gridID].isUsed || !grids[gridID].isUnlock) return false;
-                return JudgeLeftGrid([gridID]);
+                _cells1[0] = gridID;
+                return JudgeLeftGrid(_cells1);
             case GunModuleType.PlusTwo:
             case GunModuleType.Bomb:
                 if (column == GameData.GridColumns - 1) return false;
-                return JudgeLeftGrid([gridID, gridID + 1]);
+                (_cells2[0], _cells2[1]) = (gridID, gridID + 1);
+                return JudgeLeftGrid(_cells2);
             case GunModuleType.Double:
                 if (gridID < GameData.GridColumns) return false;
-                return JudgeLeftGrid([gridID, gridID - GameData.GridColumns]);
+                (_cells2[0], _cells2[1]) = (gridID, gridID - GameData.GridColumns);
+                return JudgeLeftGrid(_cells2);
             case GunModuleType.Triple:
                 if (gridID < 2 * GameData.GridColumns) return false;
-                return JudgeLeftGrid([gridID, gridID - GameData.GridColumns, gridID - 2 * GameData.GridColumns]);
+                (_cells3[0], _cells3[1], _cells3[2]) = (gridID, gridID - GameData.GridColumns, gridID - 2 * GameData.GridColumns);
+                return JudgeLeftGrid(_cells3);
             default:
                 return false;
         }

@@ -129,7 +129,8 @@ public sealed class BossEnemy : EnemyBase
         bool ownGroup = hasHomeGroup;
         manager.RecycleEnemy(this, platfromIndex, 0f);
         if (ownGroup) manager.KillGroup(group);
-        else manager.KillcurPorgressEnemy(platfromIndex);
+        else if (platfromIndex >= 1 && platfromIndex <= manager.enemyGroups.Count)
+            manager.KillGroup(manager.enemyGroups[platfromIndex - 1]);
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -207,10 +207,15 @@ public sealed class EnemyManager : MonoSingletonBase<EnemyManager>
         for (int g = enemyGroups.Count - 1; g >= 0; g--) KillGroup(enemyGroups[g]);
     }
 
-    /// <summary>Kills every enemy of platform <paramref name="curPorgress"/>'s group.</summary>
+    /// <summary>Kills every enemy of platform <paramref name="curPorgress"/>'s group. A group that emptied
+    /// while the run was lost (shots still in flight, a boss still sinking) cleared its platform when no
+    /// advance was taken, and no death is left to take it now: the platform is cleared here instead.</summary>
     public void KillcurPorgressEnemy(int curPorgress)
     {
-        if (curPorgress >= 1 && curPorgress <= enemyGroups.Count) KillGroup(enemyGroups[curPorgress - 1]);
+        if (curPorgress < 1 || curPorgress > enemyGroups.Count) return;
+        var group = enemyGroups[curPorgress - 1];
+        if (group.enemys.Count == 0) GameManager.Instance.NextProgress();
+        else KillGroup(group);
     }
 
     /// <summary>Kills the members from the last to the first. A death may take others with it (a boss), so
@@ -240,7 +245,7 @@ public sealed class EnemyManager : MonoSingletonBase<EnemyManager>
 
     private EnemyBase Spawn(EnemyType type)
     {
-        var enemy = ResourcesManager.Instance.LoadEnemy(type.ToString()).GetComponent<EnemyBase>()!;
+        var enemy = ResourcesManager.Instance.LoadEnemy(TemplateName(type)).GetComponent<EnemyBase>()!;
         if (!enemy.tracked)
         {
             enemy.tracked = true;
@@ -248,6 +253,16 @@ public sealed class EnemyManager : MonoSingletonBase<EnemyManager>
         }
         return enemy;
     }
+
+    /// <summary>The template of a kind, its value's name; named here because an enum's own ToString boxes
+    /// the value on every spawn in play.</summary>
+    public static string TemplateName(EnemyType type) => type switch
+    {
+        EnemyType.Enemy => nameof(EnemyType.Enemy),
+        EnemyType.EnemyBall => nameof(EnemyType.EnemyBall),
+        EnemyType.BossEnemy => nameof(EnemyType.BossEnemy),
+        _ => nameof(EnemyType.None),
+    };
 
     /// <summary>Idle enemies face back along their platform, towards where the player comes from.</summary>
     private static Quaternion FacingAt(int platIndex, Vector3 anchor)

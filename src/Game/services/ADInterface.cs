@@ -45,11 +45,19 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
         }
         try
         {
+            AdConfigData.Instance.JustInit();
+            AdEventInterface.Instance.Init();
+        }
+        catch (Exception)
+        {
+            // start-up goes on without the host's ad callbacks
+        }
+        // apart from the proxy, so a host lacking one of its classes still gets the other
+        try
+        {
             _activity = HostBridge.Activity;
             _adCall = HostBridge.FindClass(HostClassNames.AdCall).CallStatic<HostObject>(HostClassNames.GetInstance) ?? HostObject.None;
             _toastClass = HostBridge.FindClass(HostClassNames.Toast);
-            AdConfigData.Instance.JustInit();
-            AdEventInterface.Instance.Init();
         }
         catch (Exception)
         {

@@ -8,6 +8,9 @@ namespace Stackshot;
 /// in the shape of a piece, and the first level's tutorial overlay.</summary>
 public static class PanelHomeParts
 {
+    /// <summary>The middle of a picture's right edge: the barrel stays at the front of a bigger body.</summary>
+    private static readonly Vector2 RightEdge = new(1f, 0.5f);
+
     public static readonly Color[] GunColors =
     [
         Color.FromBytes(96, 108, 138), Color.FromBytes(236, 70, 120), Color.FromBytes(238, 168, 40), Color.FromBytes(150, 80, 230),
@@ -23,15 +26,16 @@ public static class PanelHomeParts
         gun.gunImage = picture;
         gun.gunSprites.AddRange([SpriteCatalogue.RoundedRect(30f), SpriteCatalogue.RoundedRect(30f), SpriteCatalogue.RoundedRect(20f), SpriteCatalogue.RoundedRect(20f)]);
         gun.gunColors.AddRange(GunColors);
+        gun.gunSizes.AddRange([new Vector2(200f, 96f), new Vector2(200f, 96f), new Vector2(236f, 118f), new Vector2(236f, 118f)]);
         var p = picture.Transform;
         var metal = GunModuleSpriteTemplates.Metal;
-        Box("Barrel", p, Middle, new Vector2(122f, 8f), new Vector2(72f, 40f), SpriteCatalogue.RoundedRect(12f), metal).Type = ImageType.Sliced;
-        Box("Tip", p, Middle, new Vector2(150f, 8f), new Vector2(18f, 52f), SpriteCatalogue.RoundedRect(6f), metal).Type = ImageType.Sliced;
+        Box("Barrel", p, RightEdge, new Vector2(22f, 8f), new Vector2(72f, 40f), SpriteCatalogue.RoundedRect(12f), metal).Type = ImageType.Sliced;
+        Box("Tip", p, RightEdge, new Vector2(50f, 8f), new Vector2(18f, 52f), SpriteCatalogue.RoundedRect(6f), metal).Type = ImageType.Sliced;
         Box("Sight", p, Middle, new Vector2(30f, 58f), new Vector2(40f, 22f), SpriteCatalogue.RoundedRect(8f), metal).Type = ImageType.Sliced;
         Box("Grip", p, Middle, new Vector2(-58f, -78f), new Vector2(62f, 96f), SpriteCatalogue.RoundedRect(18f), metal).Type = ImageType.Sliced;
         Box("Guard", p, Middle, new Vector2(-8f, -60f), new Vector2(50f, 34f), SpriteCatalogue.RoundedRect(14f), metal.WithAlpha(0.7f)).Type = ImageType.Sliced;
         Box("Rim", p, Middle, new Vector2(-6f, 30f), new Vector2(160f, 14f), SpriteCatalogue.RoundedRect(7f), new Color(1f, 1f, 1f, 0.35f)).Type = ImageType.Sliced;
-        gun.muzzle = Node("muzzle", p, Middle, new Vector2(160f, 8f), Vector2.Zero).Transform;
+        gun.muzzle = Node("muzzle", p, RightEdge, new Vector2(60f, 8f), Vector2.Zero).Transform;
         return gun;
     }
 

@@ -104,10 +104,11 @@ public static class PanelHomeTemplate
         Box("Icon", pill.Transform, Middle, new Vector2(-104f, 0f), new Vector2(64f, 64f), SpriteCatalogue.Icon("reticle"), Color.White);
         home.speedText = Number("speedText", pill.Transform, "1/秒", Middle, new Vector2(30f, 0f), new Vector2(220f, 80f), 52f);
 
-        var tips = Node("doubleTipsGO", t, Middle, new Vector2(70f, y), new Vector2(320f, 96f));
-        Label("Caption", tips.Transform, "射速达到", Middle, new Vector2(-60f, 20f), new Vector2(200f, 44f), 34f, Color.White, outline: 2f);
-        home.doubleText = Number("doubleText", tips.Transform, "4", Middle, new Vector2(56f, 20f), new Vector2(90f, 50f), 42f);
-        Label("Caption2", tips.Transform, "变大枪", Middle, new Vector2(0f, -24f), new Vector2(260f, 44f), 34f, Gold, outline: 2f);
+        var tips = Node("doubleTipsGO", t, Middle, new Vector2(62f, y), new Vector2(250f, 100f));
+        Box("Bg", tips.Transform, Middle, Vector2.Zero, new Vector2(250f, 100f), SpriteCatalogue.RoundedRect(30f), Dim).Type = ImageType.Sliced;
+        Label("Caption", tips.Transform, "射速达到", Middle, new Vector2(-30f, 20f), new Vector2(150f, 44f), 32f, Color.White);
+        home.doubleText = Number("doubleText", tips.Transform, "4", Middle, new Vector2(72f, 20f), new Vector2(70f, 48f), 38f);
+        Label("Caption2", tips.Transform, "升级大枪 x2", Middle, new Vector2(0f, -24f), new Vector2(230f, 44f), 32f, Gold);
         home.doubleTipsGO = tips;
 
         var bonus = Box("BonusImageGO", t, Middle, new Vector2(70f, y), new Vector2(170f, 84f), SpriteCatalogue.RoundedRect(42f), Gold);
@@ -139,14 +140,14 @@ public static class PanelHomeTemplate
         var group = Group(name, t, Bottom, pos, new Vector2(300f, 150f));
         var button = ButtonBox("Btn_" + name, group.Transform, Middle, Vector2.Zero, new Vector2(300f, 150f), color, onClick, 44f);
         var b = button.Transform;
-        Box("IconDisc", b, Middle, new Vector2(-92f, 22f), new Vector2(84f, 84f), SpriteCatalogue.Circle, new Color(1f, 1f, 1f, 0.25f));
-        Box("Icon", b, Middle, new Vector2(-92f, 22f), new Vector2(54f, 54f), SpriteCatalogue.Icon(icon), Color.White);
-        Label("Caption", b, caption, Middle, new Vector2(-38f, 30f), new Vector2(100f, 56f), 40f, Color.White, TextAnchor.MiddleLeft, 2f);
-        Label("Lv", b, "等级", Middle, new Vector2(64f, 30f), new Vector2(70f, 50f), 28f, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
-        grade = Number("Grade", b, "1", Middle, new Vector2(108f, 30f), new Vector2(60f, 56f), 38f, TextAnchor.MiddleLeft);
-        var tag = Box("PriceTag", b, Middle, new Vector2(0f, -38f), new Vector2(220f, 58f), SpriteCatalogue.RoundedRect(29f), new Color(0f, 0f, 0f, 0.25f));
-        Box("Gem", tag.Transform, Middle, new Vector2(-70f, 0f), new Vector2(46f, 46f), SpriteCatalogue.Icon("gem"), PanelWidgets.Jewel);
-        price = Number("Price", tag.Transform, "5", Middle, new Vector2(20f, 0f), new Vector2(140f, 54f), 40f);
+        Box("IconDisc", b, Middle, new Vector2(-100f, 0f), new Vector2(84f, 84f), SpriteCatalogue.Circle, new Color(1f, 1f, 1f, 0.25f));
+        Box("Icon", b, Middle, new Vector2(-100f, 0f), new Vector2(54f, 54f), SpriteCatalogue.Icon(icon), Color.White);
+        Label("Caption", b, caption, Middle, new Vector2(-2f, 32f), new Vector2(90f, 56f), 40f, Color.White, TextAnchor.MiddleLeft, 2f);
+        Label("Lv", b, "等级", Middle, new Vector2(74f, 30f), new Vector2(60f, 50f), 26f, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        grade = Number("Grade", b, "1", Middle, new Vector2(124f, 30f), new Vector2(44f, 56f), 36f, TextAnchor.MiddleLeft);
+        var tag = Box("PriceTag", b, Middle, new Vector2(45f, -34f), new Vector2(190f, 58f), SpriteCatalogue.RoundedRect(29f), new Color(0f, 0f, 0f, 0.25f));
+        Box("Gem", tag.Transform, Middle, new Vector2(-60f, 0f), new Vector2(44f, 44f), SpriteCatalogue.Icon("gem"), PanelWidgets.Jewel);
+        price = Number("Price", tag.Transform, "5", Middle, new Vector2(22f, 0f), new Vector2(120f, 54f), 40f);
         adBadge = AdBadge(b);
         return group;
     }
@@ -158,7 +159,7 @@ public static class PanelHomeTemplate
     /// <summary>The badge of a button that plays an ad: a small film-play mark in the top-right corner.</summary>
     private static GameObject AdBadge(Transform button)
     {
-        var badge = Box("ADImage", button, TopRight, new Vector2(-10f, 4f), new Vector2(110f, 52f), SpriteCatalogue.RoundedRect(28f), Gold);
+        var badge = Box("ADImage", button, TopRight, new Vector2(-62f, 6f), new Vector2(110f, 52f), SpriteCatalogue.RoundedRect(28f), Gold);
         Box("Icon", badge.Transform, Middle, new Vector2(-28f, 0f), new Vector2(36f, 36f), SpriteCatalogue.Icon("play"), Ink);
         Label("Label", badge.Transform, "广告", Middle, new Vector2(16f, 0f), new Vector2(70f, 50f), 30f, Ink);
         return badge.GameObject;

@@ -27,10 +27,8 @@ public static class WeaponTemplates
     public static readonly Color LaserCore = Color.FromBytes(255, 250, 250);
     public static readonly Color LaserGlow = Color.FromBytes(255, 60, 110);
 
-    private static Mesh? _bulletMesh;
-
-    /// <summary>A sphere of 96 triangles: hundreds of bullets fly at once.</summary>
-    public static Mesh BulletMesh => _bulletMesh ??= MeshFactory.CreateSphere(0.5f, 8, 6);
+    /// <summary>The engine's shared coarse sphere: hundreds of bullets fly at once, all drawn from one mesh.</summary>
+    public static Mesh BulletMesh => MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Low);
 
     public static void Register(World world, ObjectPool bulletPool, ObjectPool particlePool)
     {
@@ -73,10 +71,10 @@ public static class WeaponTemplates
     private static GameObject BuildBullet(Material tracer)
     {
         var root = new GameObject(Bullet) { Tag = "Bullet", Layer = ProjectileLayer };
-        var body = new GameObject("Tracer", root.Transform) { Layer = ProjectileLayer };
+        var body = Primitives.Create(PrimitiveType.Sphere, MeshDetail.Low, "Tracer", tracer);
+        body.Layer = ProjectileLayer;
+        body.Transform.SetParent(root.Transform, false);
         body.Transform.LocalScale = new Vector3(0.13f, 0.13f, 0.42f);
-        body.AddComponent<MeshFilter>().Mesh = BulletMesh;
-        body.AddComponent<MeshRenderer>().SharedMaterial = tracer;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.1f;

@@ -90,6 +90,19 @@ public sealed class Gun : MonoSingletonBase<Gun>
     {
         if (gunType is GunType.BigGun or GunType.BigLaserGun) RotateGun(time);
         if (GameData.Instance.gameState is GameState.playing or GameState.Win) LaunchBullet(time);
+        else LasersOff();
+    }
+
+    /// <summary>Nothing fires outside play, and no beam may stay standing from the last shot before it stopped
+    /// (the run lost or won with the trigger held) over the panels and the home screen.</summary>
+    public void LasersOff()
+    {
+        if (laserParticleGO is not null && laserParticleGO.ActiveSelf) laserParticleGO.SetActive(false);
+        foreach (var pair in modules)
+        {
+            var muzzles = pair.Value.muzzles;
+            for (int i = 0; i < muzzles.Count; i++) muzzles[i].LaserOff();
+        }
     }
 
     /// <summary>Spins the big gun's barrel up while the trigger is held, down otherwise; it fires only at full speed.</summary>
@@ -227,6 +240,8 @@ public sealed class Gun : MonoSingletonBase<Gun>
     /// <summary>Every module back to the pool, between levels.</summary>
     public void ResetGun()
     {
+        // a module keeps its beam through the pool, and would show it when it is mounted again
+        LasersOff();
         foreach (var pair in modules) ResourcesManager.Instance.RecycleGunModule(pair.Value.GameObject);
         existBombModule = false;
         modules.Clear();

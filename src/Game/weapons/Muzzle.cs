@@ -129,6 +129,12 @@ public class Muzzle : Behaviour
         timeCount = 0f;
     }
 
+    /// <summary>Hides the beam without firing (play has stopped).</summary>
+    public void LaserOff()
+    {
+        if (laserParticleGO is not null && laserParticleGO.ActiveSelf) laserParticleGO.SetActive(false);
+    }
+
     public void LaserBullet(bool isFire)
     {
         if (laserParticleGO is null)

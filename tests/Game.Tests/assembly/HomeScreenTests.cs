@@ -201,6 +201,24 @@ public sealed class HomeScreenTests : AssemblyTest
     }
 
     [Fact]
+    public void On_the_next_level_the_tutorial_piece_is_pressed_and_dropped_with_no_finger_or_mask()
+    {
+        AtHome(level: 1);
+        var tutorialPiece = Pieces[0];
+        var guide = (GUIDEPanel)Home.gUIDEPanel!;
+        Home.ClickPlayBtn();
+        Runner.Step(5);
+        GameManager.Instance.NextLevel();
+        Runner.Step(20);
+        Assert.Contains(tutorialPiece, Pieces);
+        Runner.PointerDown(ScreenOf(tutorialPiece));
+        Runner.PointerUp();
+        Assert.False(guide.mask!.ActiveSelf);
+        Assert.False(guide.finger01!.GameObject.ActiveSelf);
+        Assert.Null(guide.moduleSprite);
+    }
+
+    [Fact]
     public void After_ten_levels_a_pooled_piece_still_runs_its_handlers_once_per_press()
     {
         AtHome(level: 2);

@@ -44,6 +44,44 @@ public sealed class BusiestPlatformAllocationTests : EnemySceneTest
         Assert.True(counted > 450);
     }
 
+    /// <summary>Enemies come and go in play too: splits putting halves into the group, final deaths, balls thrown
+    /// and shot into enemies. Once the pool holds what that needs, none of it allocates.</summary>
+    [Fact]
+    public void Splits_deaths_and_shot_balls_allocate_nothing_once_the_pool_is_warm()
+    {
+        Boot(LevelJson(1, 0, 1, 3));
+        GameManager.Instance.StartGame();
+        for (int i = 0; i < 4096; i++) HpText.Of(i);
+        // jewels are counted into the saved file, which is written as it must be; they are not looked at here
+        GameDataConfig.Instance.dropJewelCondition = 0;
+        var members = CurrentMembers;
+        var at = StandPoint(1);
+
+        int counted = 0;
+        for (int step = 0; step < 3000; step++)
+        {
+            int played = PlayerData.Instance.PlayGameTotalTime;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (step % 100 == 0)
+            {
+                Enemies.CreateEnemy(2, at + new Vector3(2f, 0f, 0f), EnemyType.Enemy);
+                members[^1].ReduceHP(4);
+                Enemies.CreateEnemy(1, at + new Vector3(-2f, 3f, 0f), EnemyType.EnemyBall);
+                members[^1].ReduceHP(1);
+            }
+            for (int i = 0; i < members.Count; i++)
+                if (members[i] is Enemy { isDie: false, isActive: true } e) e.ReduceHP(e.curHp);
+            World.Loop.Tick(0.02);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (step < 2000 || PlayerData.Instance.PlayGameTotalTime != played) continue;
+            counted++;
+            Assert.True(allocated == 0, $"step {step} allocated {allocated} bytes");
+        }
+        Assert.True(counted > 900);
+        Assert.Equal(GameState.playing, Data.gameState);
+        Assert.True(Data.killEnemyNum >= 90, $"only {Data.killEnemyNum} kills");
+    }
+
     /// <summary>Keeps the wave whole and walking into the fire: the reticle on it, the trigger held, hit points
     /// topped up, and those that reach the player or get pushed off the edge back where they stood.</summary>
     private void Hold(List<EnemyBase> members, ref int hits)

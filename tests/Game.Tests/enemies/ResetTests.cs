@@ -66,6 +66,31 @@ public sealed class ResetTests : EnemySceneTest
         Assert.All(Enemies.enemyGroups[1].enemys, e => Assert.False(e.isDie));
     }
 
+    /// <summary>Bullets still in flight when the run is lost may finish the platform off (a boss sinks on), and
+    /// a platform cleared in the lost state does not move the player; the revive then finds nobody left to kill.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_platform_cleared_while_the_run_is_lost_lets_the_revived_player_move_on(int levelType)
+    {
+        Boot(LevelJson(1, levelType, 1, 1));
+        GameManager.Instance.StartGame();
+        Enemies.StartUpEnemy();
+        var last = CurrentMembers[0];
+        GameManager.Instance.Fail();
+        last.ReduceHP(last.curHp);
+        Seconds(2.0);
+        Assert.Empty(Enemies.enemyGroups[0].enemys);
+        Assert.Equal(1, Data.curPorgress);
+
+        GameManager.Instance.ResurrectionPlayer();
+
+        Assert.Equal(GameState.playing, Data.gameState);
+        Assert.Equal(2, Data.curPorgress);
+        Assert.Single(Enemies.enemyGroups[1].enemys);
+        Assert.False(Enemies.enemyGroups[1].enemys[0].isDie);
+    }
+
     private static bool InNewGroups(EnemyBase e)
     {
         foreach (var g in Enemies.enemyGroups)

@@ -19,6 +19,23 @@ public sealed class AdvertisingTests : ServicesTest
         Assert.Equal("com.ad.AdEventInterface", Host.AdProxy!.InterfaceName);
     }
 
+    [Theory]
+    [InlineData(HostClassNames.AdCall, true, false)]
+    [InlineData(HostClassNames.AdEvent, false, true)]
+    public void A_host_class_failing_at_start_up_leaves_the_other_working(string failing, bool proxyHandedOver, bool adsReachHost)
+    {
+        Host.Fail(failing + "." + HostClassNames.GetInstance, "no such class");
+        using var log = Log.Capture();
+        var ad = ADInterface.Instance;
+        ad.Init();
+        Assert.True(ad.isInit);
+        Assert.Equal(proxyHandedOver, Host.AdProxy is not null);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error); // start-up failures are swallowed
+        Host.Calls.Clear();
+        ad.ShowAd(AdType.InsertAD, AdSpot.BonusGun, ADMark.None);
+        Assert.Equal(adsReachHost ? ["showAd(InsertAD,BonusGun,)"] : [], AdRequests());
+    }
+
     [Fact]
     public void An_empty_cell_calls_back_false_and_still_reports_the_request()
     {
@@ -160,6 +177,80 @@ public sealed class AdvertisingTests : ServicesTest
         ad.ShowAd(AdType.NativeAD_L, AdSpot.FailUIPanel, ADMark.M_Up);
         Assert.Equal(["closeAd(NativeAD_M_End,FailUIPanel,M_Up)", "closeAd(NativeAD_S_End,FailUIPanel,M_Up)",
             "closeAd(BannerEndAD,FailUIPanel,M_Up)"], AdRequests());
+    }
+
+    [Fact]
+    public void A_show_the_limit_refuses_keeps_its_callback_for_the_next_result()
+    {
+        var ad = StartAds(AdChannelsType.XIAOMI);
+        ad._timerLimit = 5f;
+        var results = new List<bool>();
+        AdMgr.Instance.ShowAD(AdSpot.BonusGun, results.Add); // a scene video in this channel
+        Assert.Equal(["ADEvent,BonusGun-SceneVideoAD"], Host.CallsTo(UM + ".SendEvent"));
+        Assert.DoesNotContain(AdRequests(), r => r.StartsWith("showAd", StringComparison.Ordinal));
+        ad.FinishAdvertisement("");
+        Assert.Equal([true], results);
+    }
+
+    [Fact]
+    public void The_limit_and_the_banner_count_game_time_so_a_stopped_game_holds_them()
+    {
+        var ad = StartAds(AdChannelsType.XIAOMI);
+        ad._timerLimit = 0f;
+        ad.bannerCT = 0f;
+        ad.canLoopBanner = true;
+        Time.TimeScale = 0f;
+        Step(200, 0.25); // 50 s of real time
+        Assert.Equal(0f, ad._timerLimit);
+        Assert.Equal(0f, ad.bannerCT);
+        Assert.Empty(AdRequests());
+        Time.TimeScale = 1f;
+        Step(4, 0.25);
+        Assert.Equal(1f, ad._timerLimit, 4);
+        Assert.Equal(1f, ad.bannerCT, 4);
+    }
+
+    public static TheoryData<AdType, float, bool, float> LimitAnswers => new()
+    {
+        // kind, limit timer before, answer, limit timer after
+        { AdType.SceneVideoAD, 10f, true, 10f },
+        { AdType.NativeStartAD, 29.9f, true, 29.9f },
+        { AdType.NativeAD_L, 31f, false, 0f },
+        { AdType.InsertAD, 10f, false, 10f },
+        { AdType.RewardVideoAD, 31f, false, 31f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LimitAnswers))]
+    public void IsLimitAd_holds_back_limited_kinds_for_thirty_seconds_and_lets_one_through_after(
+        AdType kind, float before, bool limited, float after)
+    {
+        var ad = StartAds();
+        ad._timerLimit = before;
+        Assert.Equal(limited, ad.IsLimitAd(kind));
+        Assert.Equal(after, ad._timerLimit);
+    }
+
+    [Fact]
+    public void The_large_native_loop_shows_every_43_seconds_and_any_limited_show_restarts_it()
+    {
+        var ad = StartAds(AdChannelsType.VIVO);
+        Step(1, 0.25);
+        ad._timerNativeL = 42.6f;
+        ad.LoopNativeLUpdate();
+        Assert.Empty(AdRequests());
+        ad.LoopNativeLUpdate();
+        Assert.Equal(0f, ad._timerNativeL);
+        Assert.Equal("showAd(NativeAD_L,LoopNativeL,)", AdRequests()[^1]);
+
+        ad._timerNativeL = 20f;
+        ad.ShowAd(AdType.InsertAD, AdSpot.BonusGun, ADMark.None);
+        Assert.Equal(20f, ad._timerNativeL);
+        ad.ShowAd(AdType.NativeStartAD, AdSpot.BonusGun, ADMark.None);
+        Assert.Equal(0f, ad._timerNativeL);
+        ad._timerNativeL = 20f;
+        ad.ResetNativeLTimer();
+        Assert.Equal(0f, ad._timerNativeL);
     }
 
     [Theory]

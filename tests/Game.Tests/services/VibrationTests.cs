@@ -48,4 +48,25 @@ public sealed class VibrationTests : ServicesTest
         Vibration.ShakeStop();
         Assert.Equal(2, Host.CallsTo(HostClassNames.StageUtils + ".ShakeStop").Count);
     }
+
+    [Fact]
+    public void A_shot_with_its_pulse_and_sound_allocates_nothing_frame_after_frame()
+    {
+        HostBridge.Install(null); // what is measured is the game's side of the call
+        var ads = ADInterface.Instance;
+        ads.Init();
+        var audio = AudioManager.Instance;
+        audio.Init();
+        void Shot()
+        {
+            Step(1, 0.2);
+            Vibration.ShakePhone(1, 100);
+            audio.PlaySound(SoundName.Shot);
+        }
+        Shot();
+        Shot();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Shot();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -214,10 +214,11 @@ public sealed class UIManagerTests : GameWorldTest
     }
 
     [Theory]
-    [InlineData(PanelType.GameUIPanel, true, false)]
-    [InlineData(PanelType.HomeUIPanel, false, true)]
-    [InlineData(PanelType.SetUpPanel, false, true)]
-    public void Only_the_hud_lets_the_banner_rotate_while_it_is_up(PanelType type, bool whileShown, bool afterHide)
+    [InlineData(PanelType.GameUIPanel, true, false, true)]
+    [InlineData(PanelType.HomeUIPanel, false, true, false)]
+    [InlineData(PanelType.SetUpPanel, false, true, false)]
+    public void Only_the_hud_lets_the_banner_rotate_while_it_is_up_and_closes_it_when_it_goes(
+        PanelType type, bool whileShown, bool afterHide, bool closesBanner)
     {
         var ui = Loaded(type);
         var ads = ADInterface.Instance;
@@ -225,8 +226,10 @@ public sealed class UIManagerTests : GameWorldTest
         ui.ShowPanel(type, null);
         Assert.Equal(whileShown, ads.canLoopBanner);
         ads.canLoopBanner = !afterHide;
+        using var log = Log.Capture();
         ui.HidePanel();
         Assert.Equal(afterHide, ads.canLoopBanner);
+        Assert.Equal(closesBanner, log.Contains(LogLevel.Info, "<color=#FF0033>关闭广告-NativeAD_S-Banner-</color>"));
     }
 
     [Fact]

@@ -144,4 +144,19 @@ public sealed class BulletTests : GameWorldTest
         Assert.NotNull(bullet.trailRenderer);
         Assert.True(bullet.trailRenderer!.Emitting);
     }
+
+    [Fact]
+    public void Every_bullet_draws_the_engine_s_one_coarse_sphere_on_the_projectile_layer()
+    {
+        var rig = Rig();
+        var a = rig.Launch(WeaponTemplates.Bullet, Vector3.Zero, 1f, 80f);
+        var b = rig.Launch(WeaponTemplates.Bullet, Vector3.One, 1f, 80f);
+        foreach (var bullet in new[] { a, b })
+        {
+            var filter = bullet.GetComponentInChildren<MeshFilter>()!;
+            Assert.Same(MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Low), filter.Mesh);
+            Assert.Equal(WeaponTemplates.ProjectileLayer, filter.GameObject.Layer);
+            Assert.Same(bullet.Transform, filter.Transform.Parent);
+        }
+    }
 }

@@ -60,4 +60,31 @@ public sealed class LaserTests : GameWorldTest
         Assert.Equal(1, rig.Launched(WeaponTemplates.BombBullet));
         Assert.True(module.muzzles[0].laserParticleGO!.ActiveSelf);
     }
+    /// <summary>When play stops with the trigger held (the run lost, the chest opened, a restart) nothing fires
+    /// any more, and no beam is left standing over the panels and the home screen.</summary>
+    [Theory]
+    [InlineData(GameState.Lose, false)]
+    [InlineData(GameState.GameEnd, false)]
+    [InlineData(GameState.UnStart, true)]
+    public void No_beam_is_left_shining_once_play_stops(GameState state, bool reset)
+    {
+        var rig = Rig(GunType.SmallLaserGun);
+        GameData.Instance.launchInterval = 0.09f;
+        rig.Fire(6);
+        var own = rig.Gun.laserParticleGO!;
+        var module = rig.Place(18, GunModuleType.PlusOne);
+        GameData.Instance.gunDataLineSum[3] = 60f; // a ray every step
+        rig.Fire(3);
+        var muzzleBeam = module.muzzles[0].laserParticleGO!;
+        Assert.True(muzzleBeam.ActiveSelf);
+
+        GameData.Instance.gameState = state;
+        if (reset) rig.Gun.ResetGun();
+        Assert.Equal(reset, !muzzleBeam.ActiveSelf);
+        rig.Driver.Trigger = true;
+        World.Loop.Tick(WeaponRig.Step);
+        Assert.False(own.ActiveSelf);
+        Assert.False(muzzleBeam.ActiveSelf);
+        Assert.Equal(0, rig.Launched(WeaponTemplates.Bullet));
+    }
 }
