@@ -34,7 +34,7 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> _seed = CommandLineValues.OptionalWhole("--seed", "N",
         $"seed of the game's random numbers, any whole number [default: {Stackshot.Platform.RandomSource.DefaultSeed}]", int.MinValue, int.MaxValue);
     private readonly Option<int?> _level = CommandLineValues.OptionalWhole("--level", "N", "set the saved level to N before starting, for trying content", 1, int.MaxValue);
-    private readonly Option<string> _ads = CommandLineValues.OneOf("--ads", "how ads answer: at once, as a simulated overlay, or never (the game shows no ads yet)", "simulated", "instant", "simulated", "none");
+    private readonly Option<string> _ads = CommandLineValues.OneOf("--ads", "how ads answer: at once, as a simulated countdown break, or never", "simulated", "instant", "simulated", "none");
     private readonly Option<bool> _showcase = new("--showcase") { Description = "the backend showcase scene instead of the game" };
     private readonly Option<string?> _demo = CommandLineValues.OptionalOneOf("--demo", "a demo scene instead of the game: the steering behaviours side by side", "steering");
     private readonly Option<bool> _start = new("--start")

@@ -6,8 +6,9 @@ namespace Stackshot.Desktop.Tests;
 [Collection(DesktopWorldCollection.Name)]
 public sealed class ScreenshotKeyTests
 {
-    private static string? Xdotool() =>
-        new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+    private static readonly string[] XdotoolPlaces = ["/usr/bin/xdotool", "/usr/local/bin/xdotool"];
+
+    private static string? Xdotool() => XdotoolPlaces.FirstOrDefault(File.Exists);
 
     private static string Xdo(string xdotool, params string[] args)
     {

@@ -108,7 +108,7 @@ public sealed class BusiestPlatformScene
         Hits = 0;
     }
 
-    private void AimAtWave()
+    private static void AimAtWave()
     {
         var aim = AimControl.Instance;
         var members = Members;
@@ -141,7 +141,7 @@ public sealed class BusiestPlatformScene
         }
     }
 
-    private void Toughen()
+    private static void Toughen()
     {
         var members = Members;
         for (int i = 0; i < members.Count; i++) members[i].curHp = members[i].maxHp = Toughness;

@@ -247,12 +247,12 @@ internal sealed unsafe class RawUi : IDisposable
         var src = new List<RL.Rectangle>(9);
         var dst = new List<RL.Rectangle>(9);
         for (int j = 0; j < 3; j++)
-        for (int i = 0; i < 3; i++)
-        {
-            if (fx[i + 1] <= fx[i] || fy[j + 1] <= fy[j]) continue;
-            src.Add(new RL.Rectangle(uu[i] * tex.Width, uu[j] * tex.Height, (uu[i + 1] - uu[i]) * tex.Width, (uu[j + 1] - uu[j]) * tex.Height));
-            dst.Add(new RL.Rectangle(box.X + fx[i] * wPx, box.Y + fy[j] * hPx, (fx[i + 1] - fx[i]) * wPx, (fy[j + 1] - fy[j]) * hPx));
-        }
+            for (int i = 0; i < 3; i++)
+            {
+                if (fx[i + 1] <= fx[i] || fy[j + 1] <= fy[j]) continue;
+                src.Add(new RL.Rectangle(uu[i] * tex.Width, uu[j] * tex.Height, (uu[i + 1] - uu[i]) * tex.Width, (uu[j + 1] - uu[j]) * tex.Height));
+                dst.Add(new RL.Rectangle(box.X + fx[i] * wPx, box.Y + fy[j] * hPx, (fx[i + 1] - fx[i]) * wPx, (fy[j + 1] - fy[j]) * hPx));
+            }
         AddQuads(tex, src, dst, color);
     }
 

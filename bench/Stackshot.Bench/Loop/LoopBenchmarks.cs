@@ -20,7 +20,7 @@ public class LoopBenchmarks
     {
         private static readonly WaitForSeconds Long = new(1e6f);
 
-        public IEnumerator Run()
+        public static IEnumerator Run()
         {
             while (true) yield return Long;
         }
@@ -36,7 +36,7 @@ public class LoopBenchmarks
         _world = World.Reset();
         for (int i = 0; i < 8; i++) new GameObject($"spinner{i}").AddComponent<Spinner>();
         var waiter = new GameObject("waiter").AddComponent<Waiter>();
-        waiter.StartCoroutine(waiter.Run());
+        waiter.StartCoroutine(Waiter.Run());
         for (int i = 0; i < Tweens; i++)
         {
             var t = new GameObject($"tweened{i}").Transform;

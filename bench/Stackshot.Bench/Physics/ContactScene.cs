@@ -29,7 +29,7 @@ public sealed class ContactScene
 
     public ContactScene(int scale = 1)
     {
-        if (scale < 1) throw new ArgumentOutOfRangeException(nameof(scale));
+        ArgumentOutOfRangeException.ThrowIfLessThan(scale, 1);
         World = World.Reset();
         _age = new float[Bullets * scale];
         // Courses 40 units apart along X: far enough that no bullet, enemy or query of one reaches another.
@@ -109,7 +109,7 @@ public sealed class ContactScene
             _enemies[i].Move(new Vector3(0, _enemies[i].IsGrounded ? -0.01f : -0.2f, dir * 0.04f));
     }
 
-    public void ContactStep() => World.Physics.Step(Dt);
+    public void ContactStep() => World.Physics.Step();
 
     private sealed class Target : Behaviour
     {

@@ -122,7 +122,7 @@ internal static class LineAppender
         }
     }
 
-    private static void Write(string path, IReadOnlyList<byte[]> lines)
+    private static void Write(string path, List<byte[]> lines)
     {
         try
         {

@@ -127,13 +127,13 @@ internal sealed class SpritePainter : IDisposable
         {
             float a = 0, va = 0;
             for (int sy = 0; sy < Ss; sy++)
-            for (int sx = 0; sx < Ss; sx++)
-            {
-                int i = (y * Ss + sy) * n + x * Ss + sx;
-                if (!_covered[i]) continue;
-                a += 1;
-                va += _value[i];
-            }
+                for (int sx = 0; sx < Ss; sx++)
+                {
+                    int i = (y * Ss + sy) * n + x * Ss + sx;
+                    if (!_covered[i]) continue;
+                    a += 1;
+                    va += _value[i];
+                }
             float v = a > 0 ? va / a : 1f;
             int o = (y * _width + x) * 4;
             byte g = (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);

@@ -117,7 +117,7 @@ public static class ShowcaseScene
     {
         var skin = new Material("Skin");
         skin.SetColor(Material.DiffuseColorProperty, ShowcasePalette.Skin);
-        var player = Figure(parent, tops[0] + new Vector3(0f, 0f, -3.2f), ShowcasePalette.Player, skin, 1.1f, null, motion);
+        var player = Figure(parent, tops[0] + new Vector3(0f, 0f, -3.2f), ShowcasePalette.Player, skin, 1.1f, null);
         player.Name = "Player";
         // the enemies walk (the player stands): one shared skin carries the walk for every head
         skin.SetFloat(Material.WalkSpeedProperty, 1f);
@@ -136,7 +136,7 @@ public static class ShowcaseScene
             int hp = 1 + rng.Next(24);
             float size = 0.75f + hp / 40f;
             var enemy = Figure(parent, top + new Vector3(fx, 0f, fz), ShowcasePalette.Enemies[i % ShowcasePalette.Enemies.Length], skin, size,
-                hp.ToString(CultureInfo.InvariantCulture), motion);
+                hp.ToString(CultureInfo.InvariantCulture));
             enemy.Name = "Enemy";
             enemy.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.SetFloat(Material.WalkSpeedProperty, 1f);
             if (i == 1) motion.Struck = enemy.GetComponentInChildren<MeshRenderer>()!.SharedMaterial;
@@ -154,7 +154,7 @@ public static class ShowcaseScene
 
     /// <summary>The shared figure's body and head (both standing on the figure's origin, so the shader's walk moves
     /// them as one); with a label, a hit-point number floats above it.</summary>
-    private static GameObject Figure(Transform parent, Vector3 feet, Color body, Material skin, float size, string? hp, ShowcaseMotion motion)
+    private static GameObject Figure(Transform parent, Vector3 feet, Color body, Material skin, float size, string? hp)
     {
         var root = new GameObject("Figure", parent);
         root.Transform.LocalPosition = feet;

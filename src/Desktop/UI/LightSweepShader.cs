@@ -66,7 +66,7 @@ internal sealed unsafe class LightSweepShader : IDisposable
         Raylib.BeginBlendMode(BlendMode.Additive);
     }
 
-    public void End()
+    public static void End()
     {
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();

@@ -225,7 +225,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _sweep.Begin(left, _h - bottom, right - left, bottom - top, mat.GetTextureOffset(Platform.Material.MaskTextureProperty));
         DrawImageShape(img, sprite, tex, root, ToRaylib(new PColor(1f, 1f, 1f, alpha)));
-        _sweep.End();
+        LightSweepShader.End();
     }
 
     /// <summary>The filled polygon as a fan; positions and texture coordinates share the rect fractions.</summary>
@@ -294,11 +294,11 @@ public sealed class UiRenderer : IDisposable
         Span<float> fy = [0, by, 1 - by, 1];
         Span<float> uu = [0, bu, 1 - bu, 1];
         for (int j = 0; j < 3; j++)
-        for (int i = 0; i < 3; i++)
-        {
-            if (fx[i + 1] <= fx[i] || fy[j + 1] <= fy[j]) continue;
-            QuadUv(tex, fx[i], fy[j], fx[i + 1], fy[j + 1], uu[i], uu[j], uu[i + 1], uu[j + 1], c);
-        }
+            for (int i = 0; i < 3; i++)
+            {
+                if (fx[i + 1] <= fx[i] || fy[j + 1] <= fy[j]) continue;
+                QuadUv(tex, fx[i], fy[j], fx[i + 1], fy[j + 1], uu[i], uu[j], uu[i + 1], uu[j + 1], c);
+            }
     }
 
     // ---- text ----

@@ -130,13 +130,13 @@ public class Enemy : EnemyBase
         if (curHp == 0) Die(grade > 1);
     }
 
-    public override void Die(bool isGenerateEnemy)
+    public override void Die(bool isGnerateEnemy)
     {
         if (isDie) return;
         isActive = false;
         isDie = true;
         if (characterController is not null) characterController.Enabled = false;
-        if (isGenerateEnemy)
+        if (isGnerateEnemy)
         {
             SetLabel("");
             _splitting = true;

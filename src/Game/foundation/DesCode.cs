@@ -84,7 +84,10 @@ public static class DesCode
     {
         if (password is null || password.Length < 8) throw new ArgumentException("the password needs 8 characters");
         var key = Encoding.UTF8.GetBytes(password[..8]);
+        // the encrypted store format is DES; another cipher could not read what a store wrote before
+#pragma warning disable CA5351
         var des = DES.Create();
+#pragma warning restore CA5351
         des.Key = key;
         return des;
     }

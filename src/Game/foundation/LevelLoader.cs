@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Stackshot.Platform;
@@ -71,9 +72,9 @@ public static class LevelLoader
         return pool.Count > 0 ? pool : all;
     }
 
-    private static bool TryRead(string folder, int number, bool reportMissing, out Level level)
+    private static bool TryRead(string folder, int number, bool reportMissing, [NotNullWhen(true)] out Level? level)
     {
-        level = null!;
+        level = null;
         var resources = World.Current.Resources;
         var resource = folder + "/" + number.ToString(CultureInfo.InvariantCulture);
         var file = resources.FindTextFile(resource);
@@ -100,18 +101,18 @@ public static class LevelLoader
 
     /// <summary>Reads and parses a level file; an unreadable file (permissions, a folder, a disk error) fails the
     /// same way as a malformed one, with the reason.</summary>
-    public static bool TryParse(string file, out Level level, out string error)
+    public static bool TryParse(string file, [NotNullWhen(true)] out Level? level, [NotNullWhen(false)] out string? error)
     {
         try
         {
             level = Level.FromJson(File.ReadAllText(file));
-            error = "";
+            error = null;
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException
                                       or InvalidOperationException or ArgumentException)
         {
-            level = null!;
+            level = null;
             error = e is JsonException ? e.Message : "cannot be read: " + e.Message;
             return false;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -109,7 +110,7 @@ public static class LevelsCommand
         return broken == 0 ? 0 : 1;
     }
 
-    private static bool TryRead(string file, out Level level, out string error) => LevelLoader.TryParse(file, out level, out error);
+    private static bool TryRead(string file, [NotNullWhen(true)] out Level? level, [NotNullWhen(false)] out string? error) => LevelLoader.TryParse(file, out level, out error);
 
     private static string Pieces(Level level)
     {

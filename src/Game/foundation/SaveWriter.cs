@@ -83,6 +83,8 @@ public static class SaveWriter
     /// <paramref name="timeout"/>.</summary>
     public static bool Flush(TimeSpan timeout)
     {
+        // a deadline for the disk, not game time: it holds while the loop's clock stands still at exit
+#pragma warning disable RS0030
         var until = DateTime.UtcNow + timeout;
         lock (Gate)
         {
@@ -93,6 +95,7 @@ public static class SaveWriter
                 Monitor.Wait(Gate, left);
             }
         }
+#pragma warning restore RS0030
         return true;
     }
 

@@ -55,7 +55,6 @@ public class WinResultUIPanel : BasePanel
     private Action<float>[] _setAlpha = [];
     private Action _adProVisible = null!, _continueVisible = null!;
     private Action<bool>? _adResult;
-    private Sequence? _fadeIn;
     private Coroutine? _dial;
     private int _shownEndNum = -1, _shownHighlight = -1;
 
@@ -108,7 +107,6 @@ public class WinResultUIPanel : BasePanel
         // by target, not by the kept handle: once the last fade-in finished, its pooled handle may already be
         // running another tween (this panel's own pop, begun a moment ago)
         Tween.Kill(this);
-        _fadeIn = null;
         foreach (var g in _fades) g.Alpha = 0f;
         _adProGroup.Interactable = false;
         _continueGroup.Interactable = false;
@@ -126,7 +124,6 @@ public class WinResultUIPanel : BasePanel
         seq.InsertCallback(FadeTime * 5f, _adProVisible);
         seq.InsertCallback(FadeTime * 6f, _continueVisible);
         seq.SetTarget(this);
-        _fadeIn = seq;
     }
 
     public void UpdateUI()

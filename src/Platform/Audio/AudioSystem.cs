@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Stackshot.Platform;
 
 /// <summary>
@@ -51,7 +53,7 @@ public sealed class AudioSystem
         return item;
     }
 
-    public bool TryGetItem(string name, out AudioItem item) => _items.TryGetValue(name, out item!);
+    public bool TryGetItem(string name, [NotNullWhen(true)] out AudioItem? item) => _items.TryGetValue(name, out item);
 
     public IEnumerable<AudioItem> Items => _items.Values;
 
@@ -189,9 +191,9 @@ public sealed class AudioSystem
         return true;
     }
 
-    private bool TryFind(string name, out AudioItem item)
+    private bool TryFind(string name, [NotNullWhen(true)] out AudioItem? item)
     {
-        if (_items.TryGetValue(name, out item!)) return true;
+        if (_items.TryGetValue(name, out item)) return true;
         if (_warnedUnknown.Add(name)) Log.Warning($"Audio item \"{name}\" is not in the audio configuration");
         return false;
     }

@@ -47,7 +47,7 @@ public sealed class EngineLoop
         {
             steps++;
             w.Lifecycle.FixedUpdate();
-            w.Physics.Step(clock.FixedDeltaTime);
+            w.Physics.Step();
             w.Scheduler.AfterFixedStep();
             clock.EndFixedStep();
         }
@@ -60,7 +60,7 @@ public sealed class EngineLoop
         w.Animators.Update(clock.DeltaTime);
         w.Lifecycle.LateUpdate();
         w.FlushDestroyed();
-        w.Effects.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        w.Effects.Update(clock.DeltaTime);
         // laid out here, after everything that moves cameras and elements, so drawing and the next frame's aim
         // read the same rects whether or not a window draws
         w.Ui.UpdateLayout(w.ScreenWidth, w.ScreenHeight);

@@ -42,7 +42,7 @@ public sealed class World
         Clock = new Clock();
         Lifecycle = new Lifecycle();
         Scheduler = new Scheduler(this);
-        Tweens = new TweenManager(this);
+        Tweens = new TweenManager();
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         Pointer = new PointerRouter(this) { ColliderPicker = CameraPointerPicker.Pick };

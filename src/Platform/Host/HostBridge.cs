@@ -136,10 +136,10 @@ public sealed class HostBridge
         lock (Receivers)
         {
             if (Receivers.TryGetValue((type, method), out var cached)) return cached;
-            const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+            const BindingFlags publicInstance = BindingFlags.Public | BindingFlags.Instance;
             (MethodInfo, bool)? found = null;
-            if (type.GetMethod(method, Public, [typeof(string)]) is { } withArg) found = (withArg, true);
-            else if (type.GetMethod(method, Public, Type.EmptyTypes) is { } noArg) found = (noArg, false);
+            if (type.GetMethod(method, publicInstance, [typeof(string)]) is { } withArg) found = (withArg, true);
+            else if (type.GetMethod(method, publicInstance, Type.EmptyTypes) is { } noArg) found = (noArg, false);
             Receivers[(type, method)] = found;
             return found;
         }

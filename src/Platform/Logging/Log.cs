@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -39,7 +40,10 @@ public static partial class Log
             {
                 try
                 {
+                    // the log file is read by people, so its lines carry the local wall-clock time
+#pragma warning disable RS0030
                     _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Prefix(level)}{message}");
+#pragma warning restore RS0030
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
@@ -60,7 +64,7 @@ public static partial class Log
 
     /// <summary>Appends every later line to <paramref name="path"/> (the folder is created). Returns false, with the
     /// reason, when the file cannot be opened; lines then go to the console only.</summary>
-    public static bool OpenFile(string path, out string? error)
+    public static bool OpenFile(string path, [NotNullWhen(false)] out string? error)
     {
         lock (Gate)
         {
@@ -70,8 +74,8 @@ public static partial class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
-                    new UTF8Encoding(false)) { AutoFlush = true };
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
     /// contacts happened along the step. A report whose object was deactivated, disabled or destroyed by an
     /// earlier report of the same step is dropped.
     /// </summary>
-    internal void Step(float fixedDeltaTime)
+    internal void Step()
     {
         Sync();
         (_pairs, _lastPairs) = (_lastPairs, _pairs);

@@ -44,7 +44,7 @@ public sealed class EffectSystem
         }
     }
 
-    internal void Update(float deltaTime, float unscaledDeltaTime)
+    internal void Update(float deltaTime)
     {
         for (int i = 0; i < _particles.Count; i++)
         {

@@ -14,7 +14,7 @@ public sealed class LineRenderer : Renderer
         get => _count;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
             if (value > _positions.Length) Array.Resize(ref _positions, Math.Max(value, _positions.Length * 2));
             _count = value;
         }

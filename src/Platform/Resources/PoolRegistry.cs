@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Stackshot.Platform;
 
 /// <summary>The named pools of one world.</summary>
@@ -23,7 +25,7 @@ public sealed class PoolRegistry
     public ObjectPool Get(string name) =>
         _pools.TryGetValue(name, out var p) ? p : throw new InvalidOperationException($"no pool named \"{name}\"");
 
-    public bool TryGet(string name, out ObjectPool pool) => _pools.TryGetValue(name, out pool!);
+    public bool TryGet(string name, [NotNullWhen(true)] out ObjectPool? pool) => _pools.TryGetValue(name, out pool);
 
     internal void Update()
     {

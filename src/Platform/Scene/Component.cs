@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Stackshot.Platform;
 
 /// <summary>
@@ -22,7 +24,7 @@ public abstract class Component : EngineObject
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
-    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => GameObject.TryGetComponent(out component);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         GameObject.GetComponentInChildren<T>(includeInactive);

@@ -210,7 +210,6 @@ public abstract partial class Tween
     {
         if (!_alive) return;
         _alive = false;
-        Manager?.NoteDead();
         if (fireCallback) Fire(OnKillCallback);
         OnKilled();
     }

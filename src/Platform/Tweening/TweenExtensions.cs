@@ -85,28 +85,28 @@ public static class TweenExtensions
     public static int CompleteTweens(this Component c, bool withCallbacks = false) =>
         c.GameObject.World.Tweens.Complete(c, withCallbacks);
 
-    private static Tween Vector(Transform t, TransformProperty property, Vector3 end, int axes, float duration)
+    private static TransformVectorTween Vector(Transform t, TransformProperty property, Vector3 end, int axes, float duration)
     {
         var tw = t.GameObject.World.Tweens.Rent<TransformVectorTween>();
         tw.Setup(t, property, end, axes, duration);
         return tw;
     }
 
-    private static Tween Rotate(Transform t, bool local, Vector3 endEuler, RotateMode mode, float duration)
+    private static RotateTween Rotate(Transform t, bool local, Vector3 endEuler, RotateMode mode, float duration)
     {
         var tw = t.GameObject.World.Tweens.Rent<RotateTween>();
         tw.Setup(t, local, endEuler, mode, duration);
         return tw;
     }
 
-    private static Tween RotateQuaternion(Transform t, bool local, Quaternion end, float duration)
+    private static RotateQuaternionTween RotateQuaternion(Transform t, bool local, Quaternion end, float duration)
     {
         var tw = t.GameObject.World.Tweens.Rent<RotateQuaternionTween>();
         tw.Setup(t, local, end, duration);
         return tw;
     }
 
-    private static Tween Punch(Transform t, PunchKind kind, Vector3 punch, float duration, int vibrato, float elasticity)
+    private static PunchTween Punch(Transform t, PunchKind kind, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         var tw = t.GameObject.World.Tweens.Rent<PunchTween>();
         tw.Setup(t, kind, punch, duration, vibrato, elasticity);

@@ -8,12 +8,10 @@ namespace Stackshot.Platform;
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly World _world;
     private readonly List<Tween> _tweens = new(64);
     private readonly Dictionary<Type, Queue<Tween>> _pools = new();
-    private int _dead;
 
-    internal TweenManager(World world) => _world = world;
+    internal TweenManager() { }
 
     /// <summary>The library's own time scale, on top of the clock's.</summary>
     public float TimeScale { get; set; } = 1f;
@@ -47,8 +45,6 @@ public sealed class TweenManager
         if (!_pools.TryGetValue(type, out var q)) _pools[type] = q = new Queue<Tween>();
         q.Enqueue(t);
     }
-
-    internal void NoteDead() => _dead++;
 
     /// <summary>Advances scaled tweens by <paramref name="deltaTime"/> and unscaled ones by <paramref name="unscaledDeltaTime"/>.</summary>
     internal void Update(float deltaTime, float unscaledDeltaTime)
@@ -87,7 +83,6 @@ public sealed class TweenManager
             _tweens[w++] = t;
         }
         _tweens.RemoveRange(w, _tweens.Count - w);
-        _dead = 0;
     }
 
     private static bool Matches(Tween t, object idOrTarget) =>

@@ -25,11 +25,14 @@ public sealed class DesktopAdsTests : IDisposable
     private sealed class Listener() : HostProxy(HostClassNames.AdEventInterface)
     {
         public List<string> Heard { get; } = new();
-        public void onAdLoad(string kind, string spot) => Heard.Add("load " + kind);
-        public void onAdShow(string kind, string spot) => Heard.Add("show " + kind);
-        public void onUserReward(string kind, string spot) => Heard.Add("reward " + kind);
+        // the host calls these by its own camelCase names
+#pragma warning disable IDE1006
+        public void onAdLoad(string kind, string _) => Heard.Add("load " + kind);
+        public void onAdShow(string kind, string _) => Heard.Add("show " + kind);
+        public void onUserReward(string kind, string _) => Heard.Add("reward " + kind);
         public void onAdClose(string kind, string spot) => Heard.Add("close " + kind + " " + spot);
-        public void onAdShowFail(string kind, string spot) => Heard.Add("fail " + kind);
+        public void onAdShowFail(string kind, string _) => Heard.Add("fail " + kind);
+#pragma warning restore IDE1006
     }
 
     /// <summary>Receives the host's messages to "ADInterface" as the game's object would.</summary>
@@ -40,7 +43,7 @@ public sealed class DesktopAdsTests : IDisposable
         public void FailAdvertisement(string _) => Got.Add("FailAdvertisement");
     }
 
-    private Messages Receiver() => new GameObject("ADInterface").AddComponent<Messages>();
+    private static Messages Receiver() => new GameObject("ADInterface").AddComponent<Messages>();
 
     private void Show(string kind, string spot) =>
         _host.FindClass(HostClassNames.AdCall)!.CallStatic("showAd", [kind, spot, ""]);

@@ -13,6 +13,8 @@ namespace Stackshot.Desktop.Tests.Host;
 [Collection(DesktopWorldCollection.Name)]
 public sealed class LevelEndEndToEndTests : IDisposable
 {
+    private static readonly int[] PaidMultipliers = [2, 3, 5];
+
     private static readonly PanelType[] Watched =
     [
         PanelType.WinUIPanel, PanelType.WinResultUIPanel, PanelType.ResurrectionUIPanel, PanelType.FailUIPanel,
@@ -123,7 +125,7 @@ public sealed class LevelEndEndToEndTests : IDisposable
         Assert.False(_host.IsModal);
         var line = log.Lines.Single(l => l.Text.StartsWith("倍数 ", StringComparison.Ordinal)).Text;
         int mult = int.Parse(line["倍数 ".Length..], CultureInfo.InvariantCulture);
-        Assert.Contains(mult, new[] { 2, 3, 5 });
+        Assert.Contains(mult, PaidMultipliers);
         Assert.Equal(saved + run * (mult - 1), Player.CurJewelCount);
         Seconds(0.5);
 

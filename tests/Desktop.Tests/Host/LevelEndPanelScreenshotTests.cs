@@ -12,7 +12,7 @@ namespace Stackshot.Desktop.Tests.Host;
 [Collection(DesktopWorldCollection.Name)]
 public sealed class LevelEndPanelScreenshotTests
 {
-    private const int Width = 540, Height = 960;
+    private const int Height = 960;
 
     [SkippableTheory]
     [InlineData("WinUIPanel", 420, 300, 625, 88, 214, 112)]

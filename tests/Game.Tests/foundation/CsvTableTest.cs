@@ -100,14 +100,14 @@ public sealed class CsvTableTest : GameWorldTest
     {
         var table = AdConfigData.Instance;
         foreach (var spot in Enum.GetValues<AdSpot>())
-        foreach (var channel in Enum.GetValues<AdChannelsType>())
-        {
-            var kind = table.GetAdType(spot, channel);
-            if (spot <= AdSpot.ClickResurrection) Assert.Equal(AdType.RewardVideoAD, kind);
-            else if (spot == AdSpot.Banner) Assert.Equal(AdType.NativeAD_S, kind);
-            else Assert.Contains(kind, new[] { AdType.InsertAD, AdType.SceneVideoAD, AdType.NativeStartAD,
+            foreach (var channel in Enum.GetValues<AdChannelsType>())
+            {
+                var kind = table.GetAdType(spot, channel);
+                if (spot <= AdSpot.ClickResurrection) Assert.Equal(AdType.RewardVideoAD, kind);
+                else if (spot == AdSpot.Banner) Assert.Equal(AdType.NativeAD_S, kind);
+                else Assert.Contains(kind, new[] { AdType.InsertAD, AdType.SceneVideoAD, AdType.NativeStartAD,
                 AdType.NativeAD_L, AdType.NativeAD_M });
-        }
+            }
         Assert.Equal(Enum.GetValues<AdSpot>().Length, table.GetDataRow());
     }
 

@@ -2,7 +2,7 @@ namespace Stackshot.Game.Tests;
 
 public sealed class LevelsCommandTest : GameWorldTest
 {
-    private (int Code, string[] Lines) Run(string root, string? verb = null)
+    private static (int Code, string[] Lines) Run(string root, string? verb = null)
     {
         var output = new StringWriter();
         int code = LevelsCommand.Run(verb == "--check", output, root);

@@ -6,14 +6,14 @@ public sealed class SingletonTest : GameWorldTest
 {
     private sealed class Radar : MonoSingletonBase<Radar>
     {
-        public int inits;
+        public int Inits;
 
-        public override void Init() => inits++;
+        public override void Init() => Inits++;
     }
 
     private sealed class Counter : SingletonBase<Counter>
     {
-        public int value;
+        public int Value;
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class SingletonTest : GameWorldTest
         Assert.Same(first, second);
         Assert.Equal("(Singleton)Radar", first.GameObject.Name);
         Assert.Single(World.Scene.Roots);
-        Assert.Equal(0, first.inits);
+        Assert.Equal(0, first.Inits);
     }
 
     [Fact]
@@ -49,10 +49,10 @@ public sealed class SingletonTest : GameWorldTest
     [Fact]
     public void A_fresh_world_starts_every_singleton_again()
     {
-        Counter.Instance.value = 5;
+        Counter.Instance.Value = 5;
         var radar = Radar.Instance;
         World.Reset();
-        Assert.Equal(0, Counter.Instance.value);
+        Assert.Equal(0, Counter.Instance.Value);
         Assert.NotSame(radar, Radar.Instance);
     }
 }

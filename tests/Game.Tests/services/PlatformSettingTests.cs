@@ -4,7 +4,7 @@ namespace Stackshot.Game.Tests.services;
 
 public sealed class PlatformSettingTests : ServicesTest
 {
-    private PlatformSetting Started()
+    private static PlatformSetting Started()
     {
         var ps = PlatformSetting.Instance;
         ps.Init();

@@ -7,7 +7,7 @@ namespace Stackshot.Platform.Tests.Animation;
 public sealed class AnimatorTests : WorldTest
 {
     /// <summary>A boss that sits, throws on "Attack" and sits down again 0.5 s later.</summary>
-    private (Animator Animator, List<string> Entered) Boss()
+    private static (Animator Animator, List<string> Entered) Boss()
     {
         var animator = new GameObject("boss").AddComponent<Animator>();
         var entered = new List<string>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stackshot.Platform;
 
 namespace Stackshot.Platform.Tests.Host;
@@ -10,6 +11,7 @@ public sealed class HostBridgeTests : WorldTest
         public int Resumed;
         public void SetAllAdsEnable(string value) => Got.Add((Time.FrameCount, value));
         public void AdGameResume() => Resumed++;
+        [SuppressMessage("Performance", "CA1822", Justification = "the bridge calls a receiver's instance methods")]
         public void Throws(string value) => throw new InvalidOperationException("boom " + value);
     }
 

@@ -8,8 +8,11 @@ public sealed class HostProxyTests : WorldTest
     {
         public readonly List<string> Got = new();
         public AdEvents() : base("com.ad.AdEventInterface") { }
+        // the host calls these by its own camelCase names
+#pragma warning disable IDE1006
         public void onAdShow(string adType, string adSpot) => Got.Add($"show {adType} {adSpot}");
         public void onAdClose(string adType, string adSpot) => Got.Add($"close {adType} {adSpot}");
+#pragma warning restore IDE1006
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class ContactStepAllocationTests : WorldTest
             Stackshot.Platform.Physics.Raycast(new Vector3(0, 10, 0), Vector3.Normalize(new Vector3(0, -1, 3)), out _, 1000f);
             overlap.Clear();
             Stackshot.Platform.Physics.OverlapSphere(new Vector3(0, 1, 30), 5f, overlap);
-            World.Physics.Step(0.02f);
+            World.Physics.Step();
         }
 
         for (int i = 0; i < 300; i++) Frame(i);

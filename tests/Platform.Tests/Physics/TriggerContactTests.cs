@@ -8,7 +8,7 @@ public sealed class TriggerContactTests : WorldTest
 {
     private const float BulletSpeed = 80f; // 1.6 units per 0.02 s step
 
-    private TriggerLog Target(string name, float x, float thickness, List<string> log, bool recycle = false)
+    private static TriggerLog Target(string name, float x, float thickness, List<string> log, bool recycle = false)
     {
         var box = Box(name, new Vector3(x, 0, 0), new Vector3(thickness, 2, 2), tag: "Enemy");
         var t = box.GameObject.AddComponent<TriggerLog>();

@@ -91,7 +91,7 @@ public sealed class EffectTests : WorldTest
         fx.EmissionRate = 50;
         Step(5, 0.02);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) World.Effects.Update(0.02f, 0.02f);
+        for (int i = 0; i < 50; i++) World.Effects.Update(0.02f);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 

@@ -35,7 +35,7 @@ public sealed class ResourcesTests : WorldTest
         {
             var go = new GameObject("root");
             go.Transform.LocalPosition = new System.Numerics.Vector3(1, 2, 3);
-            new GameObject("child", go.Transform);
+            _ = new GameObject("child", go.Transform);
             return go;
         });
         Assert.Same(t, World.Resources.LoadTemplate("UI/Panel/HomeUIPanel"));

@@ -6,7 +6,7 @@ namespace Stackshot.Platform.Tests.Scene;
 public sealed class FindAndIdentityTests : WorldTest
 {
     /// <summary>Canvas/UI/Slot and a second root also called "Canvas" whose "UI" is switched off.</summary>
-    private (GameObject Canvas, GameObject Ui, GameObject Slot, GameObject OtherUi) Tree()
+    private static (GameObject Canvas, GameObject Ui, GameObject Slot, GameObject OtherUi) Tree()
     {
         var decoy = new GameObject("Canvas");
         var otherUi = new GameObject("UI", decoy.Transform);

@@ -4,7 +4,7 @@ namespace Stackshot.Platform.Tests.UI;
 
 public class RectTransformTests : UiTest
 {
-    private RectTransform Parent1080x1920()
+    private static RectTransform Parent1080x1920()
     {
         var p = (RectTransform)new GameObject("Parent", ui: true).Transform;
         p.SizeDelta = new Vector2(1080, 1920);

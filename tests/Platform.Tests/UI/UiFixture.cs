@@ -5,7 +5,7 @@ namespace Stackshot.Platform.Tests.UI;
 /// <summary>Small builders for UI trees: a 1080 × 1920 reference canvas on a 540 × 960 screen unless told otherwise.</summary>
 public abstract class UiTest : WorldTest
 {
-    protected Canvas MakeCanvas(string name = "Canvas", int sortingOrder = 0, float match = 0.5f)
+    protected static Canvas MakeCanvas(string name = "Canvas", int sortingOrder = 0, float match = 0.5f)
     {
         Screen.SetSize(540, 960);
         var go = new GameObject(name, ui: true);
