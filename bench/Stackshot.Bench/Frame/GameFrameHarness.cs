@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stackshot.Autoplay;
+using Stackshot.Desktop.Host;
+using Stackshot.Desktop.Rendering;
+using Stackshot.Desktop.UI;
+using Stackshot.Platform;
+using RL = Raylib_cs;
+
+namespace Stackshot.Bench.Frame;
+
+/// <summary>
+/// Frame cost of the game itself at its busiest: the autoplay bot plays, in the window, the level whose platform
+/// holds the most enemy hit points, with every slot of the gun filled; once it stands on that platform with the
+/// wave coming, each frame (the tick, the bot's touch and the drawing) is timed until the wave is gone or enough
+/// frames are in. There is no hand-written copy of the game's content to set against it, so the figure stands
+/// alone: median and 95th percentile per frame, and how many enemies and bullets were on screen.
+/// Usage: <c>frame --game [--level N] [--frames N]</c>.
+/// </summary>
+internal static class GameFrameHarness
+{
+    public static int Run(string[] args)
+    {
+        int frames = Option(args, "--frames", 600);
+        int level = Option(args, "--level", 0);
+        Log.ConsoleEnabled = false;
+        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(540, 960, "Stackshot frame harness: the game");
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no window could be opened; run under a display (xvfb-run)");
+            return 1;
+        }
+        string data = Path.Combine(Path.GetTempPath(), "stackshot-frame-" + Guid.NewGuid().ToString("N")) + "/";
+        Directory.CreateDirectory(data);
+        FileTool.RootPath = data;
+        var world = World.Reset();
+        DesktopServices.Install(world, AdMode.Instant, FileTool.RootPath);
+        int platform;
+        if (level <= 0) (level, platform) = Busiest(world.Resources.ContentRoot);
+        else platform = BusiestPlatform(world.Resources.ContentRoot, level);
+        PlayerData.Instance.Level = level;
+
+        var sprites = new SpriteTextures();
+        var ui = new UiRenderer();
+        var renderer = new SceneRenderer(ui.Font.Font, sprites);
+        var times = new List<double>(frames);
+        var clock = new Stopwatch();
+        bool measuring = false;
+        int peakEnemies = 0, peakBullets = 0;
+        Action draw = () =>
+        {
+            RL.Raylib.BeginDrawing();
+            renderer.Draw(world, ui);
+            RL.Raylib.EndDrawing();
+            if (!measuring) return;
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            clock.Restart();
+            peakBullets = Math.Max(peakBullets, BulletManager.Instance.bullets.Count);
+            if (EnemyManager.Instance.TryCurrentGroup(out var g)) peakEnemies = Math.Max(peakEnemies, g.enemys.Count);
+        };
+        world.Loop.AddAfterFrame(draw);
+        var runner = HeadlessRunner.Boot(world, GameScene.Build, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30);
+        var pieces = new List<ModuleLoadout.Piece>();
+        if (!ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error)) throw new InvalidOperationException(error);
+        runner.StepUntil(() => ScreenView.Panel(PanelType.HomeUIPanel) is not null, 60 * 10);
+        ModuleLoadout.Mount(pieces);
+
+        // no ads: the laser gun an ad grants fires beams, and the busiest frame is the bullets' one
+        var bot = new AutoPlayer(runner, AdPolicy.None);
+        int status = 0;
+        for (int i = 0; i < 60 * 600 && !(GameData.Instance.gameState == GameState.playing && GameData.Instance.curPorgress == platform
+                 && PlayerControl.Instance.startMove && EnemyManager.Instance.TryCurrentGroup(out var g) && g.enemys.Count > 0); i++)
+            bot.Step();
+        if (GameData.Instance.curPorgress != platform)
+        {
+            Console.WriteLine($"the bot never reached platform {platform} of level {level}");
+            status = 1;
+        }
+        else
+        {
+            measuring = true;
+            clock.Restart();
+            while (times.Count < frames && GameData.Instance.curPorgress == platform && GameData.Instance.gameState == GameState.playing)
+                bot.Step();
+            measuring = false;
+            var sorted = times.ToArray();
+            Array.Sort(sorted);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {level}, platform {platform}: {times.Count} frames, median {sorted[sorted.Length / 2]:0.000} ms, " +
+                $"95th percentile {sorted[(int)(sorted.Length * 0.95)]:0.000} ms; up to {peakEnemies} enemies in the wave, " +
+                $"{peakBullets} bullets in flight, gun rate {GameData.Instance.gunDataSum.ToString("G7", CultureInfo.InvariantCulture)}"));
+        }
+        world.Loop.RemoveAfterFrame(draw);
+        ui.Dispose();
+        renderer.Dispose();
+        sprites.Dispose();
+        RL.Raylib.CloseWindow();
+        return status;
+    }
+
+    /// <summary>The level and platform with the most enemy hit points on one platform.</summary>
+    private static (int Level, int Platform) Busiest(string contentRoot)
+    {
+        int bestLevel = 1, bestPlatform = 1, most = -1;
+        for (int n = 1; n <= 40; n++)
+        {
+            var level = Read(contentRoot, n);
+            if (level is null || level.levelType == LevelType.Boss) continue;
+            for (int i = 1; i < level.platForms.Count; i++)
+                if (level.platForms[i].enemyNum > most) (most, bestLevel, bestPlatform) = (level.platForms[i].enemyNum, n, i);
+        }
+        return (bestLevel, bestPlatform);
+    }
+
+    private static int BusiestPlatform(string contentRoot, int n)
+    {
+        var level = Read(contentRoot, n);
+        int best = 1;
+        for (int i = 1; level is not null && i < level.platForms.Count; i++)
+            if (level.platForms[i].enemyNum > level.platForms[best].enemyNum) best = i;
+        return best;
+    }
+
+    private static Level? Read(string contentRoot, int n)
+    {
+        var file = Path.Combine(contentRoot, "Data", "Json", "Levels", n.ToString(CultureInfo.InvariantCulture) + ".json");
+        return File.Exists(file) && LevelLoader.TryParse(file, out var level, out _) ? level : null;
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+}
