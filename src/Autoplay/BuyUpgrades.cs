@@ -5,8 +5,9 @@ namespace Stackshot.Autoplay;
 
 /// <summary>
 /// Buys upgrades on the home screen once the pieces are placed: the fire-speed and grid buttons, whenever the jewel
-/// counter covers the price on the button; the grid first while an offered piece found no room, else the cheaper. With ads, also one ad-paid upgrade of each a showing when the jewels fall
-/// short (the button's ad badge is up), and the laser gun's ad.
+/// counter covers the price on the button; the grid first while an offered piece found no room, else the cheaper.
+/// With ads, also one ad-paid upgrade of each a showing when the jewels fall short (the button's ad badge is up),
+/// and the laser gun's ad.
 /// </summary>
 public sealed class BuyUpgrades : IHomeStep
 {
@@ -20,9 +21,7 @@ public sealed class BuyUpgrades : IHomeStep
         _refused.Clear();
     }
 
-    public bool TryAct(AutoPlayer bot, GameObject home) => Act(bot, home);
-
-    private bool Act(AutoPlayer bot, GameObject home)
+    public bool TryAct(AutoPlayer bot, GameObject home)
     {
         int jewels = Number(ScreenView.TextOf(home, "jewelNumText"));
 
