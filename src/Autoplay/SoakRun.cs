@@ -5,9 +5,10 @@ namespace Stackshot.Autoplay;
 
 /// <summary>
 /// A long run of mixed play: the bot plays level after level, each with an ad policy drawn at random (so revives
-/// are taken and declined), while random touches land on every screen and now and then the level is reset in the
-/// middle. Whenever a level is over and the home screen is up, the checks of <see cref="SoakChecks"/> run, and
-/// every error logged since the last check counts as a fault.
+/// are taken and declined), while random touches land on every screen, now and then the level is reset in the
+/// middle, and now and then the game is quit wherever it is and launched again on the same data folder (which must
+/// bring back exactly the progress that was saved). Whenever a level is over and the home screen is up, the checks
+/// of <see cref="SoakChecks"/> run, and every error logged since the last check counts as a fault.
 /// </summary>
 public sealed class SoakRun
 {
@@ -20,11 +21,20 @@ public sealed class SoakRun
     /// <summary>Chance per decision during play that the level is reset on the spot.</summary>
     private const double ResetChance = 0.00005;
 
+    /// <summary>Chance per decision, anywhere, that the game is quit and launched again.</summary>
+    private const double QuitChance = 0.00003;
+
     /// <summary>Game seconds without a level ending before the run counts as stuck.</summary>
     private const double StuckSeconds = 600;
 
     private readonly SimulationOptions _options;
     private readonly double _seconds;
+    private readonly List<string> _faults = new();
+    private readonly List<string> _errors = new();
+    private World _world = null!;
+    private AutoPlayer _bot = null!;
+    private bool _wonThis;
+    private long _presses;
 
     public SoakRun(SimulationOptions options, double hours)
     {
@@ -35,11 +45,9 @@ public sealed class SoakRun
     public SoakReport Run(Action<string>? progress = null)
     {
         var o = _options;
-        var faults = new List<string>();
-        var errors = new List<string>();
         void OnLog(LogLevel level, string message)
         {
-            if (level == LogLevel.Error) errors.Add(message);
+            if (level == LogLevel.Error) _errors.Add(message);
         }
         var watch = Stopwatch.StartNew();
         string dataDir = Path.Combine(Path.GetTempPath(), "stackshot-soak-" + Guid.NewGuid().ToString("N")) + "/";
@@ -48,52 +56,51 @@ public sealed class SoakRun
         string oldRoot = FileTool.RootPath;
         Log.ConsoleEnabled = false;
         Log.Written += OnLog;
-        int levels = 0, won = 0, resets = 0;
+        int levels = 0, won = 0, resets = 0, launches = 0;
         long randomTouches = 0;
         var monkey = new Monkey(o.Seed);
-        AutoPlayer? bot = null;
-        double now = 0;
+        double past = 0, now = 0;
         try
         {
             FileTool.RootPath = dataDir;
-            World.NextSeed = o.Seed;
-            var world = World.Reset();
-            if (o.ContentRoot is not null) world.Resources.ContentRoot = o.ContentRoot;
-            o.InstallHost?.Invoke(world, AdPolicy.All);
-            PlayerData.Instance.Level = o.From;
-            var runner = HeadlessRunner.Boot(world, GameScene.Build, o.Width, o.Height);
-            if (!runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
-                throw new InvalidOperationException("the game never finished loading");
-            bot = new AutoPlayer(runner, AdPolicy.All);
-            bool wonThis = false;
-            TreasureChest.Instance.PaidOut += _ => wonThis = true;
+            Launch(o.Seed, o.From);
+            launches++;
             bool left = false;
-            double lastEnd = world.Clock.Time;
-            while ((now = world.Clock.Time) < _seconds)
+            double lastEnd = _world.Clock.Time;
+            while ((now = past + _world.Clock.Time) < _seconds)
             {
                 var state = GameData.Instance.gameState;
                 bool inPlay = state is GameState.playing or GameState.Win;
                 if (monkey.Next() < (inPlay ? RandomTouchShareInPlay : RandomTouchShare))
                 {
-                    monkey.Act(bot);
+                    monkey.Act(_bot);
                     randomTouches++;
                 }
-                else bot.Step();
+                else _bot.Step();
                 if (inPlay && monkey.Next() < ResetChance)
                 {
                     GameManager.Instance.ResetGame();
                     resets++;
                 }
+                if (monkey.Next() < QuitChance)
+                {
+                    past += _world.Clock.Time;
+                    QuitAndRelaunch(o.Seed + launches);
+                    launches++;
+                    left = false;
+                    lastEnd = _world.Clock.Time;
+                    continue;
+                }
                 bool home = GameData.Instance.gameState == GameState.UnStart && ScreenView.Panel(PanelType.HomeUIPanel) is not null;
                 if (!home)
                 {
                     left = true;
-                    if (world.Clock.Time - lastEnd > StuckSeconds)
+                    if (_world.Clock.Time - lastEnd > StuckSeconds)
                     {
-                        faults.Add($"level {PlayerData.Instance.Level}: no level ended in {StuckSeconds:F0} s ({GameData.Instance.gameState})");
+                        _faults.Add($"level {PlayerData.Instance.Level}: no level ended in {StuckSeconds:F0} s ({GameData.Instance.gameState})");
                         GameManager.Instance.ResetGame();
                         resets++;
-                        lastEnd = world.Clock.Time;
+                        lastEnd = _world.Clock.Time;
                     }
                     continue;
                 }
@@ -101,23 +108,23 @@ public sealed class SoakRun
                 // a level is over: let delayed returns to the pools land, then look
                 left = false;
                 levels++;
-                if (wonThis) won++;
-                wonThis = false;
-                for (int i = 0; i < 120; i++) bot.Finger.Wait();
-                int before = faults.Count;
-                SoakChecks.All(faults);
-                foreach (var e in errors) faults.Add("error logged: " + e);
-                errors.Clear();
-                for (int i = before; i < faults.Count; i++) faults[i] = $"after level {levels} (now {PlayerData.Instance.Level}): {faults[i]}";
-                bot.Ads = monkey.Next() < 0.7 ? AdPolicy.All : AdPolicy.None;
-                lastEnd = world.Clock.Time;
-                if (levels % 25 == 0) progress?.Invoke($"{levels} levels, {world.Clock.Time / 3600.0:F2} h, {faults.Count} fault(s)");
+                if (_wonThis) won++;
+                _wonThis = false;
+                for (int i = 0; i < 120; i++) _bot.Finger.Wait();
+                int before = _faults.Count;
+                SoakChecks.All(_faults);
+                TakeErrors();
+                for (int i = before; i < _faults.Count; i++) _faults[i] = $"after level {levels} (now {PlayerData.Instance.Level}): {_faults[i]}";
+                _bot.Ads = monkey.Next() < 0.7 ? AdPolicy.All : AdPolicy.None;
+                lastEnd = _world.Clock.Time;
+                if (levels % 25 == 0) progress?.Invoke($"{levels} levels, {(past + _world.Clock.Time) / 3600.0:F2} h, {_faults.Count} fault(s)");
             }
             SaveWriter.Flush(TimeSpan.FromSeconds(5));
+            TakeErrors();
         }
         catch (Exception e)
         {
-            faults.Add($"the run stopped: {e.GetType().Name}: {e.Message}");
+            _faults.Add($"the run stopped: {e.GetType().Name}: {e.Message}");
         }
         finally
         {
@@ -127,6 +134,63 @@ public sealed class SoakRun
             try { Directory.Delete(dataDir, recursive: true); }
             catch (IOException) { }
         }
-        return new SoakReport(now, levels, won, bot?.Finger.Presses ?? 0, randomTouches, resets, faults, watch.Elapsed.TotalSeconds);
+        return new SoakReport(now, levels, won, _presses + (_bot?.Finger.Presses ?? 0), randomTouches, resets, launches,
+            _faults, watch.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>A fresh world on the data folder as it is, booted as the executable boots it.</summary>
+    private void Launch(int seed, int? level)
+    {
+        var o = _options;
+        World.NextSeed = seed;
+        _world = World.Reset();
+        if (o.ContentRoot is not null) _world.Resources.ContentRoot = o.ContentRoot;
+        o.InstallHost?.Invoke(_world, AdPolicy.All);
+        if (level is { } n) PlayerData.Instance.Level = n;
+        var runner = HeadlessRunner.Boot(_world, GameScene.Build, o.Width, o.Height);
+        if (!runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
+            throw new InvalidOperationException("the game never finished loading");
+        var ads = _bot?.Ads ?? AdPolicy.All;
+        if (_bot is not null) _presses += _bot.Finger.Presses;
+        _bot = new AutoPlayer(runner, ads);
+        TreasureChest.Instance.PaidOut += _ => _wonThis = true;
+    }
+
+    /// <summary>The game quits where it is (its exit saves both stores, as the back key's exit does) and is launched
+    /// again: the progress it comes back with must be what it held when it quit.</summary>
+    private void QuitAndRelaunch(int seed)
+    {
+        PlayerData.Instance.SaveData();
+        PlayerSettingData.Instance.SaveData();
+        SaveWriter.Flush(TimeSpan.FromSeconds(5));
+        string progress = SaveFileFormat.Write(PlayerData.Instance.playerData);
+        string settings = SaveFileFormat.Write(PlayerSettingData.Instance.settingData);
+        TakeErrors();
+        Launch(seed, null);
+        // the play-time counter goes on ticking while the game loads again
+        string loaded = SaveFileFormat.Write(PlayerData.Instance.playerData);
+        if (WithoutPlayTime(loaded) != WithoutPlayTime(progress))
+            _faults.Add($"relaunched with other progress than it quit with: {Difference(progress, loaded)}");
+        if (SaveFileFormat.Write(PlayerSettingData.Instance.settingData) != settings)
+            _faults.Add("relaunched with other settings than it quit with");
+        TakeErrors();
+    }
+
+    private static string WithoutPlayTime(string save) =>
+        System.Text.RegularExpressions.Regex.Replace(save, "\"playGameTotalTime\":\\d+", "\"playGameTotalTime\":0");
+
+    /// <summary>The first place two save texts part, with a little of each.</summary>
+    private static string Difference(string was, string now)
+    {
+        int i = 0;
+        while (i < was.Length && i < now.Length && was[i] == now[i]) i++;
+        int from = Math.Max(0, i - 20);
+        return $"saved \"{was.Substring(from, Math.Min(60, was.Length - from))}\", loaded \"{now.Substring(from, Math.Min(60, now.Length - from))}\"";
+    }
+
+    private void TakeErrors()
+    {
+        foreach (var e in _errors) _faults.Add("error logged: " + e);
+        _errors.Clear();
     }
 }
