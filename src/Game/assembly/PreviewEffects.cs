@@ -15,8 +15,9 @@ internal static class PreviewEffects
     /// <summary>Draw order of the effects, above the pieces (3 and more) that lie on the slots.</summary>
     public const int SortingOrder = 20;
 
-    /// <summary>World size of the flash relative to the gun's, about one slot across.</summary>
-    public const float FlashWorldScale = 1.2f;
+    /// <summary>World size of the flash relative to the gun's: sparks of 0.24 world units, about one slot across,
+    /// however big the gun's own flash is made to read in the level.</summary>
+    public const float FlashWorldScale = 0.24f / WeaponTemplates.FlashSize;
 
     /// <summary>The right edge of the view, where the preview shots and the laser end (world x).</summary>
     public const float TargetX = 5f;

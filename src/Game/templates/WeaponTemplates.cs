@@ -22,6 +22,10 @@ public static class WeaponTemplates
     /// have anything to say to each other.</summary>
     public const int ProjectileLayer = 10;
 
+    /// <summary>Start size of the muzzle flash's sparks: seen from behind the gun, they must show round the
+    /// module that fired.</summary>
+    public const float FlashSize = 0.7f;
+
     /// <summary>The white-hot core of a bullet and the saturated ribbon round it. The courses and skies are
     /// all light pastels, so the core stands out by its light and the ribbon by its depth of colour: together
     /// they read on every course, the yellow one included.</summary>
@@ -136,7 +140,7 @@ public static class WeaponTemplates
         var root = new GameObject(BulletSprite) { Layer = GameLayers.Pieces };
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Sprite = SpriteCatalogue.Circle;
-        sprite.Color = Tracer;
+        sprite.Color = TracerGlow;
         sprite.SortingOrder = 4;
         root.Transform.LocalScale = new Vector3(0.12f, 0.12f, 1f);
         root.AddComponent<BulletSprite>();
@@ -172,28 +176,40 @@ public static class WeaponTemplates
 
     private static GameObject BuildBlast()
     {
+        // a white flash over a ball of fire, and a shell of sparks all thrown at one speed, so that it reads
+        // as a ring spreading out rather than a cloud
         var root = new GameObject(BombParticle);
         var flash = root.AddComponent<ParticleEffect>();
-        flash.BurstCount = 3;
+        flash.BurstCount = 2;
         flash.EmissionRate = 0f;
         flash.Duration = 0.1f;
-        flash.StartLifetime = 0.22f;
-        flash.StartSpeed = 0.6f;
-        flash.StartSize = 4.5f;
+        flash.StartLifetime = 0.3f;
+        flash.StartSpeed = 0f;
+        flash.StartSize = 6.5f;
         flash.EndSizeFactor = 1.6f;
-        flash.StartColor = Color.FromBytes(255, 250, 215);
-        flash.MaxParticles = 3;
+        flash.StartColor = Color.FromBytes(255, 250, 214);
+        flash.MaxParticles = 2;
+        var fire = new GameObject("Fire", root.Transform).AddComponent<ParticleEffect>();
+        fire.BurstCount = 12;
+        fire.EmissionRate = 0f;
+        fire.Duration = 0.1f;
+        fire.StartLifetime = 0.4f;
+        fire.StartSpeed = 4f;
+        fire.StartSize = 2.4f;
+        fire.EndSizeFactor = 0.4f;
+        fire.StartColor = Color.FromBytes(255, 150, 36);
+        fire.MaxParticles = 12;
         var ring = new GameObject("Burst", root.Transform).AddComponent<ParticleEffect>();
         ring.BurstCount = 48;
         ring.EmissionRate = 0f;
         ring.Duration = 0.1f;
-        ring.StartLifetime = 0.7f;
-        ring.StartSpeed = 11f;
-        ring.SpeedVariance = 0.35f;
-        ring.StartSize = 0.55f;
-        ring.EndSizeFactor = 0.15f;
-        ring.GravityModifier = 0.6f;
-        ring.StartColor = Color.FromBytes(255, 140, 50);
+        ring.StartLifetime = 0.45f;
+        ring.StartSpeed = 14f;
+        ring.SpeedVariance = 0.08f;
+        ring.StartSize = 0.75f;
+        ring.EndSizeFactor = 0.2f;
+        ring.GravityModifier = 0.15f;
+        ring.StartColor = Color.FromBytes(255, 92, 40);
         ring.MaxParticles = 48;
         return root;
     }
@@ -209,7 +225,7 @@ public static class WeaponTemplates
         fx.ShapeAngle = 40f;
         fx.StartLifetime = 0.08f;
         fx.StartSpeed = 6f;
-        fx.StartSize = 0.7f;
+        fx.StartSize = FlashSize;
         fx.EndSizeFactor = 0.3f;
         fx.StartColor = Color.FromBytes(255, 150, 56);
         fx.MaxParticles = 20;
