@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using RL = Raylib_cs;
 
 namespace Stackshot.Desktop.Tests;
 
@@ -45,6 +47,34 @@ internal static class GameProcess
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Runs the game in a 540 × 960 window for <paramref name="frames"/> frames with <paramref name="env"/>
+    /// set, saves its last frame and hands the image to <paramref name="check"/>; the folder of the run goes afterwards.</summary>
+    public static void CheckScreenshot(string label, int frames, IReadOnlyDictionary<string, string?> env, Action<RL.Image> check)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"stackshot-{label}-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        string shot = Path.Combine(dir, "shot.png");
+        try
+        {
+            var run = Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--width", "540", "--height", "960",
+                "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")], env);
+            Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Stdout}\n{run.Stderr}");
+            Assert.True(File.Exists(shot), "the game saved no screenshot");
+            var image = RL.Raylib.LoadImage(shot);
+            try
+            {
+                check(image);
+            }
+            finally
+            {
+                RL.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 
     public static string TempDir(string label)

@@ -58,6 +58,16 @@ public abstract class GameWorldTest : IDisposable
         return runner;
     }
 
+    /// <summary>Boots the game (see <see cref="BootGame"/>) and waits until its panels have loaded and the home
+    /// screen has settled.</summary>
+    protected HeadlessRunner BootToHome(string? content = null)
+    {
+        var runner = BootGame(content);
+        Assert.True(runner.StepUntil(() => UIManager.Instance.IsLoaded, 400), "the panels never finished loading");
+        runner.Step(15);
+        return runner;
+    }
+
     protected string DataFile(string name) => Path.Combine(DataDir, name);
 
     /// <summary>A new empty folder that is deleted when the test ends.</summary>

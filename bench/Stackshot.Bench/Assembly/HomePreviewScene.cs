@@ -9,20 +9,14 @@ namespace Stackshot.Bench.Assembly;
 /// </summary>
 public sealed class HomePreviewScene
 {
-    public const float Dt = 0.02f;
+    public const float Dt = BenchGame.Dt;
 
-    private readonly HeadlessRunner _runner;
+    private readonly BenchGame _game;
 
     public HomePreviewScene()
     {
-        Log.ConsoleEnabled = false;
-        FileTool.RootPath = Path.Combine(Path.GetTempPath(), "stackshot-bench-" + Guid.NewGuid().ToString("N")) + "/";
-        Directory.CreateDirectory(FileTool.RootPath);
-        var world = World.Reset();
-        world.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        PlayerData.Instance.GridGrade = HomeUIPanel.MaxGridGrade;
-        _runner = HeadlessRunner.Boot(world, GameScene.Build, 1080, 1920, Dt);
-        _runner.StepUntil(() => UIManager.Instance.IsLoaded, 600);
+        _game = new BenchGame(BenchGame.ShippedContent, () => PlayerData.Instance.GridGrade = HomeUIPanel.MaxGridGrade);
+        _game.Runner.StepUntil(() => UIManager.Instance.IsLoaded, 600);
         var home = HomeUIPanel.Instance ?? throw new InvalidOperationException("no home panel");
         for (int id = 0; id < GameData.GridSize; id++)
         {
@@ -36,26 +30,13 @@ public sealed class HomePreviewScene
 
     public int InFlight => BulletManager.Instance.bullets.Count;
 
-    public long CountedSteps { get; private set; }
+    public long CountedSteps => _game.CountedSteps;
 
-    public long CountedBytes { get; private set; }
+    public long CountedBytes => _game.CountedBytes;
 
-    public long SaveSteps { get; private set; }
+    public long SaveSteps => _game.SaveSteps;
 
-    public void Step()
-    {
-        int played = PlayerData.Instance.PlayGameTotalTime;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _runner.World.Loop.Tick(Dt);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // the once-a-second play-time tick rewrites the progress file, as it must; every other step counts
-        if (PlayerData.Instance.PlayGameTotalTime == played)
-        {
-            CountedSteps++;
-            CountedBytes += allocated;
-        }
-        else SaveSteps++;
-    }
+    public void Step() => _game.Step();
 
-    public void ResetCounts() => CountedSteps = CountedBytes = SaveSteps = 0;
+    public void ResetCounts() => _game.ResetCounts();
 }

@@ -13,7 +13,7 @@ namespace Stackshot.Bench.Enemies;
 /// </summary>
 public sealed class BusiestPlatformScene
 {
-    public const float Dt = 0.02f;
+    public const float Dt = BenchGame.Dt;
 
     /// <summary>Every slot of the grid: PlusOne and PlusTwo rows with Double and Triple columns between.</summary>
     public const string FullGun =
@@ -26,24 +26,18 @@ public sealed class BusiestPlatformScene
     private const int Toughness = 3000;
     private const float Reach = 7f;
 
+    private readonly BenchGame _game;
     private readonly HeadlessRunner _runner;
-    private readonly string _dataDir;
 
     public BusiestPlatformScene()
     {
-        Log.ConsoleEnabled = false;
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        var content = CopyContent(shipped);
+        var content = CopyContent(BenchGame.ShippedContent);
         File.WriteAllText(Path.Combine(content, "Data/Json/Levels/1.json"),
             "{\"id\": 1, \"levelType\": 0, \"boosHp\": 0, \"chestHp\": 0, \"reward\": 0, \"modules\": [], \"platForms\": [" +
             "{\"dir\": 1, \"length\": 20, \"ladderNum\": 8}, {\"enemyNum\": 1130, \"dir\": 1, \"length\": 34, \"ladderNum\": 8}," +
             "{\"enemyNum\": 3, \"dir\": 1, \"length\": 20, \"ladderNum\": 8}]}");
-        _dataDir = Path.Combine(Path.GetTempPath(), "stackshot-bench-" + Guid.NewGuid().ToString("N")) + "/";
-        Directory.CreateDirectory(_dataDir);
-        FileTool.RootPath = _dataDir;
-        var world = World.Reset();
-        world.Resources.ContentRoot = content;
-        _runner = HeadlessRunner.Boot(world, GameScene.Build, 1080, 1920, Dt);
+        _game = new BenchGame(content);
+        _runner = _game.Runner;
         _runner.StepUntil(() => GameManager.Instance.IsStarted, 10);
 
         var pieces = new List<ModuleLoadout.Piece>();
@@ -80,31 +74,21 @@ public sealed class BusiestPlatformScene
     {
         AimAtWave();
         _runner.World.Input.SetPointer(new Vector2(540f, 960f), true);
-        int played = PlayerData.Instance.PlayGameTotalTime;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _runner.World.Loop.Tick(Dt);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // the once-a-second play-time tick rewrites the progress file, as it must; every other step counts
-        if (PlayerData.Instance.PlayGameTotalTime == played)
-        {
-            CountedSteps++;
-            CountedBytes += allocated;
-        }
-        else SaveSteps++;
+        _game.Step();
         Treadmill();
     }
 
     /// <summary>Steps measured for allocation (all but the play-time save steps), and what they allocated.</summary>
-    public long CountedSteps { get; private set; }
+    public long CountedSteps => _game.CountedSteps;
 
-    public long CountedBytes { get; private set; }
+    public long CountedBytes => _game.CountedBytes;
 
-    public long SaveSteps { get; private set; }
+    public long SaveSteps => _game.SaveSteps;
 
     /// <summary>Starts the allocation count afresh (after the warm-up).</summary>
     public void ResetCounts()
     {
-        CountedSteps = CountedBytes = SaveSteps = 0;
+        _game.ResetCounts();
         Hits = 0;
     }
 

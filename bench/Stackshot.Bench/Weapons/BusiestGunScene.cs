@@ -12,20 +12,17 @@ namespace Stackshot.Bench.Weapons;
 /// </summary>
 public sealed class BusiestGunScene
 {
-    public const float Dt = 0.02f;
+    public const float Dt = BenchGame.Dt;
 
     private static readonly Vector2 Centre = new(540f, 960f);
 
+    private readonly BenchGame _game;
     private readonly HeadlessRunner _runner;
 
     public BusiestGunScene(bool sky = false)
     {
-        Log.ConsoleEnabled = false;
-        FileTool.RootPath = Path.Combine(Path.GetTempPath(), "stackshot-bench-" + Guid.NewGuid().ToString("N")) + "/";
-        Directory.CreateDirectory(FileTool.RootPath);
-        var world = World.Reset();
-        world.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        _runner = HeadlessRunner.Boot(world, GameScene.Build, 1080, 1920, Dt);
+        _game = new BenchGame(BenchGame.ShippedContent);
+        _runner = _game.Runner;
         _runner.StepUntil(() => GameManager.Instance.IsStarted, 10);
 
         var pieces = new List<ModuleLoadout.Piece>();
@@ -49,28 +46,18 @@ public sealed class BusiestGunScene
     public long Bombs => BulletManager.Instance.BombLaunchCount;
 
     /// <summary>Steps measured for allocation (all but the play-time save steps), and what they allocated.</summary>
-    public long CountedSteps { get; private set; }
+    public long CountedSteps => _game.CountedSteps;
 
-    public long CountedBytes { get; private set; }
+    public long CountedBytes => _game.CountedBytes;
 
-    public long SaveSteps { get; private set; }
+    public long SaveSteps => _game.SaveSteps;
 
     /// <summary>One frame of one fixed step with the finger held.</summary>
     public void Step()
     {
         _runner.World.Input.SetPointer(Centre, true);
-        int played = PlayerData.Instance.PlayGameTotalTime;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _runner.World.Loop.Tick(Dt);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // the once-a-second play-time tick rewrites the progress file, as it must; every other step counts
-        if (PlayerData.Instance.PlayGameTotalTime == played)
-        {
-            CountedSteps++;
-            CountedBytes += allocated;
-        }
-        else SaveSteps++;
+        _game.Step();
     }
 
-    public void ResetCounts() => CountedSteps = CountedBytes = SaveSteps = 0;
+    public void ResetCounts() => _game.ResetCounts();
 }

@@ -11,64 +11,35 @@ namespace Stackshot.Desktop.Host;
 /// </summary>
 internal static class LineAppender
 {
-    private static readonly object Gate = new();
     private static readonly Queue<(string Path, byte[] Line)> Pending = new();
-    private static readonly Dictionary<string, int> Failures = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, int> NextReport = new(StringComparer.Ordinal);
-    private static Thread? _thread;
-    private static bool _writing, _stop;
-    private static int _firstReport = 1;
+    private static readonly List<(string Path, byte[] Line)> Batch = [];
+    private static readonly List<byte[]> Lines = [];
+    private static readonly FailureReports Failures = new();
+    private static readonly BackgroundWorker Writer = new("line appender", () => Pending.Count > 0, TakePending, WriteBatch);
 
     /// <summary>Whether lines are appended by the writer thread.</summary>
-    public static bool IsBackground => _thread is not null;
+    public static bool IsBackground => Writer.IsRunning;
 
     /// <summary>Starts the writer thread; later lines return without touching the disk.</summary>
-    public static void StartBackground()
-    {
-        lock (Gate)
-        {
-            if (_thread is not null) return;
-            _thread = new Thread(WriterLoop) { IsBackground = true, Name = "line appender", Priority = ThreadPriority.BelowNormal };
-            _thread.Start();
-        }
-    }
+    public static void StartBackground() => Writer.Start();
 
     /// <summary>Appends what is queued, then ends the writer thread; later lines are appended by the caller again.</summary>
-    public static void StopBackground()
-    {
-        Thread? thread;
-        lock (Gate)
-        {
-            thread = _thread;
-            if (thread is null) return;
-            _stop = true;
-            Monitor.PulseAll(Gate);
-        }
-        thread.Join();
-        lock (Gate)
-        {
-            _thread = null;
-            _stop = false;
-        }
-    }
+    public static void StopBackground() => Writer.Stop();
 
     /// <summary>The data folder was already reported unusable: hold back the failure lines for a while (the first
     /// then comes after <paramref name="failures"/> failed lines).</summary>
-    public static void QuietFirstFailures(int failures)
-    {
-        lock (Gate) _firstReport = Math.Max(1, failures);
-    }
+    public static void QuietFirstFailures(int failures) => Failures.QuietFirst(failures);
 
     /// <summary>Appends <paramref name="line"/> (line end included) to <paramref name="path"/>, now or on the
     /// writer thread, after every line queued before it.</summary>
     public static void Append(string path, byte[] line)
     {
-        lock (Gate)
+        lock (Writer.Gate)
         {
-            if (_thread is not null)
+            if (Writer.IsRunning)
             {
                 Pending.Enqueue((path, line));
-                Monitor.PulseAll(Gate);
+                Writer.Pulse();
                 return;
             }
         }
@@ -77,49 +48,27 @@ internal static class LineAppender
 
     /// <summary>Waits until every line queued so far is on disk (or failed); false if that took longer than
     /// <paramref name="timeout"/>.</summary>
-    public static bool Flush(TimeSpan timeout)
+    public static bool Flush(TimeSpan timeout) => Writer.Flush(timeout);
+
+    private static void TakePending()
     {
-        var until = DateTime.UtcNow + timeout;
-        lock (Gate)
-        {
-            while (Pending.Count > 0 || _writing)
-            {
-                var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(Gate, left);
-            }
-        }
-        return true;
+        while (Pending.TryDequeue(out var item)) Batch.Add(item);
     }
 
-    private static void WriterLoop()
+    private static void WriteBatch()
     {
-        var batch = new List<(string Path, byte[] Line)>();
-        var lines = new List<byte[]>();
-        while (true)
+        // one opening of the file for each run of lines bound for it
+        for (int start = 0; start < Batch.Count;)
         {
-            lock (Gate)
-            {
-                _writing = false;
-                Monitor.PulseAll(Gate);
-                while (Pending.Count == 0 && !_stop) Monitor.Wait(Gate);
-                if (Pending.Count == 0) return;
-                while (Pending.TryDequeue(out var item)) batch.Add(item);
-                _writing = true;
-            }
-            // one opening of the file for each run of lines bound for it
-            for (int start = 0; start < batch.Count;)
-            {
-                int end = start + 1;
-                while (end < batch.Count && string.Equals(batch[end].Path, batch[start].Path, StringComparison.Ordinal)) end++;
-                lines.Clear();
-                for (int i = start; i < end; i++) lines.Add(batch[i].Line);
-                Write(batch[start].Path, lines);
-                start = end;
-            }
-            batch.Clear();
-            lines.Clear();
+            int end = start + 1;
+            while (end < Batch.Count && string.Equals(Batch[end].Path, Batch[start].Path, StringComparison.Ordinal)) end++;
+            Lines.Clear();
+            for (int i = start; i < end; i++) Lines.Add(Batch[i].Line);
+            Write(Batch[start].Path, Lines);
+            start = end;
         }
+        Batch.Clear();
+        Lines.Clear();
     }
 
     private static void Write(string path, List<byte[]> lines)
@@ -129,51 +78,23 @@ internal static class LineAppender
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             for (int i = 0; i < lines.Count; i++) file.Write(lines[i]);
-            Succeeded(path);
+            if (Failures.Recovered(path, out int failures)) Log.Info($"{path}: written again after {failures} lost line(s)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Failed(path, lines.Count, e.Message);
+            if (Failures.Failed(path, lines.Count, out int count))
+            {
+                Log.Error(count == 1
+                    ? $"{path}: line not written: {e.Message}"
+                    : $"{path}: line not written: {e.Message} ({count} lines lost so far; next report after {count} more)");
+            }
         }
-    }
-
-    private static void Succeeded(string path)
-    {
-        int failures;
-        lock (Gate)
-        {
-            if (!Failures.Remove(path, out failures)) return;
-            NextReport.Remove(path);
-        }
-        Log.Info($"{path}: written again after {failures} lost line(s)");
-    }
-
-    private static void Failed(string path, int lost, string reason)
-    {
-        int count, next;
-        lock (Gate)
-        {
-            int before = Failures.GetValueOrDefault(path);
-            count = before + lost;
-            Failures[path] = count;
-            next = NextReport.GetValueOrDefault(path, _firstReport);
-            if (count < next) return;
-            NextReport[path] = count * 2;
-        }
-        Log.Error(count == 1
-            ? $"{path}: line not written: {reason}"
-            : $"{path}: line not written: {reason} ({count} lines lost so far; next report after {count} more)");
     }
 
     /// <summary>Forgets failure counts and returns to appending on the caller (tests).</summary>
     internal static void ResetForTests()
     {
         StopBackground();
-        lock (Gate)
-        {
-            Failures.Clear();
-            NextReport.Clear();
-            _firstReport = 1;
-        }
+        Failures.Clear();
     }
 }

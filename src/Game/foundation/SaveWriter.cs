@@ -11,112 +11,58 @@ namespace Stackshot;
 /// </summary>
 public static class SaveWriter
 {
-    private static readonly object Gate = new();
     private static readonly Dictionary<string, string> Pending = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, int> Failures = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, int> NextReport = new(StringComparer.Ordinal);
-    private static Thread? _thread;
-    private static bool _writing, _stop;
-    private static int _firstReport = 1;
+    private static readonly List<KeyValuePair<string, string>> Batch = [];
+    private static readonly FailureReports Failures = new();
+    private static readonly BackgroundWorker Writer = new("save writer", () => Pending.Count > 0, TakePending, WriteBatch);
 
     /// <summary>Whether saves are written by the writer thread.</summary>
-    public static bool IsBackground => _thread is not null;
+    public static bool IsBackground => Writer.IsRunning;
 
     /// <summary>Files written since start-up (each coalesced batch counts each file once).</summary>
     public static long WriteCount { get; private set; }
 
     /// <summary>Starts the writer thread; later saves return without touching the disk.</summary>
-    public static void StartBackground()
-    {
-        lock (Gate)
-        {
-            if (_thread is not null) return;
-            _thread = new Thread(WriterLoop) { IsBackground = true, Name = "save writer", Priority = ThreadPriority.BelowNormal };
-            _thread.Start();
-        }
-    }
+    public static void StartBackground() => Writer.Start();
 
     /// <summary>Writes what is pending, then ends the writer thread; later saves are written by the caller again.</summary>
-    public static void StopBackground()
-    {
-        Thread? thread;
-        lock (Gate)
-        {
-            thread = _thread;
-            if (thread is null) return;
-            _stop = true;
-            Monitor.PulseAll(Gate);
-        }
-        thread.Join();
-        lock (Gate)
-        {
-            _thread = null;
-            _stop = false;
-        }
-    }
+    public static void StopBackground() => Writer.Stop();
 
     /// <summary>The data folder was already reported unusable: hold back the per-save failure lines for a while
     /// (the first then comes after <paramref name="failures"/> failed saves).</summary>
-    public static void QuietFirstFailures(int failures)
-    {
-        lock (Gate) _firstReport = Math.Max(1, failures);
-    }
+    public static void QuietFirstFailures(int failures) => Failures.QuietFirst(failures);
 
     /// <summary>Saves <paramref name="info"/> and one line end as the whole of <paramref name="fileName"/> in the data
     /// folder, now or on the writer thread.</summary>
     public static void Submit(string fileName, string info)
     {
         string target = FileTool.FullPath(fileName);
-        if (_thread is null)
+        if (!Writer.IsRunning)
         {
             Write(target, info);
             return;
         }
-        lock (Gate)
+        lock (Writer.Gate)
         {
             Pending[target] = info;
-            Monitor.PulseAll(Gate);
+            Writer.Pulse();
         }
     }
 
     /// <summary>Waits until every save handed over so far is on disk (or failed); false if that took longer than
     /// <paramref name="timeout"/>.</summary>
-    public static bool Flush(TimeSpan timeout)
+    public static bool Flush(TimeSpan timeout) => Writer.Flush(timeout);
+
+    private static void TakePending()
     {
-        // a deadline for the disk, not game time: it holds while the loop's clock stands still at exit
-#pragma warning disable RS0030
-        var until = DateTime.UtcNow + timeout;
-        lock (Gate)
-        {
-            while (Pending.Count > 0 || _writing)
-            {
-                var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(Gate, left);
-            }
-        }
-#pragma warning restore RS0030
-        return true;
+        Batch.AddRange(Pending);
+        Pending.Clear();
     }
 
-    private static void WriterLoop()
+    private static void WriteBatch()
     {
-        var batch = new List<KeyValuePair<string, string>>();
-        while (true)
-        {
-            lock (Gate)
-            {
-                _writing = false;
-                Monitor.PulseAll(Gate);
-                while (Pending.Count == 0 && !_stop) Monitor.Wait(Gate);
-                if (Pending.Count == 0) return;
-                batch.AddRange(Pending);
-                Pending.Clear();
-                _writing = true;
-            }
-            foreach (var (target, info) in batch) Write(target, info);
-            batch.Clear();
-        }
+        foreach (var (target, info) in Batch) Write(target, info);
+        Batch.Clear();
     }
 
     private static void Write(string target, string info)
@@ -134,27 +80,13 @@ public static class SaveWriter
 
     private static void Succeeded(string target)
     {
-        int failures;
-        lock (Gate)
-        {
-            WriteCount++;
-            if (!Failures.Remove(target, out failures)) return;
-            NextReport.Remove(target);
-        }
-        Log.Info($"{target}: saved again after {failures} failed save(s)");
+        lock (Writer.Gate) WriteCount++;
+        if (Failures.Recovered(target, out int failures)) Log.Info($"{target}: saved again after {failures} failed save(s)");
     }
 
     private static void Failed(string target, string reason)
     {
-        int count, next;
-        lock (Gate)
-        {
-            count = Failures.GetValueOrDefault(target) + 1;
-            Failures[target] = count;
-            next = NextReport.GetValueOrDefault(target, _firstReport);
-            if (count < next) return;
-            NextReport[target] = count * 2;
-        }
+        if (!Failures.Failed(target, 1, out int count)) return;
         // the record in memory stays the truth; the next save tries again
         Log.Error(count == 1
             ? $"{target}: save failed: {reason}"
@@ -165,11 +97,6 @@ public static class SaveWriter
     internal static void ResetForTests()
     {
         StopBackground();
-        lock (Gate)
-        {
-            Failures.Clear();
-            NextReport.Clear();
-            _firstReport = 1;
-        }
+        Failures.Clear();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Stackshot.Desktop.Host;
 using RL = Raylib_cs;
 
@@ -17,65 +16,34 @@ public sealed class AdBreakScreenshotTests
     [SkippableFact]
     public void The_ad_break_is_drawn_over_the_game_with_its_countdown_and_close_button()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display: run under xvfb-run to draw the ad break");
+        Skip.If(!GameProcess.HasDisplay, "no display: run under xvfb-run to draw the ad break");
 
-        string dir = Path.Combine(Path.GetTempPath(), $"stackshot-adbreak-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        string shot = Path.Combine(dir, "ad.png");
-        try
+        GameProcess.CheckScreenshot("adbreak", 40, new Dictionary<string, string?> { [DesktopServices.PreviewVariable] = "RewardVideoAD" }, image =>
         {
-            Run(shot, Path.Combine(dir, "data"));
-            Assert.True(File.Exists(shot), "the game saved no screenshot");
-            var image = RL.Raylib.LoadImage(shot);
-            try
-            {
-                var layout = new AdLayout(Width, Height);
-                var card = layout.Card;
-                var corner = Pixel(image, 6, (int)card.Y - 20);
-                Assert.True(corner.R < 90 && corner.G < 100 && corner.B < 120, $"the game around the card is dimmed, got {corner.R},{corner.G},{corner.B}");
+            var layout = new AdLayout(Width, Height);
+            var card = layout.Card;
+            var corner = Pixel(image, 6, (int)card.Y - 20);
+            Assert.True(corner.R < 90 && corner.G < 100 && corner.B < 120, $"the game around the card is dimmed, got {corner.R},{corner.G},{corner.B}");
 
-                var white = Pixel(image, (int)(card.X + 10), (int)(card.Y + card.H - 12));
-                Assert.True(white.R > 240 && white.G > 240 && white.B > 240, "the card is white");
-                var poster = Pixel(image, (int)(card.X + 40), (int)(card.Y + 40));
-                Assert.True(poster.R > 220 && poster.G is > 120 and < 230 && poster.B < 120, $"the poster is warm, got {poster.R},{poster.G},{poster.B}");
+            var white = Pixel(image, (int)(card.X + 10), (int)(card.Y + card.H - 12));
+            Assert.True(white.R > 240 && white.G > 240 && white.B > 240, "the card is white");
+            var poster = Pixel(image, (int)(card.X + 40), (int)(card.Y + 40));
+            Assert.True(poster.R > 220 && poster.G is > 120 and < 230 && poster.B < 120, $"the poster is warm, got {poster.R},{poster.G},{poster.B}");
 
-                var close = layout.CloseButton;
-                var button = Pixel(image, (int)(close.X + close.W * 0.15f), (int)(close.Y + close.H / 2f));
-                Assert.True(button.R < 80 && button.G < 80, "the close button is a dark disc");
+            var close = layout.CloseButton;
+            var button = Pixel(image, (int)(close.X + close.W * 0.15f), (int)(close.Y + close.H / 2f));
+            Assert.True(button.R < 80 && button.G < 80, "the close button is a dark disc");
 
-                // the countdown line under the headline holds glyphs of its own colour
-                int glyphs = Count(image, (int)card.X, (int)(card.Y + card.H - 110), (int)(card.X + card.W), (int)(card.Y + card.H - 62),
-                    c => c.R > 200 && c.G < 130 && c.B < 110);
-                Assert.True(glyphs > 80, $"only {glyphs} countdown pixels");
+            // the countdown line under the headline holds glyphs of its own colour
+            int glyphs = Count(image, (int)card.X, (int)(card.Y + card.H - 110), (int)(card.X + card.W), (int)(card.Y + card.H - 62),
+                c => c.R > 200 && c.G < 130 && c.B < 110);
+            Assert.True(glyphs > 80, $"only {glyphs} countdown pixels");
 
-                // the in-play banner the game asks for on its first frame, as a placard at the bottom edge (dimmed)
-                var placard = layout.Placard(atBottom: true);
-                var p = Pixel(image, (int)(placard.X + placard.W * 0.5f), (int)(placard.Y + placard.H - 6));
-                Assert.True(p.R > 60 && Math.Abs(p.R - p.G) < 20, $"the banner placard shows under the dim, got {p.R},{p.G},{p.B}");
-            }
-            finally
-            {
-                RL.Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
-    }
-
-    private static void Run(string shot, string data)
-    {
-        string exe = Path.Combine(AppContext.BaseDirectory, "Stackshot.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.Environment[DesktopServices.PreviewVariable] = "RewardVideoAD";
-        foreach (var a in new[] { exe, "--frames", "40", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", data })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the game did not finish within two minutes");
-        Assert.True(p.ExitCode == 0, $"the game exited with {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+            // the in-play banner the game asks for on its first frame, as a placard at the bottom edge (dimmed)
+            var placard = layout.Placard(atBottom: true);
+            var p = Pixel(image, (int)(placard.X + placard.W * 0.5f), (int)(placard.Y + placard.H - 6));
+            Assert.True(p.R > 60 && Math.Abs(p.R - p.G) < 20, $"the banner placard shows under the dim, got {p.R},{p.G},{p.B}");
+        });
     }
 
     private static RL.Color Pixel(RL.Image image, int x, int y) => RL.Raylib.GetImageColor(image, x, y);

@@ -10,8 +10,6 @@ namespace Stackshot.Game.Tests.assembly;
 /// </summary>
 public abstract class AssemblyTest : ServicesTest
 {
-    protected HeadlessRunner Runner { get; private set; } = null!;
-
     protected static HomeUIPanel Home => HomeUIPanel.Instance!;
     protected static GameData Data => GameData.Instance;
     protected static PlayerData Player => PlayerData.Instance;
@@ -24,9 +22,7 @@ public abstract class AssemblyTest : ServicesTest
         p.CurJewelCount = jewels;
         p.SpeedGrade = speedGrade;
         p.GridGrade = gridGrade;
-        Runner = BootGame(content);
-        Assert.True(Runner.StepUntil(() => UIManager.Instance.IsLoaded, 400), "the panels never finished loading");
-        Runner.Step(15);
+        Runner = BootToHome(content);
         Host.Calls.Clear();
         return Runner;
     }
@@ -50,21 +46,4 @@ public abstract class AssemblyTest : ServicesTest
         Runner.Step(2);
         Runner.PointerUp();
     }
-
-    /// <summary>The host reports the rewarded ad watched (true) or not; the result arrives at the next frame.</summary>
-    protected void AdResult(bool watched)
-    {
-        HostBridge.SendMessage(HostClassNames.ADInterfaceObject, watched ? "FinishAdvertisement" : "FailAdvertisement", "");
-        Runner.Step();
-    }
-
-    /// <summary>The plain analytics events sent, by name.</summary>
-    protected List<string> Events()
-    {
-        var list = new List<string>();
-        foreach (var call in Host.CallsTo(HostClassNames.UMEvent + ".SendEvent")) list.Add(call.Split(',')[0]);
-        return list;
-    }
-
-    protected List<string> Shows() => Host.CallsTo(HostClassNames.AdCall + ".showAd");
 }

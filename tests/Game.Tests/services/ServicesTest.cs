@@ -9,6 +9,27 @@ public abstract class ServicesTest : GameWorldTest
 
     protected ServicesTest() => HostBridge.Install(Host);
 
+    /// <summary>The booted game the test drives.</summary>
+    protected HeadlessRunner Runner { get; set; } = null!;
+
+    /// <summary>The host reports the rewarded ad watched (true) or not (false); the result arrives at the next frame.</summary>
+    protected void AdResult(bool watched)
+    {
+        HostBridge.SendMessage(HostClassNames.ADInterfaceObject, watched ? "FinishAdvertisement" : "FailAdvertisement", "");
+        Runner.Step();
+    }
+
+    /// <summary>The plain analytics events sent, by name.</summary>
+    protected List<string> Events()
+    {
+        var list = new List<string>();
+        foreach (var call in Host.CallsTo(HostClassNames.UMEvent + ".SendEvent")) list.Add(call.Split(',')[0]);
+        return list;
+    }
+
+    /// <summary>The show requests the host received, as "kind,spot,mark".</summary>
+    protected List<string> Shows() => Host.CallsTo(HostClassNames.AdCall + ".showAd");
+
     /// <summary>Starts the ad layer with the banner loop held, so only the test's own requests reach the host.</summary>
     protected ADInterface StartAds(AdChannelsType channel = AdChannelsType.VIVO)
     {

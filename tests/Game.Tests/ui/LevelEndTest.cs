@@ -9,8 +9,6 @@ namespace Stackshot.Game.Tests.ui;
 /// </summary>
 public abstract class LevelEndTest : ServicesTest
 {
-    protected HeadlessRunner Runner { get; private set; } = null!;
-
     protected static UIManager Ui => UIManager.Instance;
     protected static GameData Data => GameData.Instance;
     protected static PlayerData Player => PlayerData.Instance;
@@ -26,9 +24,7 @@ public abstract class LevelEndTest : ServicesTest
     /// <summary>Boots, waits for the home screen and starts a level the way Play does.</summary>
     protected HeadlessRunner Playing(string? content = null)
     {
-        Runner = BootGame(content);
-        Assert.True(Runner.StepUntil(() => Ui.IsLoaded, 400), "the panels never finished loading");
-        Runner.Step(15);
+        Runner = BootToHome(content);
         Ui.HidePanel();
         Ui.GetPanel<BasePanel>(PanelType.HomeUIPanel)!.Hide();
         GameManager.Instance.StartGame();
@@ -41,24 +37,6 @@ public abstract class LevelEndTest : ServicesTest
 
     /// <summary>Whether the panel is on screen (shown, not yet gone).</summary>
     protected static bool IsUp(PanelType type) => Ui.GetPanel<BasePanel>(type)!.GameObject.ActiveSelf;
-
-    /// <summary>The host reports the rewarded ad watched (true) or not (false); the result arrives at the next frame.</summary>
-    protected void AdResult(bool watched)
-    {
-        HostBridge.SendMessage(HostClassNames.ADInterfaceObject, watched ? "FinishAdvertisement" : "FailAdvertisement", "");
-        Runner.Step();
-    }
-
-    /// <summary>The plain analytics events sent, by name.</summary>
-    protected List<string> Events()
-    {
-        var list = new List<string>();
-        foreach (var call in Host.CallsTo(HostClassNames.UMEvent + ".SendEvent")) list.Add(call.Split(',')[0]);
-        return list;
-    }
-
-    /// <summary>The show requests the host received, as "kind,spot,mark".</summary>
-    protected List<string> Shows() => Host.CallsTo(HostClassNames.AdCall + ".showAd");
 
     protected List<string> Closes() => Host.CallsTo(HostClassNames.AdCall + ".closeAd");
 
