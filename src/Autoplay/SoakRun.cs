@@ -7,7 +7,8 @@ namespace Stackshot.Autoplay;
 /// A long run of mixed play: the bot plays level after level, each with an ad policy drawn at random (so revives
 /// are taken and declined), while random touches land on every screen, now and then the level is reset in the
 /// middle, and now and then the game is quit wherever it is and launched again on the same data folder (which must
-/// bring back exactly the progress that was saved). Whenever a level is over and the home screen is up, the checks
+/// bring back exactly the progress that was saved), half of those times killed in the middle of a save
+/// (see <see cref="MidSaveQuit"/>). Whenever a level is over and the home screen is up, the checks
 /// of <see cref="SoakChecks"/> run, and every error logged since the last check counts as a fault.
 /// </summary>
 public sealed class SoakRun
@@ -24,6 +25,12 @@ public sealed class SoakRun
     /// <summary>Chance per decision, anywhere, that the game is quit and launched again.</summary>
     private const double QuitChance = 0.00003;
 
+    /// <summary>Share of the quits that kill the game in the middle of a save rather than after its exit save.</summary>
+    private const double MidSaveShare = 0.5;
+
+    /// <summary>Game seconds an armed death waits for a save of the game's own before the exit save is made.</summary>
+    private const double MidSaveWait = 20;
+
     /// <summary>Game seconds without a level ending before the run counts as stuck.</summary>
     private const double StuckSeconds = 600;
 
@@ -35,6 +42,8 @@ public sealed class SoakRun
     private AutoPlayer _bot = null!;
     private bool _wonThis;
     private long _presses;
+    private MidSaveQuit? _midSave;
+    private double _armedAt;
 
     public SoakRun(SimulationOptions options, double hours)
     {
@@ -56,7 +65,7 @@ public sealed class SoakRun
         string oldRoot = FileTool.RootPath;
         Log.ConsoleEnabled = false;
         Log.Written += OnLog;
-        int levels = 0, won = 0, resets = 0, launches = 0;
+        int levels = 0, won = 0, resets = 0, launches = 0, midSaveQuits = 0;
         long randomTouches = 0;
         var monkey = new Monkey(o.Seed);
         double past = 0, now = 0;
@@ -82,7 +91,7 @@ public sealed class SoakRun
                     GameManager.Instance.ResetGame();
                     resets++;
                 }
-                if (monkey.Next() < QuitChance)
+                if (_midSave is null && monkey.Next() < QuitChance && !ArmMidSave(monkey))
                 {
                     past += _world.Clock.Time;
                     QuitAndRelaunch(o.Seed + launches);
@@ -90,6 +99,21 @@ public sealed class SoakRun
                     left = false;
                     lastEnd = _world.Clock.Time;
                     continue;
+                }
+                if (_midSave is not null)
+                {
+                    // the game's own saves come every second in play; off it, the exit save is the one that dies
+                    if (!_midSave.IsDead && _world.Clock.Time - _armedAt > MidSaveWait) MidSaveQuit.SaveBoth();
+                    if (_midSave.IsDead)
+                    {
+                        past += _world.Clock.Time;
+                        RelaunchAfterDeath(o.Seed + launches);
+                        launches++;
+                        midSaveQuits++;
+                        left = false;
+                        lastEnd = _world.Clock.Time;
+                        continue;
+                    }
                 }
                 bool home = GameData.Instance.gameState == GameState.UnStart && ScreenView.Panel(PanelType.HomeUIPanel) is not null;
                 if (!home)
@@ -128,6 +152,7 @@ public sealed class SoakRun
         }
         finally
         {
+            MidSaveQuit.Disarm();
             Log.Written -= OnLog;
             Log.ConsoleEnabled = console;
             FileTool.RootPath = oldRoot;
@@ -135,7 +160,7 @@ public sealed class SoakRun
             catch (IOException) { }
         }
         return new SoakReport(now, levels, won, _presses + (_bot?.Finger.Presses ?? 0), randomTouches, resets, launches,
-            _faults, watch.Elapsed.TotalSeconds);
+            midSaveQuits, _faults, watch.Elapsed.TotalSeconds);
     }
 
     /// <summary>A fresh world on the data folder as it is, booted as the executable boots it.</summary>
@@ -173,6 +198,30 @@ public sealed class SoakRun
             _faults.Add($"relaunched with other progress than it quit with: {Difference(progress, loaded)}");
         if (SaveFileFormat.Write(PlayerSettingData.Instance.settingData) != settings)
             _faults.Add("relaunched with other settings than it quit with");
+        TakeErrors();
+    }
+
+    /// <summary>Arms a death in one of the next two saves, at a random point of it; half the time it is the exit save,
+    /// made at once. False when the save files are not both there yet (a plain quit is made then).</summary>
+    private bool ArmMidSave(Monkey monkey)
+    {
+        if (monkey.Next() >= MidSaveShare) return false;
+        _midSave = MidSaveQuit.Arm(monkey.Next(2), monkey.Next());
+        if (_midSave is null) return false;
+        _armedAt = _world.Clock.Time;
+        if (monkey.Next() < 0.5) MidSaveQuit.SaveBoth();
+        return true;
+    }
+
+    /// <summary>The game died in its save: what it left must be whole, and the game launched on it must hold it.</summary>
+    private void RelaunchAfterDeath(int seed)
+    {
+        var quit = _midSave!;
+        _midSave = null;
+        quit.CheckLeftovers(_faults);
+        TakeErrors();
+        Launch(seed, null);
+        quit.CheckRelaunch(_faults, WithoutPlayTime);
         TakeErrors();
     }
 

@@ -65,7 +65,7 @@ internal static class SimulateCommand
 
     public static string SoakSummary(SoakReport r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.SimulatedSeconds / 3600.0:F2} simulated hour(s), {r.Levels} levels ({r.Won} won), {r.Touches} touches " +
-        $"({r.RandomTouches} random), {r.Resets} mid-level reset(s), {r.Launches - 1} quit(s) and relaunch(es), {r.Faults.Count} fault(s), " +
+        $"({r.RandomTouches} random), {r.Resets} mid-level reset(s), {r.Launches - 1} quit(s) and relaunch(es) ({r.MidSaveQuits} mid-save), {r.Faults.Count} fault(s), " +
         $"{r.WallSeconds:F0} s of wall time");
 
     /// <summary>The highest level number with a file in the content's level folder, or null.</summary>

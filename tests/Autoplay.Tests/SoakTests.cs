@@ -36,7 +36,7 @@ public sealed class SoakTests : IDisposable
         Assert.Equal(0, cli.Run(["levels", "--soak", "0.01", "--seed", "2"], output, TextWriter.Null));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("soak of 0.01 simulated hour(s), seed 2", lines[0].TrimEnd());
-        Assert.Matches(@"^0\.01 simulated hour\(s\), \d+ levels \(\d+ won\), \d+ touches \(\d+ random\), \d+ mid-level reset\(s\), \d+ quit\(s\) and relaunch\(es\), 0 fault\(s\)", lines[^1]);
+        Assert.Matches(@"^0\.01 simulated hour\(s\), \d+ levels \(\d+ won\), \d+ touches \(\d+ random\), \d+ mid-level reset\(s\), \d+ quit\(s\) and relaunch\(es\) \(\d+ mid-save\), 0 fault\(s\)", lines[^1]);
     }
 
     [Fact]

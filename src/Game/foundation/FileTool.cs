@@ -27,6 +27,10 @@ public static class FileTool
     /// to cut a save short).</summary>
     internal static Action<string>? BeforeReplace;
 
+    /// <summary>Set by the soak only: the save at which the process dies, leaving on disk what a killed process
+    /// leaves. Null in the game.</summary>
+    internal static SaveDeath? Death;
+
     public static string DefaultRootPath()
     {
         if (Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR") is { Length: > 0 } env) return WithSlash(env);
@@ -68,11 +72,17 @@ public static class FileTool
         var temp = TempPathFor(target);
         try
         {
+            var death = Death;
+            if (death is { IsDead: true }) return;
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 var bytes = Utf8NoBom.GetBytes(info + "\n");
-                stream.Write(bytes, 0, bytes.Length);
+                int dieAt = death?.Strike(target, info + "\n", bytes.Length) ?? -1;
+                stream.Write(bytes, 0, dieAt < 0 ? bytes.Length : Math.Min(dieAt, bytes.Length));
+                // a process killed here leaves the temporary file as it stands and cleans nothing up
+                if (dieAt >= 0 && dieAt <= bytes.Length) return;
                 stream.Flush(flushToDisk: true);
+                if (dieAt >= 0) return;
             }
             BeforeReplace?.Invoke(temp);
             File.Move(temp, target, overwrite: true);

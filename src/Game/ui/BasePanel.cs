@@ -31,7 +31,7 @@ public class BasePanel : Behaviour
 
     private CanvasGroup? _group;
     private Tween? _pop;
-    private Action? _openDone, _closeDone;
+    private Action? _openDone, _closeDone, _popKilled;
     private Action<float>? _setAlpha;
     private Func<float>? _getAlpha;
 
@@ -119,7 +119,10 @@ public class BasePanel : Behaviour
         _getAlpha ??= () => _group!.Alpha;
         _openDone ??= () => { _pop = null; OpenComplete(); };
         _closeDone ??= () => { _pop = null; Transform.LocalScale = Vector3.One; _group!.Alpha = 1f; CloseComplete(); };
-        if (_pop is not null && _pop.IsActive())
+        // the handle goes however the pop ends (finished, cut short, or killed with every tween): once it is
+        // back in the pool it may run someone else's tween
+        _popKilled ??= () => _pop = null;
+        if (_pop is not null)
         {
             _pop.Kill();
             // a pop cut short by the other one: only the new one's flag stays
@@ -134,7 +137,7 @@ public class BasePanel : Behaviour
         var seq = Tween.Sequence();
         seq.Insert(0f, Transform.TweenScale(opening ? 1f : PopScale, PopTime).SetEase(opening ? Ease.OutBack : Ease.InQuad));
         seq.Insert(0f, Tween.To(_getAlpha, _setAlpha, opening ? 1f : 0f, PopTime));
-        seq.OnComplete(opening ? _openDone : _closeDone);
+        seq.OnComplete(opening ? _openDone : _closeDone).OnKill(_popKilled);
         _pop = seq;
     }
 }

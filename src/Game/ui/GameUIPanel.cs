@@ -34,7 +34,6 @@ public class GameUIPanel : BasePanel
     public Text hpNum = null!;
     public Image hpImage = null!;
 
-    private Tween? _sliderTween;
     private Func<float>? _getFill;
     private Action<float>? _setFill;
     private Action<int, Vector3>? _jewelChange;
@@ -53,8 +52,7 @@ public class GameUIPanel : BasePanel
     public override void Show()
     {
         base.Show();
-        if (_sliderTween is not null && _sliderTween.IsActive()) _sliderTween.Kill();
-        _sliderTween = null;
+        Tween.Kill(Slider);
         Slider.FillAmount = 0f;
         int level = PlayerData.Instance.Level;
         NowLevel.Value = NumberText.Of(level);
@@ -82,8 +80,9 @@ public class GameUIPanel : BasePanel
         float target = waves > 0 ? (float)data / waves : 1f;
         _getFill ??= () => Slider.FillAmount;
         _setFill ??= v => Slider.FillAmount = v;
-        if (_sliderTween is not null && _sliderTween.IsActive()) _sliderTween.Kill();
-        _sliderTween = Tween.To(_getFill, _setFill, target, 1f);
+        // by target, never by a kept handle: a finished slide's pooled handle may already run another tween
+        Tween.Kill(Slider);
+        Tween.To(_getFill, _setFill, target, 1f).SetTarget(Slider);
     }
 
     public void UpdateJewelNum() => JewelNum.Value = NumberText.Of(PlayerData.Instance.CurJewelCount);

@@ -28,7 +28,7 @@ public class ResurrectionUIPanel : BasePanel
     private int _secondsShown = -1;
     private Func<float>? _getData;
     private Action<float>? _setData;
-    private Action? _onUpdate, _onDone;
+    private Action? _onUpdate, _onDone, _countdownKilled;
     private Action<bool>? _adResult;
 
     /// <summary>True while the revive ad is on screen and the countdown waits for it.</summary>
@@ -57,19 +57,21 @@ public class ResurrectionUIPanel : BasePanel
         _setData ??= v => data = v;
         _onUpdate ??= OnCountdown;
         _onDone ??= CountdownDone;
+        // the handle goes however the countdown ends, so it never points at a pooled tween someone else runs
+        _countdownKilled ??= () => _countdown = null;
         // a countdown left over from an earlier showing must not end this one
-        if (_countdown is not null && _countdown.IsActive()) _countdown.Kill();
+        _countdown?.Kill();
         data = 1f;
         Slider.FillAmount = 1f;
         _secondsShown = -1;
         ShowSeconds(CountdownTime);
-        _countdown = Tween.To(_getData, _setData, 0f, CountdownTime).OnUpdate(_onUpdate).OnComplete(_onDone).SetTarget(this);
+        _countdown = Tween.To(_getData, _setData, 0f, CountdownTime).OnUpdate(_onUpdate).OnComplete(_onDone).OnKill(_countdownKilled).SetTarget(this);
     }
 
     private void OnCountdown()
     {
         Slider.FillAmount = data;
-        if (_countdown is { } c && c.IsActive()) ShowSeconds(CountdownTime - c.Elapsed());
+        if (_countdown is { } c) ShowSeconds(CountdownTime - c.Elapsed());
     }
 
     private void ShowSeconds(float left)
@@ -116,7 +118,7 @@ public class ResurrectionUIPanel : BasePanel
     private void EndAdWait()
     {
         _adShowing = false;
-        if (_countdown is not null && _countdown.IsActive()) _countdown.Play();
+        _countdown?.Play();
     }
 
     protected override void Update()

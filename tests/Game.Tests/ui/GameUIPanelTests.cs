@@ -75,6 +75,25 @@ public sealed class GameUIPanelTests : GameWorldTest
     }
 
     [Fact]
+    public void A_finished_slide_whose_pooled_handle_runs_another_tween_is_not_killed_by_the_next_slide()
+    {
+        var (runner, hud) = Play();
+        GameData.Instance.levelPorgress = 5;
+        hud.Slidertext(1);
+        runner.StepSeconds(1.1);
+        // drain the pool: one of these now runs on the finished slide's handle
+        float sink = 0f;
+        var others = new Tween[2000];
+        for (int i = 0; i < others.Length; i++) others[i] = Tween.To(() => sink, v => sink = v, 1f, 60f);
+        hud.Slidertext(2);
+        hud.Show();
+        Assert.All(others, t => Assert.True(t.IsActive(), "someone else's tween was killed through a stale handle"));
+        hud.Slidertext(3);
+        runner.StepSeconds(1.1);
+        Assert.Equal(0.6f, hud.Slider.FillAmount, 5);
+    }
+
+    [Fact]
     public void A_course_without_enemy_platforms_shows_a_full_bar_rather_than_no_number()
     {
         var (runner, hud) = Play();

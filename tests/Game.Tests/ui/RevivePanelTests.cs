@@ -34,6 +34,23 @@ public sealed class RevivePanelTests : LevelEndTest
     }
 
     [Fact]
+    public void A_countdown_killed_from_outside_leaves_no_handle_that_the_next_showing_could_kill_through()
+    {
+        Playing();
+        GameManager.Instance.Fail();
+        Seconds(0.5);
+        Tween.Kill(Revive);
+        Seconds(0.1); // the killed tween goes back to the pool at the next update
+        float sink = 0f;
+        var others = new Tween[2000];
+        for (int i = 0; i < others.Length; i++) others[i] = Tween.To(() => sink, v => sink = v, 1f, 60f);
+        Revive.SliderMove();
+        Assert.All(others, t => Assert.True(t.IsActive(), "someone else's tween was killed through a stale handle"));
+        Seconds(5.1);
+        Assert.True(IsUp(PanelType.FailUIPanel));
+    }
+
+    [Fact]
     public void A_revive_at_3_seconds_resumes_play_with_the_platform_cleared_and_nothing_opens_at_5()
     {
         Playing();
