@@ -68,8 +68,25 @@ internal static class FrameHarness
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"raw UI per frame: {rawUi.Graphics} graphics as {rawUi.QuadCount} textured quads, {rawUi.FanCount} fan(s), {rawUi.ScissorCount} scissored bar(s), {rawUi.TextDraws} text line draws ({rawUi.GlyphDraws} glyphs)"));
 
+        int status = Compare(world, renderer, ui, raw, rawUi, frames, runs, ShotPrefix(args));
+        // GPU resources go before the window that owns the context.
+        raw.Dispose();
+        rawUi.Dispose();
+        ui.Dispose();
+        renderer.Dispose();
+        sprites.Dispose();
+        RL.Raylib.CloseWindow();
+        return status;
+    }
+
+    /// <summary>Counts one frame of each path, then times <paramref name="runs"/> runs of <paramref name="frames"/>
+    /// frames per path in alternating blocks, counts again, and prints the medians and the ratio, or that there is
+    /// none because the counts differ (then 2 is returned).</summary>
+    internal static int Compare(World world, SceneRenderer renderer, UiRenderer ui, RawScene raw, RawUi rawUi, int frames,
+        int runs, string? shots)
+    {
         int status = 0;
-        if (!SameCounts(world, renderer, ui, raw, rawUi, "first frame", ShotPrefix(args))) status = 2;
+        if (!SameCounts(world, renderer, ui, raw, rawUi, "first frame", shots)) status = 2;
         var ratios = new List<double>();
         var engineMs = new List<double>();
         var rawMs = new List<double>();
@@ -101,14 +118,6 @@ internal static class FrameHarness
             }
             if (!SameCounts(world, renderer, ui, raw, rawUi, "after the runs", null)) status = 2;
         }
-        // GPU resources go before the window that owns the context.
-        raw.Dispose();
-        rawUi.Dispose();
-        ui.Dispose();
-        renderer.Dispose();
-        sprites.Dispose();
-        RL.Raylib.CloseWindow();
-
         if (status != 0)
         {
             Console.WriteLine("the two paths drew different counts: no ratio is reported");
@@ -147,7 +156,7 @@ internal static class FrameHarness
 
     private static EnginePresenter? _presenter;
 
-    private static void EngineFrame(World world, SceneRenderer renderer, UiRenderer ui, string? shot = null)
+    internal static void EngineFrame(World world, SceneRenderer renderer, UiRenderer ui, string? shot = null)
     {
         // one presenter for the run, so the measured frames allocate nothing of the harness's own
         if (_presenter is null || !_presenter.Draws(renderer, ui)) _presenter = new EnginePresenter(renderer, ui);
@@ -186,7 +195,7 @@ internal static class FrameHarness
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;

@@ -11,11 +11,16 @@ namespace Stackshot.Bench.Frame;
 
 /// <summary>
 /// Frame cost of the game itself at its busiest: the autoplay bot plays, in the window, the level whose platform
-/// holds the most enemy hit points, with every slot of the gun filled; once it stands on that platform with the
-/// wave coming, each frame (the tick, the bot's touch and the drawing) is timed until the wave is gone or enough
-/// frames are in. There is no hand-written copy of the game's content to set against it, so the figure stands
-/// alone: median and 95th percentile per frame, and how many enemies and bullets were on screen.
-/// Usage: <c>frame --game [--level N] [--frames N]</c>.
+/// holds the most enemy hit points, with every slot of the gun filled.
+/// <para>Once it stands on that platform with the wave coming and the gun's stream of bullets at its fullest, the
+/// game is frozen (time scale 0, so the content stands still while the loop goes on ticking). The frozen frame is
+/// taken once into the raw baseline (<see cref="RawScene"/> without motion, <see cref="RawUi"/>), and engine and raw
+/// frames of that same content alternate in blocks as in <see cref="FrameHarness"/>, with the counts of both checked
+/// equal before and after and no ratio when they differ.</para>
+/// <para>Then time runs again and each frame (the tick, the bot's touch and the drawing) is timed until the wave is
+/// gone or enough frames are in: median and 95th percentile per frame, and how many enemies and bullets were on
+/// screen.</para>
+/// Usage: <c>frame --game [--level N] [--frames N] [--runs R] [--shots PREFIX]</c>.
 /// </summary>
 internal static class GameFrameHarness
 {
@@ -23,6 +28,7 @@ internal static class GameFrameHarness
     {
         int frames = Option(args, "--frames", 600);
         int level = Option(args, "--level", 0);
+        int runs = Math.Max(1, Option(args, "--runs", 3));
         Log.ConsoleEnabled = false;
         RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
@@ -81,15 +87,29 @@ internal static class GameFrameHarness
         }
         else
         {
+            // the air fills as the gun's volleys stream out; freeze once it has stopped filling, on a full volley
+            int most = 0, since = 0;
+            for (int k = 0; k < 60 * 10 && (most == 0 || since < 30) && OnPlatform(platform); k++, since++)
+            {
+                bot.Step();
+                int n = BulletManager.Instance.bullets.Count;
+                if (n > most) (most, since) = (n, 0);
+            }
+            for (int k = 0; k < 120 && BulletManager.Instance.bullets.Count * 20 < most * 19 && OnPlatform(platform); k++) bot.Step();
+            world.Loop.RemoveAfterFrame(draw);
+            status = CompareFrozen(world, renderer, ui, frames, runs, args);
+            world.Clock.TimeScale = 1f;
+            world.Loop.AddAfterFrame(draw);
+
             measuring = true;
             clock.Restart();
-            while (times.Count < frames && GameData.Instance.curPorgress == platform && GameData.Instance.gameState == GameState.playing)
-                bot.Step();
+            while (times.Count < frames && OnPlatform(platform)) bot.Step();
             measuring = false;
+            if (times.Count == 0) times.Add(0);
             var sorted = times.ToArray();
             Array.Sort(sorted);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level}, platform {platform}: {times.Count} frames, median {sorted[sorted.Length / 2]:0.000} ms, " +
+                $"live, level {level}, platform {platform}: {times.Count} frames, median {sorted[sorted.Length / 2]:0.000} ms, " +
                 $"95th percentile {sorted[(int)(sorted.Length * 0.95)]:0.000} ms; up to {peakEnemies} enemies in the wave, " +
                 $"{peakBullets} bullets in flight, gun rate {GameData.Instance.gunDataSum.ToString("G7", CultureInfo.InvariantCulture)}"));
         }
@@ -100,6 +120,41 @@ internal static class GameFrameHarness
         RL.Raylib.CloseWindow();
         return status;
     }
+
+    /// <summary>Stops the game's time where it stands and sets engine frames of it against raw frames of the same
+    /// content.</summary>
+    private static int CompareFrozen(World world, SceneRenderer renderer, UiRenderer ui, int frames, int runs, string[] args)
+    {
+        world.Clock.TimeScale = 0f;
+        // the frame in flight finishes with the old scale; let the world settle on the still one
+        for (int i = 0; i < 5; i++) FrameHarness.EngineFrame(world, renderer, ui);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frozen: {CountEnemies()} enemies on the platform, {BulletManager.Instance.bullets.Count} bullets in flight"));
+        // the raw UI draws no light sweep: while the two are compared, the buttons go without theirs
+        var swept = new List<(Platform.Image Image, Platform.Material Material)>();
+        var images = new List<Platform.Image>();
+        world.Scene.FindObjectsOfType(images);
+        foreach (var img in images)
+            if (img.Material is { HasMask: true } m)
+            {
+                swept.Add((img, m));
+                img.Material = null;
+            }
+        int status;
+        using (var raw = new RawScene(world, null, renderer))
+        using (var rawUi = new RawUi(world, Screen.Width, Screen.Height))
+        {
+            int shots = Array.IndexOf(args, "--shots");
+            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null);
+        }
+        foreach (var (img, m) in swept) img.Material = m;
+        return status;
+    }
+
+    private static bool OnPlatform(int platform) =>
+        GameData.Instance.curPorgress == platform && GameData.Instance.gameState == GameState.playing && CountEnemies() > 0;
+
+    private static int CountEnemies() => EnemyManager.Instance.TryCurrentGroup(out var g) ? g.enemys.Count : 0;
 
     /// <summary>The level and platform with the most enemy hit points on one platform.</summary>
     private static (int Level, int Platform) Busiest(string contentRoot)
@@ -130,9 +185,5 @@ internal static class GameFrameHarness
         return File.Exists(file) && LevelLoader.TryParse(file, out var level, out _) ? level : null;
     }
 
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
-    }
+    private static int Option(string[] args, string name, int fallback) => FrameHarness.Option(args, name, fallback);
 }

@@ -51,7 +51,6 @@ internal sealed unsafe class RawUi : IDisposable
     private readonly UiFont _font;
     private readonly Sprite _slicePicture = SpriteCatalogue.RoundedRect(SliceRadius);
     private readonly Vector2[] _corners = new Vector2[4]; // bottom-left, bottom-right, top-right, top-left; y down
-    private readonly Vector3[] _world = new Vector3[4];
     private readonly Vector2[] _poly = new Vector2[ImageFill.MaxPoints];
     private readonly int _h;
 
@@ -68,8 +67,10 @@ internal sealed unsafe class RawUi : IDisposable
         _font = new UiFont(Platform.Resources.DefaultContentRoot);
         world.Ui.UpdateLayout(screenWidth, screenHeight);
         var list = world.Ui.DrawList;
+        var drawn = DrawnByRoots(world);
         for (int i = 0; i < list.Count; i++)
         {
+            if (!drawn[i]) continue;
             var g = list[i];
             var root = g.RootCanvas;
             if (root is null) continue;
@@ -97,6 +98,30 @@ internal sealed unsafe class RawUi : IDisposable
         _lineGlyphs = new int[_lines.Length];
         for (int i = 0; i < _lines.Length; i++)
             foreach (var cp in _lines[i]) if (cp != ' ' && cp != '\t') _lineGlyphs[i]++;
+    }
+
+    /// <summary>Which graphics of the draw list the engine draws: the run of each draw root in the order of the
+    /// roots, as its UI renderer splits the list; a graphic outside every run is never drawn.</summary>
+    private static bool[] DrawnByRoots(World world)
+    {
+        var list = world.Ui.DrawList;
+        var roots = world.Ui.DrawRoots;
+        var drawn = new bool[list.Count];
+        int g = 0;
+        for (int k = 0; k < roots.Count; k++)
+            while (g < list.Count && DrawRootOf(list[g].Canvas) == roots[k]) drawn[g++] = true;
+        return drawn;
+    }
+
+    private static Canvas? DrawRootOf(Canvas? c)
+    {
+        while (c is not null && !c.OverrideSorting)
+        {
+            var parent = c.ParentCanvas;
+            if (parent is null) break;
+            c = parent;
+        }
+        return c;
     }
 
     /// <summary>Total glyph draws per frame (spaces skipped, as raylib does).</summary>
@@ -176,21 +201,19 @@ internal sealed unsafe class RawUi : IDisposable
 
     private void Corners(Graphic g, Canvas root, int w, int h)
     {
-        // world corners come as (x0,y0), (x0,y1), (x1,y1), (x1,y0); into the root canvas, then to raylib pixels
-        g.RectTransform.GetWorldCorners(_world);
+        // the rect's corners through its matrix into the root canvas, then to raylib pixels, in the engine's own
+        // arithmetic: a square must come out square to the last bit, or the slices of its rounded picture differ
         Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var inverse);
-        _corners[0] = Pixel(_world[0], inverse, root, w, h);
-        _corners[1] = Pixel(_world[3], inverse, root, w, h);
-        _corners[2] = Pixel(_world[2], inverse, root, w, h);
-        _corners[3] = Pixel(_world[1], inverse, root, w, h);
+        var m = g.Transform.LocalToWorldMatrix * inverse;
+        var r = g.RectTransform.Rect;
+        _corners[0] = Pixel(Vector3.Transform(new Vector3(r.X, r.Y, 0), m), root.ScaleFactor, w, h);
+        _corners[1] = Pixel(Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m), root.ScaleFactor, w, h);
+        _corners[2] = Pixel(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m), root.ScaleFactor, w, h);
+        _corners[3] = Pixel(Vector3.Transform(new Vector3(r.X, r.YMax, 0), m), root.ScaleFactor, w, h);
     }
 
-    private Vector2 Pixel(Vector3 world, Matrix4x4 inverse, Canvas root, int w, int h)
-    {
-        var local = Vector3.Transform(world, inverse);
-        var screen = root.CanvasToScreen(new Vector2(local.X, local.Y), w, h);
-        return new Vector2(screen.X, _h - screen.Y);
-    }
+    private static Vector2 Pixel(Vector3 canvasLocal, float scale, int w, int h) =>
+        new(w * 0.5f + canvasLocal.X * scale, h * 0.5f - canvasLocal.Y * scale);
 
     /// <summary>The pixel point at rect fractions (fx, fy), y up.</summary>
     private Vector2 At(float fx, float fy) =>
@@ -236,7 +259,9 @@ internal sealed unsafe class RawUi : IDisposable
 
     private void AddSliced(RL.Texture2D tex, Sprite sprite, Canvas root, RL.Rectangle box, RL.Color color)
     {
-        float wPx = box.Width, hPx = box.Height;
+        // the slices from the rect's edge lengths, as the engine takes them: for a square rect the box's sides can
+        // differ in the last bit, and then a row of slices the engine leaves out would be drawn
+        float wPx = Vector2.Distance(_corners[0], _corners[1]), hPx = Vector2.Distance(_corners[0], _corners[3]);
         if (wPx <= 0 || hPx <= 0) return;
         float r = MathF.Min(sprite.CornerRadius * root.ScaleFactor, MathF.Min(wPx, hPx) * 0.5f);
         float bx = r / wPx, by = r / hPx, bu = SliceRadius / _slicePicture.Width;

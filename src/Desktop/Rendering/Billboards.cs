@@ -18,6 +18,14 @@ internal static class Billboards
     /// glyph and sprite quads this way once, at start-up).</summary>
     public static List<Captured>? Capture;
 
+    /// <summary>A band segment as <see cref="Segment"/> takes it.</summary>
+    public readonly record struct CapturedSegment(Vector3 A, Vector3 B, float Wa, float Wb, RL.Color Ca, RL.Color Cb,
+        Vector3 Eye, bool Orthographic, Vector3 ViewDir);
+
+    /// <summary>While set, band segments are appended here instead of drawn (the frame harness takes a still
+    /// frame's lines and trails this way once).</summary>
+    public static List<CapturedSegment>? SegmentCapture;
+
     /// <summary>A textured quad with corners bl, tl, tr, br and UV rectangle (u0, v0)–(u1, v1) (v down).</summary>
     public static void Quad(uint texture, Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br,
         float u0, float v0, float u1, float v1, RL.Color c)
@@ -50,6 +58,11 @@ internal static class Billboards
     /// <summary>One segment of a camera-facing band from a (width wa, colour ca) to b (wb, cb).</summary>
     public static void Segment(Vector3 a, Vector3 b, float wa, float wb, RL.Color ca, RL.Color cb, Vector3 eye, bool orthographic, Vector3 viewDir)
     {
+        if (SegmentCapture is not null)
+        {
+            SegmentCapture.Add(new CapturedSegment(a, b, wa, wb, ca, cb, eye, orthographic, viewDir));
+            return;
+        }
         var along = b - a;
         var toEye = orthographic ? -viewDir : eye - (a + b) * 0.5f;
         var side = Vector3.Cross(along, toEye);
