@@ -151,26 +151,9 @@ public static class WeaponTemplates
     {
         // sparks in the tracer's colour round a short white pop, so a hit shows on a figure of any grade
         var root = new GameObject(BulletExplosion);
-        var fx = root.AddComponent<ParticleEffect>();
-        fx.BurstCount = 8;
-        fx.EmissionRate = 0f;
-        fx.Duration = 0.1f;
-        fx.StartLifetime = 0.3f;
-        fx.StartSpeed = 4.5f;
-        fx.StartSize = 0.5f;
-        fx.EndSizeFactor = 0.25f;
-        fx.StartColor = Color.FromBytes(255, 112, 30);
-        fx.MaxParticles = 8;
-        var pop = new GameObject("Pop", root.Transform).AddComponent<ParticleEffect>();
-        pop.BurstCount = 1;
-        pop.EmissionRate = 0f;
-        pop.Duration = 0.1f;
-        pop.StartLifetime = 0.16f;
-        pop.StartSpeed = 0f;
-        pop.StartSize = 1.1f;
-        pop.EndSizeFactor = 1.5f;
-        pop.StartColor = Color.FromBytes(255, 246, 205);
-        pop.MaxParticles = 1;
+        Burst(root, 8, lifetime: 0.3f, speed: 4.5f, size: 0.5f, endSizeFactor: 0.25f, Color.FromBytes(255, 112, 30));
+        Burst(new GameObject("Pop", root.Transform), 1, lifetime: 0.16f, speed: 0f, size: 1.1f, endSizeFactor: 1.5f,
+            Color.FromBytes(255, 246, 205));
         return root;
     }
 
@@ -179,39 +162,32 @@ public static class WeaponTemplates
         // a white flash over a ball of fire, and a shell of sparks all thrown at one speed, so that it reads
         // as a ring spreading out rather than a cloud
         var root = new GameObject(BombParticle);
-        var flash = root.AddComponent<ParticleEffect>();
-        flash.BurstCount = 2;
-        flash.EmissionRate = 0f;
-        flash.Duration = 0.1f;
-        flash.StartLifetime = 0.3f;
-        flash.StartSpeed = 0f;
-        flash.StartSize = 6.5f;
-        flash.EndSizeFactor = 1.6f;
-        flash.StartColor = Color.FromBytes(255, 250, 214);
-        flash.MaxParticles = 2;
-        var fire = new GameObject("Fire", root.Transform).AddComponent<ParticleEffect>();
-        fire.BurstCount = 12;
-        fire.EmissionRate = 0f;
-        fire.Duration = 0.1f;
-        fire.StartLifetime = 0.4f;
-        fire.StartSpeed = 4f;
-        fire.StartSize = 2.4f;
-        fire.EndSizeFactor = 0.4f;
-        fire.StartColor = Color.FromBytes(255, 150, 36);
-        fire.MaxParticles = 12;
-        var ring = new GameObject("Burst", root.Transform).AddComponent<ParticleEffect>();
-        ring.BurstCount = 48;
-        ring.EmissionRate = 0f;
-        ring.Duration = 0.1f;
-        ring.StartLifetime = 0.45f;
-        ring.StartSpeed = 14f;
+        Burst(root, 2, lifetime: 0.3f, speed: 0f, size: 6.5f, endSizeFactor: 1.6f, Color.FromBytes(255, 250, 214));
+        Burst(new GameObject("Fire", root.Transform), 12, lifetime: 0.4f, speed: 4f, size: 2.4f, endSizeFactor: 0.4f,
+            Color.FromBytes(255, 150, 36));
+        var ring = Burst(new GameObject("Burst", root.Transform), 48, lifetime: 0.45f, speed: 14f, size: 0.75f,
+            endSizeFactor: 0.2f, Color.FromBytes(255, 92, 40));
         ring.SpeedVariance = 0.08f;
-        ring.StartSize = 0.75f;
-        ring.EndSizeFactor = 0.2f;
         ring.GravityModifier = 0.15f;
-        ring.StartColor = Color.FromBytes(255, 92, 40);
-        ring.MaxParticles = 48;
         return root;
+    }
+
+    /// <summary>A one-shot burst of <paramref name="count"/> particles on <paramref name="go"/>, thrown in the
+    /// first tenth of a second.</summary>
+    private static ParticleEffect Burst(GameObject go, int count, float lifetime, float speed, float size, float endSizeFactor,
+        Color color)
+    {
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.BurstCount = count;
+        fx.EmissionRate = 0f;
+        fx.Duration = 0.1f;
+        fx.StartLifetime = lifetime;
+        fx.StartSpeed = speed;
+        fx.StartSize = size;
+        fx.EndSizeFactor = endSizeFactor;
+        fx.StartColor = color;
+        fx.MaxParticles = count;
+        return fx;
     }
 
     private static GameObject BuildFlash()
