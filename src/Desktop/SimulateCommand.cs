@@ -1,7 +1,6 @@
 using System.Globalization;
 using Stackshot.Autoplay;
 using Stackshot.Desktop.Host;
-using Stackshot.Platform;
 
 namespace Stackshot.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Stackshot.Desktop;
 using Stackshot.Desktop.Host;
-using Stackshot.Platform;
 
 namespace Stackshot.Autoplay.Tests;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Stackshot.Desktop.Showcase;
-using Stackshot.Desktop.UI;
 using Stackshot.Platform;
 using RL = Raylib_cs;
 

@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests;
 
 /// <summary>Tests that touch the process-wide current world run one at a time, each in a fresh world.</summary>

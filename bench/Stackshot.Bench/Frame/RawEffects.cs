@@ -2,7 +2,6 @@ using System.Numerics;
 using Stackshot.Desktop.Rendering;
 using Stackshot.Desktop.Showcase;
 using Stackshot.Platform;
-using RL = Raylib_cs;
 
 namespace Stackshot.Bench.Frame;
 

@@ -3,9 +3,9 @@ using Stackshot.Desktop.Rendering;
 using Stackshot.Desktop.Text;
 using Stackshot.Desktop.UI;
 using Stackshot.Platform;
-using RL = Raylib_cs;
 using Image = Stackshot.Platform.Image;
 using PColor = Stackshot.Platform.Color;
+using RL = Raylib_cs;
 
 namespace Stackshot.Bench.Frame;
 

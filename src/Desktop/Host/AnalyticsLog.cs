@@ -1,6 +1,4 @@
-using System.Text;
 using System.Text.Json;
-using Stackshot.Platform;
 
 namespace Stackshot.Desktop.Host;
 

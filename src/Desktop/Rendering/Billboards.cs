@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stackshot.Platform;
 using RL = Raylib_cs;
 
 namespace Stackshot.Desktop.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stackshot.Platform;
 using RColor = Raylib_cs.Color;
 
 namespace Stackshot.Desktop.Text;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
-using PColor = Stackshot.Platform.Color;
 using Image = Stackshot.Platform.Image;
+using PColor = Stackshot.Platform.Color;
 
 namespace Stackshot.Desktop.UI;
 

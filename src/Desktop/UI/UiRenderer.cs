@@ -3,9 +3,9 @@ using Raylib_cs;
 using Stackshot.Desktop.Rendering;
 using Stackshot.Desktop.Text;
 using Stackshot.Platform;
+using Image = Stackshot.Platform.Image;
 using PColor = Stackshot.Platform.Color;
 using RColor = Raylib_cs.Color;
-using Image = Stackshot.Platform.Image;
 
 namespace Stackshot.Desktop.UI;
 

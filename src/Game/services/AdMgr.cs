@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot;
 
 /// <summary>

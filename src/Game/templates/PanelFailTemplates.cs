@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
-using static Stackshot.PanelWidgets;
 using static Stackshot.PanelDialogWidgets;
+using static Stackshot.PanelWidgets;
 
 namespace Stackshot;
 

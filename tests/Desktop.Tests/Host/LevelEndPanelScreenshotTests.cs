@@ -1,4 +1,3 @@
-using Stackshot.Desktop.Host;
 using RL = Raylib_cs;
 
 namespace Stackshot.Desktop.Tests.Host;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stackshot.Platform;
 
 namespace Stackshot.Game.Tests.assembly;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Stackshot.Game.Tests.assembly;
 
 /// <summary>A new player's first home screen, played with the finger alone: the two pieces dragged next to the

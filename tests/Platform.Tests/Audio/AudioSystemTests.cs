@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Audio;
 
 public sealed class AudioSystemTests : WorldTest

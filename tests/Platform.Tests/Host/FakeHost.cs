@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Host;
 
 /// <summary>A host with an ad class, an ad-event class and an activity, recording every call.</summary>

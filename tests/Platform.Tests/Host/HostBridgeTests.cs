@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Stackshot.Platform;
 
 namespace Stackshot.Platform.Tests.Host;
 

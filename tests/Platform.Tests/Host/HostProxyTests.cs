@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Host;
 
 public sealed class HostProxyTests : WorldTest

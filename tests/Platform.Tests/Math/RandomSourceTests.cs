@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Math;
 
 public sealed class RandomSourceTests : WorldTest

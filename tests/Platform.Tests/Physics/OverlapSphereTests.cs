@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stackshot.Platform;
 using static Stackshot.Platform.Tests.Physics.PhysicsScene;
 using P = Stackshot.Platform.Physics;
 

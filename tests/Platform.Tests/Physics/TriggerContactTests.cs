@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stackshot.Platform;
 using static Stackshot.Platform.Tests.Physics.PhysicsScene;
 
 namespace Stackshot.Platform.Tests.Physics;

@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Resources;
 
 public sealed class ResourcesTests : WorldTest

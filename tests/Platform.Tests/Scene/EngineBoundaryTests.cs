@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Scene;
 
 public sealed class EngineBoundaryTests : WorldTest

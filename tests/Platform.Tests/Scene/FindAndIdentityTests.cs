@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Scene;
 
 /// <summary>Scene-wide look-up by name and by path from the root, and instance ids.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Stackshot.Platform;
 
 namespace Stackshot.Platform.Tests.Timing;
 

@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Timing;
 
 public sealed class FixedStepTests : WorldTest

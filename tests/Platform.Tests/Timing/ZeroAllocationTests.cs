@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Stackshot.Platform;
 
 namespace Stackshot.Platform.Tests.Timing;
 

@@ -1,5 +1,3 @@
-using Stackshot.Platform;
-
 namespace Stackshot.Platform.Tests.Tweening;
 
 public sealed class EaseTests

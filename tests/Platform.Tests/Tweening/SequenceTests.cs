@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stackshot.Platform;
 
 namespace Stackshot.Platform.Tests.Tweening;
 

@@ -10,9 +10,10 @@ public partial class FontCoverageTests
     [GeneratedRegex("\"(?:\\\\.|[^\"\\\\\\n])*\"")]
     private static partial Regex StringLiteral();
 
-    private static string RepoRoot()
+    /// <summary>Found from this source file, so a build with its output outside the checkout finds it too.</summary>
+    private static string RepoRoot([System.Runtime.CompilerServices.CallerFilePath] string here = "")
     {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Stackshot.slnx"))) return d.FullName;
         throw new InvalidOperationException("repository root not found");
     }
