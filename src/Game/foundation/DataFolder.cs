@@ -50,9 +50,9 @@ public sealed class DataFolder : IDisposable
     {
         DataFolder folder;
         if (requested is not null)
-            folder = new DataFolder(WithSlash(System.IO.Path.GetFullPath(requested)), false);
+            folder = new DataFolder(FileTool.WithSlash(System.IO.Path.GetFullPath(requested)), false);
         else if (headless)
-            folder = new DataFolder(WithSlash(System.IO.Path.Combine(System.IO.Path.GetTempPath(),
+            folder = new DataFolder(FileTool.WithSlash(System.IO.Path.Combine(System.IO.Path.GetTempPath(),
                 "stackshot-headless-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" +
                 Guid.NewGuid().ToString("N")[..8])), true);
         else
@@ -126,9 +126,7 @@ public sealed class DataFolder : IDisposable
     {
         foreach (var f in Directory.EnumerateFiles(FullPath, "*.*" + FileTool.TempSuffix))
         {
-            // only the names saves use: NAME.PID.tmp
-            var pid = Path.GetExtension(Path.GetFileNameWithoutExtension(f)).TrimStart('.');
-            if (pid.Length == 0 || !pid.All(char.IsAsciiDigit)) continue;
+            if (!FileTool.IsTempPath(f)) continue;
             try { File.Delete(f); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
@@ -152,7 +150,4 @@ public sealed class DataFolder : IDisposable
             Log.Warning($"the temporary data folder {FullPath} could not be removed: {e.Message}");
         }
     }
-
-    private static string WithSlash(string dir) =>
-        dir.EndsWith('/') || dir.EndsWith(System.IO.Path.DirectorySeparatorChar) ? dir : dir + "/";
 }

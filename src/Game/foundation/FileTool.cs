@@ -33,7 +33,7 @@ public static class FileTool
 
     public static string DefaultRootPath()
     {
-        if (Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR") is { Length: > 0 } env) return WithSlash(env);
+        if (Environment.GetEnvironmentVariable(DataFolder.Variable) is { Length: > 0 } env) return WithSlash(env);
         // DoNotVerify: a home folder that does not exist yet must not turn into "" (and so a relative path)
         const Environment.SpecialFolderOption asIs = Environment.SpecialFolderOption.DoNotVerify;
         string baseDir;
@@ -50,7 +50,7 @@ public static class FileTool
         return WithSlash(Path.Combine(baseDir, "Stackshot"));
     }
 
-    private static string WithSlash(string dir) =>
+    internal static string WithSlash(string dir) =>
         dir.EndsWith('/') || dir.EndsWith(Path.DirectorySeparatorChar) ? dir : dir + "/";
 
     public static string FullPath(string fileName) => RootPath + fileName;
@@ -63,6 +63,15 @@ public static class FileTool
     /// two copies of the game saving into one folder never write into each other's.</summary>
     public static string TempPathFor(string target) =>
         target + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + TempSuffix;
+
+    /// <summary>Whether <paramref name="path"/> is named like the temporary file of a write (NAME.PID.tmp), by any
+    /// process.</summary>
+    internal static bool IsTempPath(string path)
+    {
+        if (!path.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        var pid = Path.GetExtension(Path.GetFileNameWithoutExtension(path)).TrimStart('.');
+        return pid.Length > 0 && pid.All(char.IsAsciiDigit);
+    }
 
     /// <summary>Writes <paramref name="target"/> (a full path) whole through its temporary file: write, fsync,
     /// rename over the old file. Failures are thrown to the caller.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
@@ -62,7 +61,7 @@ public static class LevelsCommand
         output.WriteLine($"{"level",5}  {"type",-8}  {"platforms",9}  {"enemy hp",8}  {"chest hp",8}  pieces");
         foreach (var (number, file) in files)
         {
-            if (!TryRead(file, out var level, out var error))
+            if (!LevelLoader.TryParse(file, out var level, out var error))
             {
                 output.WriteLine($"{number,5}  unreadable: {error}");
                 continue;
@@ -89,7 +88,7 @@ public static class LevelsCommand
         }
         foreach (var (_, file) in files)
         {
-            if (!TryRead(file, out var level, out var error))
+            if (!LevelLoader.TryParse(file, out var level, out var error))
             {
                 output.WriteLine($"{file}: {error}");
                 broken++;
@@ -108,8 +107,6 @@ public static class LevelsCommand
             : $"{broken} problem file(s) among {files.Count + strays.Count}");
         return broken == 0 ? 0 : 1;
     }
-
-    private static bool TryRead(string file, [NotNullWhen(true)] out Level? level, [NotNullWhen(false)] out string? error) => LevelLoader.TryParse(file, out level, out error);
 
     private static string Pieces(Level level)
     {

@@ -98,15 +98,11 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
 
         if (IsLimitedKind(adType))
         {
-            if (BuildSetting.Instance.adChannel == AdChannelsType.XIAOMI)
+            if (BuildSetting.Instance.adChannel == AdChannelsType.XIAOMI && IsLimitAd(adType))
             {
-                if (_timerLimit < LimitSeconds)
-                {
-                    Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=red>展示失败 {0}  未达30秒 {1}/30</color>",
-                        adType, _timerLimit.ToString("G7", CultureInfo.InvariantCulture)));
-                    return;
-                }
-                _timerLimit = 0f;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=red>展示失败 {0}  未达30秒 {1}/30</color>",
+                    adType, _timerLimit.ToString("G7", CultureInfo.InvariantCulture)));
+                return;
             }
             _timerNativeL = 0f;
         }
@@ -134,6 +130,15 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
         {
             Log.Error(e.Message);
         }
+    }
+
+    /// <summary>Whether a limited kind must still wait; one let through starts the wait again.</summary>
+    public bool IsLimitAd(AdType adType)
+    {
+        if (!IsLimitedKind(adType)) return false;
+        if (_timerLimit < LimitSeconds) return true;
+        _timerLimit = 0f;
+        return false;
     }
 
     /// <summary>Whether the host will show an ad at the placement; true when it cannot tell.</summary>
@@ -219,14 +224,6 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
     public void Update_AdLimit() => _timerLimit += Time.DeltaTime;
 
     public void ResetNativeLTimer() => _timerNativeL = 0f;
-
-    public bool IsLimitAd(AdType adType)
-    {
-        if (!IsLimitedKind(adType)) return false;
-        if (_timerLimit < LimitSeconds) return true;
-        _timerLimit = 0f;
-        return false;
-    }
 
     public static bool IsLimitedKind(AdType adType) =>
         adType is AdType.SceneVideoAD or AdType.NativeStartAD or AdType.NativeAD_L;

@@ -71,6 +71,9 @@ public class BasePanel : Behaviour
         if (!isClosing) UIManager.Instance.HidePanel();
     }
 
+    /// <summary>Shown and not on its way out: a panel's buttons and ad results act only then.</summary>
+    protected bool IsUp => GameObject.ActiveSelf && !isClosing;
+
     /// <summary>This panel is the top of the stack again.</summary>
     public virtual void Resume()
     {

@@ -12,12 +12,15 @@ public sealed class CustomImage : Behaviour
 
     public Image? Image => _image ??= GetComponent<Image>();
 
-    /// <summary>The material the image really renders with, unchanged; the image gets one of its own the first
-    /// time it is asked for, so animating it touches no other image.</summary>
+    /// <summary>The material the image really renders with, unchanged (see <see cref="OwnMaterialOf"/>).</summary>
     public Material? GetModifiedMaterial()
     {
         var image = Image;
-        if (image is null) return null;
-        return image.Material ??= new Material(Name + " (UI)", MaterialShader.Unlit);
+        return image is null ? null : OwnMaterialOf(image);
     }
+
+    /// <summary>The image's own material, made the first time it is asked for, so animating it touches no other
+    /// image.</summary>
+    internal static Material OwnMaterialOf(Image image) =>
+        image.Material ??= new Material(image.Name + " (UI)", MaterialShader.Unlit);
 }

@@ -13,8 +13,6 @@ public class FailUIPanel : BasePanel
         AdMgr.Instance.ShowAD(AdSpot.FailUIPanel);
     }
 
-    public override void Hide() => base.Hide();
-
     public void BtnOnClick_Continue()
     {
         Hide();

@@ -65,8 +65,7 @@ public sealed class LightSweep : Behaviour
         {
             _imageTweenId ??= TweenId + GameObject.GetInstanceID();
             Tween.Kill(_imageTweenId);
-            image.Material ??= new Material(Name + " (UI)", MaterialShader.Unlit);
-            Sweep(image.Material, _imageTweenId);
+            Sweep(CustomImage.OwnMaterialOf(image), _imageTweenId);
         }
     }
 

@@ -127,9 +127,6 @@ public class UpgradeUIPanel : BasePanel
         AdMgr.Instance.CloseAD(AdType.NativeAD_M_End, AdSpot.UpGradeModule);
     }
 
-    /// <summary>Shown and not on its way out: the buttons act only then.</summary>
-    private bool IsUp => GameObject.ActiveSelf && !isClosing;
-
     private GameObject? SpawnPiece(GunModuleType kind, int grade, Vector3 posi)
     {
         string name = kind + "ModuleSprite";

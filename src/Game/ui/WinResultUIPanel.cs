@@ -200,7 +200,7 @@ public class WinResultUIPanel : BasePanel
     public void OnAdProResult(bool x)
     {
         // a failed ad changes nothing; a reward after the screen was left or already paid is not paid again
-        if (!x || !_isSwingArrow || !GameObject.ActiveSelf || isClosing) return;
+        if (!x || !_isSwingArrow || !IsUp) return;
         _isSwingArrow = false;
         Tween.Kill(Arrow);
         var pd = PlayerData.Instance;
@@ -213,7 +213,7 @@ public class WinResultUIPanel : BasePanel
 
     public void BtnOnClick_Continue()
     {
-        if (!_continueGroup.Interactable || !GameObject.ActiveSelf || isClosing) return;
+        if (!_continueGroup.Interactable || !IsUp) return;
         GoOn();
         Hide();
     }

@@ -19,8 +19,6 @@ public class WinUIPanel : BasePanel
         AdMgr.Instance.ShowAD(AdSpot.WinUIPanel);
     }
 
-    public override void Hide() => base.Hide();
-
     public void BtnOnClick_Continue()
     {
         Hide();
