@@ -8,9 +8,6 @@ namespace Stackshot;
 /// </summary>
 public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
 {
-    /// <summary>Hit points a bomb takes from the chest.</summary>
-    public const int BombDamage = 8;
-
     public const string OpenParameter = "Open";
     public const string HitParameter = "Hit";
 
