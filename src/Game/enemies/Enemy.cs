@@ -42,7 +42,7 @@ public class Enemy : EnemyBase
         hitTime = HitPause;
         dir = Vector3.Zero;
         AnimMapMgr = GetComponentInChildren<AnimMapMgr>();
-        SetLabel(HpText.Of(maxHp));
+        SetLabel(NumberText.Of(maxHp));
         Body.LocalScale = Vector3.One;
         EnemyTemplates.ClearPops(this);
         SetTarget(false);
@@ -119,7 +119,7 @@ public class Enemy : EnemyBase
         if (isDie) return;
         curHp = Math.Max(0, curHp - hurt);
         isHitBullet = true;
-        SetLabel(HpText.Of(curHp));
+        SetLabel(NumberText.Of(curHp));
         EnemyTemplates.HitPop(this);
         if (curHp == 0) Die(grade > 1);
     }
