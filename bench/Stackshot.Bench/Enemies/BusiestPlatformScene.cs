@@ -51,7 +51,7 @@ public sealed class BusiestPlatformScene
         _runner.Tap(new Vector2(540f, 960f));
         _runner.StepUntil(() => reached, 60 * 20);
         if (!reached) throw new InvalidOperationException("the player never reached the busy platform");
-        for (int i = 0; i < 4096; i++) HpText.Of(i);
+        for (int i = 0; i < 4096; i++) NumberText.Of(i);
         _runner.PointerDown(new Vector2(540f, 960f));
         Toughen();
     }

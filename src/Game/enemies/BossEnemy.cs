@@ -13,9 +13,6 @@ public sealed class BossEnemy : EnemyBase
     /// <summary>Seconds between two throws.</summary>
     public const float ThrowInterval = 5f;
 
-    /// <summary>Hit points a blast takes from a boss.</summary>
-    public const int BlastDamage = 45;
-
     public const string SittingState = "Sitting";
     public const string AttackTrigger = "Attack";
 
@@ -125,19 +122,9 @@ public sealed class BossEnemy : EnemyBase
         Transform.KillTweens();
         if (curHp > 0) ShowHp(0f, 0);
         var manager = EnemyManager.Instance;
-        var group = hasHomeGroup ? homeGroup : default;
-        bool ownGroup = hasHomeGroup;
         manager.RecycleEnemy(this, platfromIndex, 0f);
-        if (ownGroup) manager.KillGroup(group);
-        else if (platfromIndex >= 1 && platfromIndex <= manager.enemyGroups.Count)
+        if (platfromIndex >= 1 && platfromIndex <= manager.enemyGroups.Count)
             manager.KillGroup(manager.enemyGroups[platfromIndex - 1]);
-    }
-
-    public override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag("Bullet")) return;
-        if (curHp > 0) ReduceHP(1);
-        other.GetComponent<BulletBase>()?.Recycle();
     }
 
     private void SetColour(int entry)
@@ -147,12 +134,6 @@ public sealed class BossEnemy : EnemyBase
         var skin = enemyRenderer.Material;
         skin.SetColor(Material.DiffuseColorProperty, colours[entry]);
         for (int i = 0; i < tintedRenderers.Count; i++) tintedRenderers[i].Material = skin;
-    }
-
-    private void SetTarget(bool on)
-    {
-        var hitBox = GetComponent<CapsuleCollider>();
-        if (hitBox is not null) hitBox.Enabled = on;
     }
 
     private static void ShowHp(float percent, int hp) => GameUIPanel.Instance?.ShowBossHP(percent, hp);

@@ -42,7 +42,7 @@ public class Enemy : EnemyBase
         hitTime = HitPause;
         dir = Vector3.Zero;
         AnimMapMgr = GetComponentInChildren<AnimMapMgr>();
-        SetLabel(HpText.Of(maxHp));
+        SetLabel(NumberText.Of(maxHp));
         Body.LocalScale = Vector3.One;
         EnemyTemplates.ClearPops(this);
         SetTarget(false);
@@ -74,16 +74,10 @@ public class Enemy : EnemyBase
             Transform.LookAt(new Vector3(p.X, Transform.Position.Y, p.Z));
         }
         if (characterController is not null) characterController.Enabled = true;
+        // a target from its start until it goes back to the pool, so stray shots cannot thin out the groups
+        // further on before the player gets there
         SetTarget(true);
         isActive = true;
-    }
-
-    /// <summary>Bullets, rays and blasts find an enemy from its start until it goes back to the pool, so
-    /// stray shots cannot thin out the groups further on before the player gets there.</summary>
-    private void SetTarget(bool on)
-    {
-        var hitBox = GetComponent<CapsuleCollider>();
-        if (hitBox is not null) hitBox.Enabled = on;
     }
 
     public override void Move(float time)
@@ -125,7 +119,7 @@ public class Enemy : EnemyBase
         if (isDie) return;
         curHp = Math.Max(0, curHp - hurt);
         isHitBullet = true;
-        SetLabel(HpText.Of(curHp));
+        SetLabel(NumberText.Of(curHp));
         EnemyTemplates.HitPop(this);
         if (curHp == 0) Die(grade > 1);
     }
@@ -209,13 +203,6 @@ public class Enemy : EnemyBase
         EnemyTemplates.ClearPops(this);
         if (characterController is not null) characterController.Enabled = false;
         base.Despawn();
-    }
-
-    public override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag("Bullet")) return;
-        if (curHp > 0) ReduceHP(1);
-        other.GetComponent<BulletBase>()?.Recycle();
     }
 
     public override void OnControllerColliderHit(ControllerColliderHit hit)

@@ -20,7 +20,7 @@ public sealed class EnemyBall : EnemyBase
     {
         base.Init(_grade, _maxHp, _platfromIndex);
         isActive = false;
-        if (text is not null) text.Text = HpText.Of(1 << Math.Clamp(_grade, 0, 30));
+        if (text is not null) text.Text = NumberText.Of(1 << Math.Clamp(_grade, 0, 30));
         speed = GameDataConfig.Instance.enemyBallSpeed;
         var look = EnemyLooks.Get(_grade, EnemyLooks.IdleEntry);
         if (ballRenderer is not null && look is not null) ballRenderer.SharedMaterial = look;

@@ -21,10 +21,6 @@ public class EnemyBase : Behaviour
     public Vector3 bombPower;
     public Vector3 startPosi;
 
-    /// <summary>The group this enemy was put into; it always leaves that one.</summary>
-    internal EnemyGroup homeGroup;
-    internal bool hasHomeGroup;
-
     /// <summary>Listed by the enemy manager, which sweeps every listed instance out at a reset.</summary>
     internal bool tracked;
 
@@ -59,6 +55,21 @@ public class EnemyBase : Behaviour
     {
     }
 
+    /// <summary>A common bullet takes a point while there are points left, and goes back to the pool on it.</summary>
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Bullet")) return;
+        if (curHp > 0) ReduceHP(1);
+        other.GetComponent<BulletBase>()?.Recycle();
+    }
+
+    /// <summary>Bullets, rays and blasts find an enemy only while its hit box is on.</summary>
+    protected void SetTarget(bool on)
+    {
+        var hitBox = GetComponent<CapsuleCollider>();
+        if (hitBox is not null) hitBox.Enabled = on;
+    }
+
     /// <summary>Ends this life now: pending calls and tweens are dropped and the instance goes back to the
     /// enemy pool. Used when the level is torn down, where no death may reach into the next level.</summary>
     public virtual void Despawn()
@@ -67,7 +78,6 @@ public class EnemyBase : Behaviour
         Transform.KillTweens();
         isActive = false;
         isDie = true;
-        hasHomeGroup = false;
         ResourcesManager.Instance.RecycleEnemy(GameObject);
     }
 }

@@ -104,8 +104,6 @@ public sealed class EnemyManager : MonoSingletonBase<EnemyManager>
                 if (enemyType == EnemyType.BossEnemy) enemy.Init(PlayerData.Instance.Level / 5, 0, platIndex);
                 else enemy.Init(g, 1 << g, platIndex);
                 enemy.startPosi = posis[k];
-                enemy.homeGroup = group;
-                enemy.hasHomeGroup = true;
                 group.enemys.Add(enemy);
                 k++;
             }
@@ -129,8 +127,6 @@ public sealed class EnemyManager : MonoSingletonBase<EnemyManager>
             enemy.Despawn();
             return;
         }
-        enemy.homeGroup = group;
-        enemy.hasHomeGroup = true;
         group.AddEnemy(enemy);
     }
 
@@ -189,15 +185,7 @@ public sealed class EnemyManager : MonoSingletonBase<EnemyManager>
     /// <paramref name="time"/> seconds.</summary>
     public void RecycleEnemy(EnemyBase enemy, int _platfromIndex, float time)
     {
-        if (enemy.hasHomeGroup)
-        {
-            enemy.hasHomeGroup = false;
-            enemy.homeGroup.Delete(enemy);
-        }
-        else if (_platfromIndex >= 1 && _platfromIndex <= enemyGroups.Count)
-        {
-            enemyGroups[_platfromIndex - 1].Delete(enemy);
-        }
+        if (_platfromIndex >= 1 && _platfromIndex <= enemyGroups.Count) enemyGroups[_platfromIndex - 1].Delete(enemy);
         ResourcesManager.Instance.RecycleEnemy(enemy.GameObject, time);
     }
 

@@ -13,6 +13,8 @@ public sealed class Jewel : Behaviour
     /// <summary>How far the ground lies under the drop point (an enemy's origin is 0.6 up, the drop 0.3 more).</summary>
     public const float GroundBelowDrop = 0.9f;
 
+    private static readonly Quaternion FlatOnGround = EngineMath.Euler(90f, 0f, 0f);
+
     public Vector3 startPosi;
     public float gravity = 15f;
     public float verticalSpeed = 8f;
@@ -69,6 +71,6 @@ public sealed class Jewel : Behaviour
         if (shadow is null) return;
         var p = Transform.Position;
         shadow.Position = new Vector3(p.X, startPosi.Y - GroundBelowDrop + 0.03f, p.Z);
-        shadow.Rotation = EngineMath.Euler(90f, 0f, 0f);
+        shadow.Rotation = FlatOnGround;
     }
 }

@@ -8,9 +8,6 @@ namespace Stackshot;
 /// </summary>
 public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
 {
-    /// <summary>Hit points a bomb takes from the chest.</summary>
-    public const int BombDamage = 8;
-
     public const string OpenParameter = "Open";
     public const string HitParameter = "Hit";
 
@@ -51,7 +48,7 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
     /// <summary>Shows the hit points and arms the chest.</summary>
     public void HpText()
     {
-        if (Hp_Text is not null) Hp_Text.Text = Stackshot.HpText.Of(hp);
+        if (Hp_Text is not null) Hp_Text.Text = NumberText.Of(hp);
         activation = true;
     }
 

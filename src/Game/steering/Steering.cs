@@ -21,8 +21,16 @@ public class Steering : Behaviour
     /// <summary>The force this behaviour asks for now.</summary>
     public virtual Vector3 Force() => Vector3.Zero;
 
-    /// <summary>The velocity of another object's vehicle, zero when it has none.</summary>
-    protected static Vector3 VelocityOf(GameObject target) => target.GetComponent<Vehicle>()?.Velocity ?? Vector3.Zero;
+    /// <summary>Where <paramref name="target"/> will be when a vehicle at <paramref name="from"/> moving at
+    /// <paramref name="speed"/> could reach it: its position plus its velocity (zero without a vehicle) over the
+    /// time to close the distance at the two speeds together.</summary>
+    protected static Vector3 Predicted(GameObject target, Vector3 from, float speed)
+    {
+        var position = target.Transform.Position;
+        var velocity = target.GetComponent<Vehicle>()?.Velocity ?? Vector3.Zero;
+        float closing = speed + velocity.Length();
+        return position + (closing > 0f ? velocity * ((position - from).Length() / closing) : Vector3.Zero);
+    }
 
     /// <summary><paramref name="v"/> without its vertical part.</summary>
     protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -13,11 +13,8 @@ public class SteeringForEvade : Steering
     {
         if (Target is null) return Vector3.Zero;
         var v = Vehicle;
-        var t = Target.Transform;
         var position = Transform.Position;
-        var targetVelocity = VelocityOf(Target);
-        float closing = v.MaxSpeed + targetVelocity.Length();
-        var predicted = t.Position + (closing > 0f ? targetVelocity * ((t.Position - position).Length() / closing) : Vector3.Zero);
+        var predicted = Predicted(Target, position, v.MaxSpeed);
         var desired = EngineMath.Normalized(position - predicted) * v.MaxSpeed;
         return desired - v.Velocity;
     }

@@ -18,14 +18,8 @@ public class SteeringForPursuit : Steering
         var t = Target.Transform;
         var position = Transform.Position;
         var d = t.Position - position;
-        Vector3 aim;
-        if (Vector3.Dot(d, Transform.Forward) > 0f && Vector3.Dot(Transform.Forward, t.Forward) < -0.95f) aim = t.Position;
-        else
-        {
-            var targetVelocity = VelocityOf(Target);
-            float closing = v.MaxSpeed + targetVelocity.Length();
-            aim = t.Position + (closing > 0f ? targetVelocity * (d.Length() / closing) : Vector3.Zero);
-        }
+        bool headOn = Vector3.Dot(d, Transform.Forward) > 0f && Vector3.Dot(Transform.Forward, t.Forward) < -0.95f;
+        var aim = headOn ? t.Position : Predicted(Target, position, v.MaxSpeed);
         var desired = EngineMath.Normalized(aim - position) * v.MaxSpeed;
         return desired - v.Velocity;
     }

@@ -9,10 +9,8 @@ namespace Stackshot;
 /// <see cref="bombRange"/> outright, throwing them away from it, and takes 45 from a boss; the chest
 /// takes 8 and no blast. Every burst gives the player's view a short shake.
 /// </summary>
-public class BombBullet : BulletBase
+public class BombBullet : TimedBullet
 {
-    public const float StandTime = 0.6f;
-    public const float EffectTime = 3f;
     public const int BossDamage = 45;
     public const int ChestDamage = 8;
 
@@ -23,8 +21,6 @@ public class BombBullet : BulletBase
     /// <summary>Nearest a target counts as standing to the blast when its throw is worked out: one right
     /// at the centre would otherwise be thrown infinitely hard.</summary>
     public const float MinThrowDistance = 0.25f;
-
-    public float timeCount;
 
     /// <summary>Flight direction, from the launch point to the target point.</summary>
     public Vector3 dir;
@@ -40,25 +36,11 @@ public class BombBullet : BulletBase
     private readonly List<Collider> _inRange = new();
     private readonly List<EnemyBase> _struck = new();
 
-    public override void Init(BulletInfo info)
+    protected override void Fly(float t)
     {
-        base.Init(info);
-        timeCount = 0f;
-    }
-
-    public override void Move(float t)
-    {
-        timeCount += t;
-        if (timeCount < recycleTime)
-        {
-            dir = EngineMath.Normalized(bulletInfo.targetPos - bulletInfo.posi);
-            mTransform.Translate(dir * (t * bulletInfo.bulletSpeed), Space.World);
-            mTransform.Rotate(EngineMath.Forward, 100f * t, Space.World);
-        }
-        else if (timeCount - recycleTime > StandTime)
-        {
-            Recycle();
-        }
+        dir = EngineMath.Normalized(bulletInfo.targetPos - bulletInfo.posi);
+        mTransform.Translate(dir * (t * bulletInfo.bulletSpeed), Space.World);
+        mTransform.Rotate(EngineMath.Forward, 100f * t, Space.World);
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -7,6 +7,9 @@ namespace Stackshot;
 /// </summary>
 public sealed class BulletManager : MonoSingletonBase<BulletManager>
 {
+    /// <summary>How far ahead of a firing point its shots are aimed.</summary>
+    public const float ShotReach = 100f;
+
     /// <summary>The live projectiles, in launch order.</summary>
     public readonly List<BulletBase> bullets = new(256);
 
@@ -35,6 +38,21 @@ public sealed class BulletManager : MonoSingletonBase<BulletManager>
         LaunchCount++;
         if (bullet is BombBullet) BombLaunchCount++;
         else if (bullet is BulletSprite) PreviewLaunchCount++;
+    }
+
+    /// <summary>Launches <paramref name="bulletName"/> from <paramref name="from"/> at the point
+    /// <see cref="ShotReach"/> ahead along its right axis, where every firing point shoots.</summary>
+    public void LaunchAlongRight(string bulletName, Transform from, float flightTime, float bulletSpeed)
+    {
+        var posi = from.Position;
+        LuanchBullet(new BulletInfo
+        {
+            bulletName = bulletName,
+            posi = posi,
+            targetPos = posi + ShotReach * from.Right,
+            maxRexcycleTime = flightTime,
+            bulletSpeed = bulletSpeed,
+        });
     }
 
     public void FixedUpdataFrame(float fixedTime)

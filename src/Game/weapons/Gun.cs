@@ -16,7 +16,6 @@ public sealed class Gun : MonoSingletonBase<Gun>
     public const float CellPitch = 0.288f;
     public const float DoubleLift = 0.1152f;
     public const float TripleLift = 0.228f;
-    public const float ShotReach = 100f;
     public const float ShotFlightTime = 2f;
     public static readonly Vector3 RecoilPunch = new(0f, 0f, -0.3f);
     public const float RecoilTime = 0.2f;
@@ -97,7 +96,7 @@ public sealed class Gun : MonoSingletonBase<Gun>
     /// (the run lost or won with the trigger held) over the panels and the home screen.</summary>
     public void LasersOff()
     {
-        if (laserParticleGO is not null && laserParticleGO.ActiveSelf) laserParticleGO.SetActive(false);
+        LaserBeam.Off(laserParticleGO);
         foreach (var pair in modules)
         {
             var muzzles = pair.Value.muzzles;
@@ -149,35 +148,14 @@ public sealed class Gun : MonoSingletonBase<Gun>
     public void CommonBullet(float time)
     {
         AudioManager.Instance.PlaySound(SoundName.Shot);
-        var from = muzzle.Position;
-        BulletManager.Instance.LuanchBullet(new BulletInfo
-        {
-            bulletName = WeaponTemplates.Bullet,
-            posi = from,
-            targetPos = from + ShotReach * muzzle.Right,
-            maxRexcycleTime = ShotFlightTime,
-            bulletSpeed = GameData.Instance.bulletSpeed,
-        });
+        BulletManager.Instance.LaunchAlongRight(WeaponTemplates.Bullet, muzzle, ShotFlightTime, GameData.Instance.bulletSpeed);
         MuzzleFlash.Fire(muzzle, Vector3.Zero, ref _flash);
         bulletTimeCount = 0f;
     }
 
     public void LaserBullet(bool isFire)
     {
-        if (laserParticleGO is null)
-        {
-            laserParticleGO = ResourcesManager.Instance.LoadParticle(WeaponTemplates.LaserFX);
-            laserParticleGO.Transform.SetParent(muzzle, false);
-            laserParticleGO.Transform.LocalPosition = Vector3.Zero;
-            laserParticleGO.Transform.LocalRotation = Quaternion.Identity;
-        }
-        if (laserParticleGO.ActiveSelf != isFire) laserParticleGO.SetActive(isFire);
-        if (isFire)
-        {
-            bool hit = Physics.Raycast(muzzle.Position, muzzle.Right, out var h, Muzzle.RayLength, layerMask);
-            LaserBeam.Reach(laserParticleGO, hit ? h.Distance : Muzzle.RayLength);
-            if (hit) LaserHit.Strike(h.Collider, byTag: false);
-        }
+        LaserBeam.Fire(ref laserParticleGO, muzzle, 0f, isFire, layerMask, byTag: false);
         bulletTimeCount = 0f;
     }
 

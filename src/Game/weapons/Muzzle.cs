@@ -11,10 +11,12 @@ namespace Stackshot;
 public class Muzzle : Behaviour
 {
     public const float RayLength = 100f;
-    public const float ShotReach = 100f;
     public const float ShotFlightTime = 1f;
     public const float BombFlightTime = 5f;
     public const float BombSpeed = 20f;
+
+    /// <summary>How far out along the muzzle's right axis its beam starts.</summary>
+    public const float BeamOffset = 0.5f;
 
     public GunModuleType moduleType;
     public bool isLaunch;
@@ -97,15 +99,7 @@ public class Muzzle : Behaviour
         {
             bulletCount = 0;
             gun.isFireBomb = false;
-            var from = Transform.Position;
-            BulletManager.Instance.LuanchBullet(new BulletInfo
-            {
-                bulletName = WeaponTemplates.BombBullet,
-                posi = from,
-                targetPos = from + ShotReach * Transform.Right,
-                maxRexcycleTime = BombFlightTime,
-                bulletSpeed = BombSpeed,
-            });
+            BulletManager.Instance.LaunchAlongRight(WeaponTemplates.BombBullet, Transform, BombFlightTime, BombSpeed);
         }
         else
         {
@@ -115,15 +109,7 @@ public class Muzzle : Behaviour
 
     public void CommonBullet()
     {
-        var from = Transform.Position;
-        BulletManager.Instance.LuanchBullet(new BulletInfo
-        {
-            bulletName = WeaponTemplates.Bullet,
-            posi = from,
-            targetPos = from + ShotReach * Transform.Right,
-            maxRexcycleTime = ShotFlightTime,
-            bulletSpeed = GameData.Instance.bulletSpeed,
-        });
+        BulletManager.Instance.LaunchAlongRight(WeaponTemplates.Bullet, Transform, ShotFlightTime, GameData.Instance.bulletSpeed);
         MuzzleFlash.Fire(Transform, Vector3.Zero, ref _flash);
         AudioManager.Instance.PlaySound(SoundName.Shot);
         timeCount = 0f;
@@ -132,23 +118,9 @@ public class Muzzle : Behaviour
     /// <summary>Hides the beam without firing (play has stopped).</summary>
     public void LaserOff()
     {
-        if (laserParticleGO is not null && laserParticleGO.ActiveSelf) laserParticleGO.SetActive(false);
+        LaserBeam.Off(laserParticleGO);
     }
 
-    public void LaserBullet(bool isFire)
-    {
-        if (laserParticleGO is null)
-        {
-            laserParticleGO = ResourcesManager.Instance.LoadParticle(WeaponTemplates.LaserFX);
-            laserParticleGO.Transform.SetParent(Transform, false);
-            laserParticleGO.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
-            laserParticleGO.Transform.LocalRotation = Quaternion.Identity;
-        }
-        if (laserParticleGO.ActiveSelf != isFire) laserParticleGO.SetActive(isFire);
-        if (!isFire) return;
-        bool struck = Physics.Raycast(Transform.Position, Transform.Right, out var hit, RayLength, layerMask);
-        // the beam starts half a unit out, so it is cut that much short of the hit
-        LaserBeam.Reach(laserParticleGO, struck ? MathF.Max(0f, hit.Distance - 0.5f) : RayLength);
-        if (struck) LaserHit.Strike(hit.Collider, byTag: true);
-    }
+    /// <summary>The beam starts half a unit out, so it is cut that much short of the hit.</summary>
+    public void LaserBullet(bool isFire) => LaserBeam.Fire(ref laserParticleGO, Transform, BeamOffset, isFire, layerMask, byTag: true);
 }

@@ -22,7 +22,7 @@ public sealed class BusiestPlatformAllocationTests : EnemySceneTest
         GameManager.Instance.TargetReached += _ => reached = true;
         runner.Tap(new Vector2(540f, 960f));
         Assert.True(runner.StepUntil(() => reached, 1200), "the player never reached the platform");
-        for (int i = 0; i < 4096; i++) HpText.Of(i);
+        for (int i = 0; i < 4096; i++) NumberText.Of(i);
         var members = Enemies.enemyGroups[0].enemys;
         Assert.Equal(76, members.Count);
 
@@ -51,7 +51,7 @@ public sealed class BusiestPlatformAllocationTests : EnemySceneTest
     {
         Boot(LevelJson(1, 0, 1, 3));
         GameManager.Instance.StartGame();
-        for (int i = 0; i < 4096; i++) HpText.Of(i);
+        for (int i = 0; i < 4096; i++) NumberText.Of(i);
         // jewels are counted into the saved file, which is written as it must be; they are not looked at here
         GameDataConfig.Instance.dropJewelCondition = 0;
         var members = CurrentMembers;

@@ -47,33 +47,23 @@ public abstract class EnemySceneTest : GameWorldTest
     }
 
     /// <summary>A live common bullet far off the course, to hand to a contact.</summary>
-    protected static BulletBase LaunchBullet()
-    {
-        var far = new Vector3(500f, 500f, 500f);
-        BulletManager.Instance.LuanchBullet(new BulletInfo
-        {
-            bulletName = WeaponTemplates.Bullet,
-            posi = far,
-            targetPos = far + new Vector3(0f, 0f, 100f),
-            maxRexcycleTime = 1f,
-            bulletSpeed = 80f,
-        });
-        return BulletManager.Instance.bullets[^1];
-    }
+    protected static BulletBase LaunchBullet() => Launch(WeaponTemplates.Bullet, new Vector3(500f, 500f, 500f), 1f, 80f);
 
     /// <summary>A bomb far off the course, for its blast or its chest contact.</summary>
-    protected static BombBullet LaunchBomb()
+    protected static BombBullet LaunchBomb() =>
+        (BombBullet)Launch(WeaponTemplates.BombBullet, new Vector3(-500f, 500f, 500f), 5f, 20f);
+
+    private static BulletBase Launch(string name, Vector3 far, float flight, float speed)
     {
-        var far = new Vector3(-500f, 500f, 500f);
         BulletManager.Instance.LuanchBullet(new BulletInfo
         {
-            bulletName = WeaponTemplates.BombBullet,
+            bulletName = name,
             posi = far,
             targetPos = far + new Vector3(0f, 0f, 100f),
-            maxRexcycleTime = 5f,
-            bulletSpeed = 20f,
+            maxRexcycleTime = flight,
+            bulletSpeed = speed,
         });
-        return (BombBullet)BulletManager.Instance.bullets[^1];
+        return BulletManager.Instance.bullets[^1];
     }
 
     protected static Collider ColliderOf(Component c) => c.GetComponent<Collider>()!;
