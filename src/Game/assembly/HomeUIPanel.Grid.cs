@@ -28,7 +28,7 @@ public partial class HomeUIPanel
         assemblePanelGO?.GetComponentsInChildren(_gridScratch, includeInactive: true);
         if (grids.Length != _gridScratch.Count) grids = new Grid[_gridScratch.Count];
         for (int i = 0; i < grids.Length; i++) grids[i] = _gridScratch[i];
-        unlockGrids = new List<Grid>(grids.Length);
+        unlockGrids.Clear();
         for (int i = 0; i < grids.Length; i++)
         {
             grids[i].rowPeers = grids;

@@ -95,7 +95,6 @@ public partial class HomeUIPanel : BasePanel
         spawner.CreateGunModuleSpeite();
         InitGunModule();
         gunImage?.Init();
-        unlockGrids = new List<Grid>();
         SetGrid();
         if (levelText is not null) levelText.Value = "关卡 " + Level;
         if (jewelNumText is not null) jewelNumText.Value = Jewels.ToString(CultureInfo.InvariantCulture);
