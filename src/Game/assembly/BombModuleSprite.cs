@@ -6,12 +6,10 @@ namespace Stackshot;
 /// shrinks back each time its slot throws a bomb.</summary>
 public class BombModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0, 1];
-
     public Vector3 startScale = new(1.64f, 0.82f, 1f);
     public Vector3 maxScale = new(1.64f, 1.3f, 1f);
 
-    protected override int[] CellOffsets => Cells;
+    protected override int[] CellOffsets => PieceShape.Cells(GunModuleType.Bomb);
 
     protected override Vector3 FollowOffset => new(0.25f, 0f, 0f);
 

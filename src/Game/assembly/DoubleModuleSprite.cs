@@ -5,9 +5,7 @@ namespace Stackshot;
 /// <summary>Two slots upright (anchor and the one above); multiplies its row by its grade + 1.</summary>
 public class DoubleModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0, -GameData.GridColumns];
-
-    protected override int[] CellOffsets => Cells;
+    protected override int[] CellOffsets => PieceShape.Cells(GunModuleType.Double);
 
     protected override Vector3 FollowOffset => new(0f, 0.25f, 0f);
 

@@ -5,9 +5,7 @@ namespace Stackshot;
 /// <summary>One slot; adds its grade times the base rate to its row.</summary>
 public class PlusOneModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0];
-
-    protected override int[] CellOffsets => Cells;
+    protected override int[] CellOffsets => PieceShape.Cells(GunModuleType.PlusOne);
 
     protected override Vector3 FollowOffset => new(0f, 0f, 0f);
 

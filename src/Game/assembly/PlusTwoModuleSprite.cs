@@ -5,9 +5,7 @@ namespace Stackshot;
 /// <summary>Two slots side by side (anchor and the one to its right); adds a fixed rate to its row.</summary>
 public class PlusTwoModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0, 1];
-
-    protected override int[] CellOffsets => Cells;
+    protected override int[] CellOffsets => PieceShape.Cells(GunModuleType.PlusTwo);
 
     protected override Vector3 FollowOffset => new(0.25f, 0f, 0f);
 

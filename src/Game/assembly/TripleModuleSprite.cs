@@ -5,9 +5,7 @@ namespace Stackshot;
 /// <summary>Three slots upright (anchor and the two above); multiplies its row by its grade + 2.</summary>
 public class TripleModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0, -GameData.GridColumns, -2 * GameData.GridColumns];
-
-    protected override int[] CellOffsets => Cells;
+    protected override int[] CellOffsets => PieceShape.Cells(GunModuleType.Triple);
 
     protected override Vector3 FollowOffset => new(0f, 0.5f, 0f);
 
