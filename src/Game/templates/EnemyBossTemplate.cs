@@ -18,8 +18,7 @@ internal static class EnemyBossTemplate
         var body = new GameObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -EnemyTemplates.FootDrop, 0f);
         var figure = new GameObject("Figure", body.Transform);
-        var skin = new Material("BossSkin");
-        skin.SetColor(Material.DiffuseColorProperty, EnemyPalette.EnemyColors[6]);
+        var skin = TemplateMaterials.Lit("BossSkin", EnemyPalette.EnemyColors[6]);
 
         var torso = Primitives.Create(PrimitiveType.Capsule, figure.Transform, new Vector3(0f, Height * 0.5f, 0f),
             new Vector3(2f * Radius, Height * 0.5f, 2f * Radius), skin, "Torso");

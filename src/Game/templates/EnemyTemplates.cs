@@ -31,17 +31,10 @@ public static class EnemyTemplates
     /// <summary>Materials of the parts that never change look.</summary>
     internal sealed class FixedLooks
     {
-        public readonly Material Eye = Lit("EnemyEye", EnemyPalette.Eye);
-        public readonly Material EyeWhite = Lit("EnemyEyeWhite", EnemyPalette.EyeWhite);
-        public readonly Material Crown = Lit("BossCrown", EnemyPalette.Crown);
-        public readonly Material CrownGem = Lit("BossCrownGem", EnemyPalette.CrownGem);
-
-        private static Material Lit(string name, Color c)
-        {
-            var m = new Material(name);
-            m.SetColor(Material.DiffuseColorProperty, c);
-            return m;
-        }
+        public readonly Material Eye = TemplateMaterials.Lit("EnemyEye", EnemyPalette.Eye);
+        public readonly Material EyeWhite = TemplateMaterials.Lit("EnemyEyeWhite", EnemyPalette.EyeWhite);
+        public readonly Material Crown = TemplateMaterials.Lit("BossCrown", EnemyPalette.Crown);
+        public readonly Material CrownGem = TemplateMaterials.Lit("BossCrownGem", EnemyPalette.CrownGem);
     }
 
     private static GameObject BuildEnemy(FixedLooks looks)

@@ -28,8 +28,7 @@ public static class GameScene
         BuildCanvas(mainCamera, playerCamera);
         PanelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
 
-        var course = new Material("Course");
-        course.SetColor(Material.DiffuseColorProperty, GamePalette.Course[0]);
+        var course = TemplateMaterials.Lit("Course", GamePalette.Course[0]);
         MapTemplates.Register(world, pools.Get(ResourcesManager.MapPoolName), course);
         EnemyTemplates.Register(world, pools.Get(ResourcesManager.EnemyPoolName));
         JewelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
