@@ -35,9 +35,8 @@ internal static class EnemyBossTemplate
             boss.tintedRenderers.Add(foot.GetComponent<MeshRenderer>()!);
         }
         EnemyTemplates.AddEyes(figure.Transform, new Vector3(0f, Height * 0.66f, Radius - 0.12f), 0.5f, 0.62f, looks);
-        var mouth = Primitives.Create(PrimitiveType.Cube, figure.Transform, new Vector3(0f, Height * 0.46f, Radius - 0.05f),
+        Primitives.Create(PrimitiveType.Cube, figure.Transform, new Vector3(0f, Height * 0.46f, Radius - 0.05f),
             new Vector3(0.9f, 0.22f, 0.2f), looks.Eye, "Mouth");
-        mouth.Transform.LocalRotation = EngineMath.Euler(0f, 0f, 0f);
         AddCrown(figure.Transform, new Vector3(0f, Height - 0.08f, 0f), looks);
 
         AddAnimator(root, figure.Transform);
