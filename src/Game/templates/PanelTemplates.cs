@@ -11,10 +11,6 @@ public static class PanelTemplates
     public const string PanelPath = "UI/Panel/";
     public const string JewelItemPath = "UI/" + GameUIPanel.JewelItemName;
 
-    /// <summary>The panels of the end of a level, which share the dialog frame.</summary>
-    public static readonly PanelType[] DialogTypes =
-        [PanelType.FailUIPanel, PanelType.ResurrectionUIPanel, PanelType.WinResultUIPanel, PanelType.WinUIPanel, PanelType.UpgradeUIPanel];
-
     public static void Register(World world, ObjectPool jewelPool)
     {
         var r = world.Resources;
