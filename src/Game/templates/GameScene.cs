@@ -13,6 +13,10 @@ public static class GameScene
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>The layer canvases under "Canvas", back to front; the panel manager holds them in this order.</summary>
+    internal static readonly string[] LayerCanvases =
+        [nameof(PanelLayerType.UI), nameof(PanelLayerType.Dialog), nameof(PanelLayerType.SetUpCanvas)];
+
     /// <summary>Builds the scene; the game manager starts on the first frame.</summary>
     public static void Build(World world)
     {
@@ -99,7 +103,7 @@ public static class GameScene
     private static void BuildCanvas(Camera mainCamera, Camera playerCamera)
     {
         var root = new GameObject("Canvas", ui: true);
-        string[] layers = [nameof(PanelLayerType.UI), nameof(PanelLayerType.Dialog), nameof(PanelLayerType.SetUpCanvas)];
+        var layers = LayerCanvases;
         for (int i = 0; i < layers.Length; i++)
         {
             var go = new GameObject(layers[i], root.Transform, ui: true);
