@@ -106,17 +106,9 @@ public static class GameScene
         var layers = LayerCanvases;
         for (int i = 0; i < layers.Length; i++)
         {
-            var go = new GameObject(layers[i], root.Transform, ui: true);
-            var canvas = go.AddComponent<Canvas>();
-            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-            canvas.WorldCamera = mainCamera;
-            canvas.PlaneDistance = 100f - 10f * i;
-            canvas.SortingOrder = i;
-            var scaler = go.AddComponent<CanvasScaler>();
-            scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
-            go.AddComponent<GraphicRaycaster>();
-            if (i == 0) go.AddComponent<FixCanvasTool>();
+            var canvas = PanelWidgets.ScreenCanvas(layers[i], root.Transform, mainCamera, 100f - 10f * i, i,
+                new Vector2(ReferenceWidth, ReferenceHeight));
+            if (i == 0) canvas.GameObject.AddComponent<FixCanvasTool>();
         }
         BuildReticle(root.Transform.Find(nameof(PanelLayerType.UI))!, playerCamera);
         PanelTemplates.BuildManagers(root.Transform, mainCamera, new Vector2(ReferenceWidth, ReferenceHeight));
