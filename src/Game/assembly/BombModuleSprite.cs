@@ -9,7 +9,9 @@ public class BombModuleSprite : GunModuleSprite
     public Vector3 startScale = new(1.64f, 0.82f, 1f);
     public Vector3 maxScale = new(1.64f, 1.3f, 1f);
 
-    protected override int[] CellOffsets => PieceShape.Cells(GunModuleType.Bomb);
+    public override GunModuleType Kind => GunModuleType.Bomb;
+
+    protected override int[] CellOffsets => PieceShape.Cells(Kind);
 
     protected override Vector3 FollowOffset => new(0.25f, 0f, 0f);
 
@@ -18,7 +20,7 @@ public class BombModuleSprite : GunModuleSprite
     public override void Init(int _grade)
     {
         base.Init(_grade);
-        InitKind(GunModuleType.Bomb, null, tint: false);
+        InitKind(null, tint: false);
         Transform.LocalScale = startScale;
     }
 

@@ -5,7 +5,9 @@ namespace Stackshot;
 /// <summary>One slot; adds its grade times the base rate to its row.</summary>
 public class PlusOneModuleSprite : GunModuleSprite
 {
-    protected override int[] CellOffsets => PieceShape.Cells(GunModuleType.PlusOne);
+    public override GunModuleType Kind => GunModuleType.PlusOne;
+
+    protected override int[] CellOffsets => PieceShape.Cells(Kind);
 
     protected override Vector3 FollowOffset => new(0f, 0f, 0f);
 
@@ -14,7 +16,7 @@ public class PlusOneModuleSprite : GunModuleSprite
     public override void Init(int _grade)
     {
         base.Init(_grade);
-        InitKind(GunModuleType.PlusOne, "+" + grade);
+        InitKind("+" + grade);
     }
 
     public override void FollowMouse() => Follow();
