@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Stackshot;
 
 /// <summary>One slot; adds its grade times the base rate to its row.</summary>
@@ -8,10 +6,6 @@ public class PlusOneModuleSprite : GunModuleSprite
     public override GunModuleType Kind => GunModuleType.PlusOne;
 
     protected override int[] CellOffsets => PieceShape.Cells(Kind);
-
-    protected override Vector3 FollowOffset => new(0f, 0f, 0f);
-
-    protected override Vector3 SnapOffset => new(0f, 0f, 0f);
 
     public override void Init(int _grade)
     {
