@@ -6,12 +6,12 @@ namespace Stackshot;
 /// shrinks back each time its slot throws a bomb.</summary>
 public class BombModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0, 1];
-
     public Vector3 startScale = new(1.64f, 0.82f, 1f);
     public Vector3 maxScale = new(1.64f, 1.3f, 1f);
 
-    protected override int[] CellOffsets => Cells;
+    public override GunModuleType Kind => GunModuleType.Bomb;
+
+    protected override int[] CellOffsets => PieceShape.Cells(Kind);
 
     protected override Vector3 FollowOffset => new(0.25f, 0f, 0f);
 
@@ -20,7 +20,7 @@ public class BombModuleSprite : GunModuleSprite
     public override void Init(int _grade)
     {
         base.Init(_grade);
-        InitKind(GunModuleType.Bomb, null, tint: false);
+        InitKind(null, tint: false);
         Transform.LocalScale = startScale;
     }
 

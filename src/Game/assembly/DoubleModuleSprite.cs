@@ -5,9 +5,9 @@ namespace Stackshot;
 /// <summary>Two slots upright (anchor and the one above); multiplies its row by its grade + 1.</summary>
 public class DoubleModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0, -GameData.GridColumns];
+    public override GunModuleType Kind => GunModuleType.Double;
 
-    protected override int[] CellOffsets => Cells;
+    protected override int[] CellOffsets => PieceShape.Cells(Kind);
 
     protected override Vector3 FollowOffset => new(0f, 0.25f, 0f);
 
@@ -16,7 +16,7 @@ public class DoubleModuleSprite : GunModuleSprite
     public override void Init(int _grade)
     {
         base.Init(_grade);
-        InitKind(GunModuleType.Double, "x" + (grade + 1));
+        InitKind("x" + (grade + 1));
     }
 
     public override void FollowMouse() => Follow();

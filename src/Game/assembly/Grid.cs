@@ -113,28 +113,10 @@ public class Grid : Behaviour
         timeCount += time;
     }
 
-    public void CommonBullet(Vector3 tagerPosi)
-    {
-        var data = GameData.Instance;
-        BulletManager.Instance.LuanchBullet(new BulletInfo
-        {
-            bulletName = WeaponTemplates.BulletSprite,
-            posi = Transform.Position,
-            dir = Vector3.Zero,
-            targetPos = tagerPosi,
-            maxRexcycleTime = 0f,
-            bulletSpeed = data.bulletSpeed,
-            damage = 0,
-        });
-        fireParticle ??= PreviewEffects.AttachFlash(Transform, EffectOffset);
-        fireParticle.Emit(MuzzleFlash.Sparks);
-    }
+    public void CommonBullet(Vector3 tagerPosi) =>
+        PreviewEffects.Shoot(Transform.Position, tagerPosi, ref fireParticle, Transform, EffectOffset);
 
-    public void LaserBullet(bool isFire)
-    {
-        laserParticleGO ??= PreviewEffects.AttachLaser(Transform, EffectOffset);
-        if (laserParticleGO.ActiveSelf != isFire) laserParticleGO.SetActive(isFire);
-    }
+    public void LaserBullet(bool isFire) => PreviewEffects.ShowLaser(isFire, ref laserParticleGO, Transform, EffectOffset);
 
     public void BombBullet()
     {

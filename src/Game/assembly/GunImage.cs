@@ -62,22 +62,10 @@ public class GunImage : Behaviour
 
     private void CommonBullet(float time)
     {
-        var data = GameData.Instance;
-        if (muzzle is not null && timeCount > data.launchInterval)
+        if (muzzle is not null && timeCount > GameData.Instance.launchInterval)
         {
             var p = muzzle.Position + 0.1f * muzzle.Right;
-            BulletManager.Instance.LuanchBullet(new BulletInfo
-            {
-                bulletName = WeaponTemplates.BulletSprite,
-                posi = p,
-                dir = Vector3.Zero,
-                targetPos = new Vector3(PreviewEffects.TargetX, p.Y, p.Z),
-                maxRexcycleTime = 0f,
-                bulletSpeed = data.bulletSpeed,
-                damage = 0,
-            });
-            bulletParticle ??= PreviewEffects.AttachFlash(muzzle, Vector3.Zero);
-            bulletParticle.Emit(MuzzleFlash.Sparks);
+            PreviewEffects.Shoot(p, new Vector3(PreviewEffects.TargetX, p.Y, p.Z), ref bulletParticle, muzzle, Vector3.Zero);
             timeCount = 0f;
         }
         timeCount += time;
@@ -85,8 +73,6 @@ public class GunImage : Behaviour
 
     private void LaserBullet(bool isFire)
     {
-        if (muzzle is null) return;
-        laserParticleGO ??= PreviewEffects.AttachLaser(muzzle, Vector3.Zero);
-        if (laserParticleGO.ActiveSelf != isFire) laserParticleGO.SetActive(isFire);
+        if (muzzle is not null) PreviewEffects.ShowLaser(isFire, ref laserParticleGO, muzzle, Vector3.Zero);
     }
 }

@@ -47,6 +47,10 @@ public class GunModuleSprite : Behaviour, IColliderPointerHandler
 
     private static readonly int[] OneCell = [0];
 
+    /// <summary>The kind this class of piece stands for, also before its first <see cref="Init"/>; a base piece is
+    /// whatever kind it was given.</summary>
+    public virtual GunModuleType Kind => gunModuleType;
+
     /// <summary>Covered slots relative to the anchor slot, anchor first; one slot unless a kind says otherwise.</summary>
     protected virtual int[] CellOffsets => OneCell;
 
@@ -71,8 +75,9 @@ public class GunModuleSprite : Behaviour, IColliderPointerHandler
     }
 
     /// <summary>The kind's part of <see cref="Init"/>: kind, home position, label and tint.</summary>
-    protected void InitKind(GunModuleType kind, string? label, bool tint = true)
+    protected void InitKind(string? label, bool tint = true)
     {
+        var kind = Kind;
         gunModuleType = kind;
         startPosi = Transform.Position;
         if (text is not null) text.Text = label ?? "";

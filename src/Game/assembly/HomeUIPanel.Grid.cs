@@ -28,7 +28,7 @@ public partial class HomeUIPanel
         assemblePanelGO?.GetComponentsInChildren(_gridScratch, includeInactive: true);
         if (grids.Length != _gridScratch.Count) grids = new Grid[_gridScratch.Count];
         for (int i = 0; i < grids.Length; i++) grids[i] = _gridScratch[i];
-        unlockGrids = new List<Grid>(grids.Length);
+        unlockGrids.Clear();
         for (int i = 0; i < grids.Length; i++)
         {
             grids[i].rowPeers = grids;
@@ -70,29 +70,15 @@ public partial class HomeUIPanel
     public bool CheckPlaceModule(int gridID, GunModuleType _gunModuleType)
     {
         if (gridID < 0 || gridID >= grids.Length) return false;
-        int column = gridID % GameData.GridColumns;
-        switch (_gunModuleType)
+        var offsets = PieceShape.Cells(_gunModuleType);
+        var cells = offsets.Length switch { 1 => _cells1, 2 => _cells2, 3 => _cells3, _ => null };
+        if (cells is null) return false;
+        for (int i = 0; i < offsets.Length; i++)
         {
-            case GunModuleType.PlusOne:
-                if (grids[gridID].isUsed || !grids[gridID].isUnlock) return false;
-                _cells1[0] = gridID;
-                return JudgeLeftGrid(_cells1);
-            case GunModuleType.PlusTwo:
-            case GunModuleType.Bomb:
-                if (column == GameData.GridColumns - 1) return false;
-                (_cells2[0], _cells2[1]) = (gridID, gridID + 1);
-                return JudgeLeftGrid(_cells2);
-            case GunModuleType.Double:
-                if (gridID < GameData.GridColumns) return false;
-                (_cells2[0], _cells2[1]) = (gridID, gridID - GameData.GridColumns);
-                return JudgeLeftGrid(_cells2);
-            case GunModuleType.Triple:
-                if (gridID < 2 * GameData.GridColumns) return false;
-                (_cells3[0], _cells3[1], _cells3[2]) = (gridID, gridID - GameData.GridColumns, gridID - 2 * GameData.GridColumns);
-                return JudgeLeftGrid(_cells3);
-            default:
-                return false;
+            if (!PieceShape.OnGrid(gridID, offsets[i], grids.Length)) return false;
+            cells[i] = gridID + offsets[i];
         }
+        return JudgeLeftGrid(cells);
     }
 
     /// <summary>All cells open, free and not right of a bomb, and one of them is the root slot or has a covered

@@ -95,7 +95,6 @@ public partial class HomeUIPanel : BasePanel
         spawner.CreateGunModuleSpeite();
         InitGunModule();
         gunImage?.Init();
-        unlockGrids = new List<Grid>();
         SetGrid();
         if (levelText is not null) levelText.Value = "关卡 " + Level;
         if (jewelNumText is not null) jewelNumText.Value = Jewels.ToString(CultureInfo.InvariantCulture);
@@ -151,7 +150,7 @@ public partial class HomeUIPanel : BasePanel
             piece.GameObject.SetActive(true);
             if (spawner.piecesRoot is not null) piece.Transform.SetParent(spawner.piecesRoot, false);
             piece.Transform.LocalPosition = LayoutPosition(i, pieces.Count);
-            piece.Init(PlayerData.Instance.GetModuleGrade(KindOf(piece)));
+            piece.Init(PlayerData.Instance.GetModuleGrade(piece.Kind));
             // a pooled piece keeps its subscribers from earlier showings: each is added once per life
             piece.PressModuleHandler -= _moveTips;
             piece.PressModuleHandler += _moveTips;
@@ -175,17 +174,6 @@ public partial class HomeUIPanel : BasePanel
             _ => new Vector3((i - 3) * 2.2f - 1.1f, 2.5f, 0f),
         };
     }
-
-    /// <summary>A piece's kind before its first Init: what its class stands for.</summary>
-    private static GunModuleType KindOf(GunModuleSprite piece) => piece switch
-    {
-        PlusOneModuleSprite => GunModuleType.PlusOne,
-        PlusTwoModuleSprite => GunModuleType.PlusTwo,
-        DoubleModuleSprite => GunModuleType.Double,
-        TripleModuleSprite => GunModuleType.Triple,
-        BombModuleSprite => GunModuleType.Bomb,
-        _ => piece.gunModuleType,
-    };
 
     public void UpdateBtn()
     {

@@ -1,22 +1,16 @@
-using System.Numerics;
-
 namespace Stackshot;
 
 /// <summary>One slot; adds its grade times the base rate to its row.</summary>
 public class PlusOneModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0];
+    public override GunModuleType Kind => GunModuleType.PlusOne;
 
-    protected override int[] CellOffsets => Cells;
-
-    protected override Vector3 FollowOffset => new(0f, 0f, 0f);
-
-    protected override Vector3 SnapOffset => new(0f, 0f, 0f);
+    protected override int[] CellOffsets => PieceShape.Cells(Kind);
 
     public override void Init(int _grade)
     {
         base.Init(_grade);
-        InitKind(GunModuleType.PlusOne, "+" + grade);
+        InitKind("+" + grade);
     }
 
     public override void FollowMouse() => Follow();

@@ -5,9 +5,9 @@ namespace Stackshot;
 /// <summary>Two slots side by side (anchor and the one to its right); adds a fixed rate to its row.</summary>
 public class PlusTwoModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0, 1];
+    public override GunModuleType Kind => GunModuleType.PlusTwo;
 
-    protected override int[] CellOffsets => Cells;
+    protected override int[] CellOffsets => PieceShape.Cells(Kind);
 
     protected override Vector3 FollowOffset => new(0.25f, 0f, 0f);
 
@@ -16,7 +16,7 @@ public class PlusTwoModuleSprite : GunModuleSprite
     public override void Init(int _grade)
     {
         base.Init(_grade);
-        InitKind(GunModuleType.PlusTwo, "+" + (grade + 1));
+        InitKind("+" + (grade + 1));
     }
 
     public override void FollowMouse() => Follow();

@@ -22,6 +22,31 @@ internal static class PreviewEffects
     /// <summary>The right edge of the view, where the preview shots and the laser end (world x).</summary>
     public const float TargetX = 5f;
 
+    /// <summary>One preview shot from <paramref name="from"/> to <paramref name="target"/>, with the host's muzzle
+    /// flash, borrowed on the first shot and kept in <paramref name="flash"/>.</summary>
+    public static void Shoot(Vector3 from, Vector3 target, ref ParticleEffect? flash, Transform host, Vector3 flashAt)
+    {
+        BulletManager.Instance.LuanchBullet(new BulletInfo
+        {
+            bulletName = WeaponTemplates.BulletSprite,
+            posi = from,
+            dir = Vector3.Zero,
+            targetPos = target,
+            maxRexcycleTime = 0f,
+            bulletSpeed = GameData.Instance.bulletSpeed,
+            damage = 0,
+        });
+        flash ??= AttachFlash(host, flashAt);
+        flash.Emit(MuzzleFlash.Sparks);
+    }
+
+    /// <summary>Shows or hides the host's laser, borrowed on the first call and kept in <paramref name="laser"/>.</summary>
+    public static void ShowLaser(bool on, ref GameObject? laser, Transform host, Vector3 at)
+    {
+        laser ??= AttachLaser(host, at);
+        if (laser.ActiveSelf != on) laser.SetActive(on);
+    }
+
     public static ParticleEffect AttachFlash(Transform host, Vector3 localPosition)
     {
         var go = ResourcesManager.Instance.LoadParticle(WeaponTemplates.FireParticle);

@@ -5,9 +5,9 @@ namespace Stackshot;
 /// <summary>Three slots upright (anchor and the two above); multiplies its row by its grade + 2.</summary>
 public class TripleModuleSprite : GunModuleSprite
 {
-    private static readonly int[] Cells = [0, -GameData.GridColumns, -2 * GameData.GridColumns];
+    public override GunModuleType Kind => GunModuleType.Triple;
 
-    protected override int[] CellOffsets => Cells;
+    protected override int[] CellOffsets => PieceShape.Cells(Kind);
 
     protected override Vector3 FollowOffset => new(0f, 0.5f, 0f);
 
@@ -18,7 +18,7 @@ public class TripleModuleSprite : GunModuleSprite
     public override void Init(int _grade)
     {
         base.Init(_grade);
-        InitKind(GunModuleType.Triple, "x" + (grade + 2));
+        InitKind("x" + (grade + 2));
     }
 
     public override void FollowMouse() => Follow();

@@ -25,9 +25,9 @@ public static class ChestTemplate
     /// <summary>Builds the chest as a child of the finish platform's root.</summary>
     public static GameObject AddTo(Transform finishRoot)
     {
-        var wood = Lit("ChestWood", Wood);
-        var woodDark = Lit("ChestWoodDark", WoodDark);
-        var gold = Lit("ChestGold", Gold);
+        var wood = TemplateMaterials.Lit("ChestWood", Wood);
+        var woodDark = TemplateMaterials.Lit("ChestWoodDark", WoodDark);
+        var gold = TemplateMaterials.Lit("ChestGold", Gold);
 
         var root = new GameObject(Name, finishRoot) { Tag = "Box", Layer = GameLayers.Enemy };
         root.Transform.LocalPosition = LocalPosition;
@@ -122,11 +122,4 @@ public static class ChestTemplate
 
     /// <summary>How far the lid swings open, degrees about its hinge.</summary>
     public const float OpenAngle = -110f;
-
-    private static Material Lit(string name, Color c)
-    {
-        var m = new Material(name);
-        m.SetColor(Material.DiffuseColorProperty, c);
-        return m;
-    }
 }

@@ -18,8 +18,7 @@ internal static class EnemyBossTemplate
         var body = new GameObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -EnemyTemplates.FootDrop, 0f);
         var figure = new GameObject("Figure", body.Transform);
-        var skin = new Material("BossSkin");
-        skin.SetColor(Material.DiffuseColorProperty, EnemyPalette.EnemyColors[6]);
+        var skin = TemplateMaterials.Lit("BossSkin", EnemyPalette.EnemyColors[6]);
 
         var torso = Primitives.Create(PrimitiveType.Capsule, figure.Transform, new Vector3(0f, Height * 0.5f, 0f),
             new Vector3(2f * Radius, Height * 0.5f, 2f * Radius), skin, "Torso");
@@ -36,9 +35,8 @@ internal static class EnemyBossTemplate
             boss.tintedRenderers.Add(foot.GetComponent<MeshRenderer>()!);
         }
         EnemyTemplates.AddEyes(figure.Transform, new Vector3(0f, Height * 0.66f, Radius - 0.12f), 0.5f, 0.62f, looks);
-        var mouth = Primitives.Create(PrimitiveType.Cube, figure.Transform, new Vector3(0f, Height * 0.46f, Radius - 0.05f),
+        Primitives.Create(PrimitiveType.Cube, figure.Transform, new Vector3(0f, Height * 0.46f, Radius - 0.05f),
             new Vector3(0.9f, 0.22f, 0.2f), looks.Eye, "Mouth");
-        mouth.Transform.LocalRotation = EngineMath.Euler(0f, 0f, 0f);
         AddCrown(figure.Transform, new Vector3(0f, Height - 0.08f, 0f), looks);
 
         AddAnimator(root, figure.Transform);

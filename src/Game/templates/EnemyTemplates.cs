@@ -31,17 +31,10 @@ public static class EnemyTemplates
     /// <summary>Materials of the parts that never change look.</summary>
     internal sealed class FixedLooks
     {
-        public readonly Material Eye = Lit("EnemyEye", EnemyPalette.Eye);
-        public readonly Material EyeWhite = Lit("EnemyEyeWhite", EnemyPalette.EyeWhite);
-        public readonly Material Crown = Lit("BossCrown", EnemyPalette.Crown);
-        public readonly Material CrownGem = Lit("BossCrownGem", EnemyPalette.CrownGem);
-
-        private static Material Lit(string name, Color c)
-        {
-            var m = new Material(name);
-            m.SetColor(Material.DiffuseColorProperty, c);
-            return m;
-        }
+        public readonly Material Eye = TemplateMaterials.Lit("EnemyEye", EnemyPalette.Eye);
+        public readonly Material EyeWhite = TemplateMaterials.Lit("EnemyEyeWhite", EnemyPalette.EyeWhite);
+        public readonly Material Crown = TemplateMaterials.Lit("BossCrown", EnemyPalette.Crown);
+        public readonly Material CrownGem = TemplateMaterials.Lit("BossCrownGem", EnemyPalette.CrownGem);
     }
 
     private static GameObject BuildEnemy(FixedLooks looks)
@@ -160,9 +153,7 @@ public static class EnemyTemplates
         if (label is not null)
         {
             label.LocalPosition = new Vector3(0f, feet + 2.3f, 0f);
-            // bigger figures carry bigger numbers, but not so big that they bury the crowd's
-            float grow = 1f / MathF.Sqrt(scale);
-            label.LocalScale = new Vector3(grow, grow, grow);
+            label.LocalScale = LabelScale(scale);
         }
     }
 
@@ -173,8 +164,9 @@ public static class EnemyTemplates
         if (label is not null)
         {
             label.KillTweens();
-            label.LocalScale = LabelScale(enemy);
-            label.TweenPunchScale(0.35f * LabelScale(enemy), 0.25f, 4);
+            var rest = LabelScale(enemy.Transform.LocalScale.Y);
+            label.LocalScale = rest;
+            label.TweenPunchScale(0.35f * rest, 0.25f, 4);
         }
     }
 
@@ -187,12 +179,9 @@ public static class EnemyTemplates
         figure.TweenPunchPosition(new Vector3(0f, 0.6f, 0f), 0.35f, 1, 0f);
     }
 
-    /// <summary>The number's resting scale for the enemy's grade.</summary>
-    private static Vector3 LabelScale(Enemy enemy)
-    {
-        float grow = 1f / MathF.Sqrt(enemy.Transform.LocalScale.Y);
-        return new Vector3(grow, grow, grow);
-    }
+    /// <summary>The number's resting scale on a figure scaled by <paramref name="figureScale"/>: bigger figures
+    /// carry bigger numbers, but not so big that they bury the crowd's.</summary>
+    private static Vector3 LabelScale(float figureScale) => new(1f / MathF.Sqrt(figureScale));
 
     /// <summary>Undoes the hit feedback at once (an instance going back to the pool).</summary>
     public static void ClearPops(Enemy enemy)
@@ -201,7 +190,7 @@ public static class EnemyTemplates
         if (label is not null)
         {
             label.KillTweens();
-            label.LocalScale = LabelScale(enemy);
+            label.LocalScale = LabelScale(enemy.Transform.LocalScale.Y);
         }
         var figure = enemy.Transform.GetChild(0).GetChild(0);
         figure.KillTweens();

@@ -13,6 +13,10 @@ public static class GameScene
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>The layer canvases under "Canvas", back to front; the panel manager holds them in this order.</summary>
+    internal static readonly string[] LayerCanvases =
+        [nameof(PanelLayerType.UI), nameof(PanelLayerType.Dialog), nameof(PanelLayerType.SetUpCanvas)];
+
     /// <summary>Builds the scene; the game manager starts on the first frame.</summary>
     public static void Build(World world)
     {
@@ -28,8 +32,7 @@ public static class GameScene
         BuildCanvas(mainCamera, playerCamera);
         PanelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
 
-        var course = new Material("Course");
-        course.SetColor(Material.DiffuseColorProperty, GamePalette.Course[0]);
+        var course = TemplateMaterials.Lit("Course", GamePalette.Course[0]);
         MapTemplates.Register(world, pools.Get(ResourcesManager.MapPoolName), course);
         EnemyTemplates.Register(world, pools.Get(ResourcesManager.EnemyPoolName));
         JewelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
@@ -100,20 +103,12 @@ public static class GameScene
     private static void BuildCanvas(Camera mainCamera, Camera playerCamera)
     {
         var root = new GameObject("Canvas", ui: true);
-        string[] layers = [nameof(PanelLayerType.UI), nameof(PanelLayerType.Dialog), nameof(PanelLayerType.SetUpCanvas)];
+        var layers = LayerCanvases;
         for (int i = 0; i < layers.Length; i++)
         {
-            var go = new GameObject(layers[i], root.Transform, ui: true);
-            var canvas = go.AddComponent<Canvas>();
-            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-            canvas.WorldCamera = mainCamera;
-            canvas.PlaneDistance = 100f - 10f * i;
-            canvas.SortingOrder = i;
-            var scaler = go.AddComponent<CanvasScaler>();
-            scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
-            go.AddComponent<GraphicRaycaster>();
-            if (i == 0) go.AddComponent<FixCanvasTool>();
+            var canvas = PanelWidgets.ScreenCanvas(layers[i], root.Transform, mainCamera, 100f - 10f * i, i,
+                new Vector2(ReferenceWidth, ReferenceHeight));
+            if (i == 0) canvas.GameObject.AddComponent<FixCanvasTool>();
         }
         BuildReticle(root.Transform.Find(nameof(PanelLayerType.UI))!, playerCamera);
         PanelTemplates.BuildManagers(root.Transform, mainCamera, new Vector2(ReferenceWidth, ReferenceHeight));

@@ -25,11 +25,11 @@ public static class GunModuleTemplates
 
     public static void Register(World world, ObjectPool modulePool)
     {
-        var metal = Lit("ModuleMetal", GunTemplate.Metal);
-        var body = Lit("ModuleBody", Color.White);
-        var triple = Lit("TripleBody", Triple);
-        var shell = Lit("BombShell", BombShell);
-        var band = Lit("BombBand", BombBand);
+        var metal = TemplateMaterials.Lit("ModuleMetal", GunTemplate.Metal);
+        var body = TemplateMaterials.Lit("ModuleBody", Color.White);
+        var triple = TemplateMaterials.Lit("TripleBody", Triple);
+        var shell = TemplateMaterials.Lit("BombShell", BombShell);
+        var band = TemplateMaterials.Lit("BombBand", BombBand);
         Add(world, modulePool, GunModuleType.PlusOne, () => BuildPlusOne(body, metal));
         Add(world, modulePool, GunModuleType.PlusTwo, () => BuildPlusTwo(body, metal));
         Add(world, modulePool, GunModuleType.Double, () => BuildStack<DoubleModule>(GunModuleType.Double, 2, Gun.DoubleLift, body, metal));
@@ -119,11 +119,4 @@ public static class GunModuleTemplates
 
     private static MeshRenderer Box(Transform parent, Vector3 at, Vector3 size, Material m, string name) =>
         Primitives.Create(PrimitiveType.Cube, parent, at, size, m, name).GetComponent<MeshRenderer>()!;
-
-    private static Material Lit(string name, Color color)
-    {
-        var m = new Material(name);
-        m.SetColor(Material.DiffuseColorProperty, color);
-        return m;
-    }
 }

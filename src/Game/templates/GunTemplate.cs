@@ -28,9 +28,9 @@ public static class GunTemplate
     /// <summary>Builds the gun under <paramref name="hand"/>.</summary>
     public static Gun Build(Transform hand)
     {
-        var metal = Lit("GunMetal", Metal);
-        var light = Lit("GunMetalLight", MetalLight);
-        var accent = Lit("GunAccent", Accent);
+        var metal = TemplateMaterials.Lit("GunMetal", Metal);
+        var light = TemplateMaterials.Lit("GunMetalLight", MetalLight);
+        var accent = TemplateMaterials.Lit("GunAccent", Accent);
         var laser = new Material("GunLaser", MaterialShader.Unlit) { Color = Laser };
 
         var root = new GameObject(Name, hand);
@@ -104,13 +104,6 @@ public static class GunTemplate
         text.OutlineWidth = 0.12f;
         text.Text = "1/秒";
         return text;
-    }
-
-    private static Material Lit(string name, Color color)
-    {
-        var m = new Material(name);
-        m.SetColor(Material.DiffuseColorProperty, color);
-        return m;
     }
 
     private static GameObject Box(Transform parent, Vector3 at, Vector3 size, Material m, string name) =>

@@ -21,12 +21,7 @@ public static class JewelTemplates
         jewelPool.AddTemplate(world.Resources.RegisterTemplate("Jewel/" + JewelManager.JewelName, () => BuildJewel(gem)));
     }
 
-    public static Material GemMaterial()
-    {
-        var m = new Material("Gem");
-        m.SetColor(Material.DiffuseColorProperty, GemColor);
-        return m;
-    }
+    public static Material GemMaterial() => TemplateMaterials.Lit("Gem", GemColor);
 
     /// <summary>A gem figure (mesh child "Gem") under <paramref name="parent"/>.</summary>
     public static GameObject AddGem(Transform parent, Vector3 localPosition, float size, Material material)

@@ -17,10 +17,8 @@ public static class MapTemplates
     /// <summary>Registers the three templates and puts them into the map pool.</summary>
     public static void Register(World world, ObjectPool mapPool, Material course)
     {
-        var finishMaterial = new Material("Finish");
-        finishMaterial.SetColor(Material.DiffuseColorProperty, GamePalette.Finish);
-        var stripeMaterial = new Material("FinishStripe");
-        stripeMaterial.SetColor(Material.DiffuseColorProperty, GamePalette.FinishStripe);
+        var finishMaterial = TemplateMaterials.Lit("Finish", GamePalette.Finish);
+        var stripeMaterial = TemplateMaterials.Lit("FinishStripe", GamePalette.FinishStripe);
 
         mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + Platform, () => BuildPlatform(course)));
         mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + LadderStep, () => BuildStep(course)));

@@ -16,18 +16,8 @@ public static class PanelLoadingTemplate
 
     public static LoadingPanel Build(Transform canvasRoot, IUiCamera camera, Vector2 referenceResolution)
     {
-        var canvasGo = new GameObject(CanvasName, canvasRoot, ui: true);
-        var canvas = canvasGo.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-        canvas.WorldCamera = camera;
-        canvas.PlaneDistance = 50f;
-        canvas.SortingOrder = 10;
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = referenceResolution;
-        canvasGo.AddComponent<GraphicRaycaster>();
-
-        var root = new GameObject("LoadingPanel", canvasGo.Transform, ui: true);
+        var canvas = ScreenCanvas(CanvasName, canvasRoot, camera, 50f, 10, referenceResolution);
+        var root = new GameObject("LoadingPanel", canvas.Transform, ui: true);
         Stretch((RectTransform)root.Transform);
         var panel = root.AddComponent<LoadingPanel>();
         var t = root.Transform;

@@ -11,10 +11,6 @@ public static class PanelTemplates
     public const string PanelPath = "UI/Panel/";
     public const string JewelItemPath = "UI/" + GameUIPanel.JewelItemName;
 
-    /// <summary>The panels of the end of a level, which share the dialog frame.</summary>
-    public static readonly PanelType[] DialogTypes =
-        [PanelType.FailUIPanel, PanelType.ResurrectionUIPanel, PanelType.WinResultUIPanel, PanelType.WinUIPanel, PanelType.UpgradeUIPanel];
-
     public static void Register(World world, ObjectPool jewelPool)
     {
         var r = world.Resources;
@@ -37,8 +33,7 @@ public static class PanelTemplates
         // the loading canvas came after the fit of the layer canvases; it follows the same one
         FixCanvasTool.Instance.Fit(Screen.Width, Screen.Height);
         var layers = new List<Canvas>();
-        string[] names = [nameof(PanelLayerType.UI), nameof(PanelLayerType.Dialog), nameof(PanelLayerType.SetUpCanvas)];
-        foreach (var name in names)
+        foreach (var name in GameScene.LayerCanvases)
         {
             var canvas = canvasRoot.Find(name)?.GameObject.GetComponent<Canvas>();
             if (canvas is null) Log.Error($"scene: no layer canvas \"{name}\" under {canvasRoot.GameObject.Name}");

@@ -36,6 +36,24 @@ public static class PanelWidgets
         return go;
     }
 
+    /// <summary>A canvas drawn by <paramref name="camera"/> at <paramref name="planeDistance"/>, scaled from the
+    /// reference resolution, taking the pointer's rays: every layer of panels and the loading screen.</summary>
+    public static Canvas ScreenCanvas(string name, Transform parent, IUiCamera camera, float planeDistance, int sortingOrder,
+        Vector2 referenceResolution)
+    {
+        var go = new GameObject(name, parent, ui: true);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        canvas.PlaneDistance = planeDistance;
+        canvas.SortingOrder = sortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = referenceResolution;
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
     public static void Stretch(RectTransform rt)
     {
         rt.AnchorMin = Vector2.Zero;

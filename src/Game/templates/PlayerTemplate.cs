@@ -14,12 +14,9 @@ public static class PlayerTemplate
 
     public static GameObject Build()
     {
-        var body = new Material("PlayerBody");
-        body.SetColor(Material.DiffuseColorProperty, GamePalette.Body);
-        var skin = new Material("PlayerSkin");
-        skin.SetColor(Material.DiffuseColorProperty, GamePalette.Skin);
-        var arm = new Material("PlayerArm");
-        arm.SetColor(Material.DiffuseColorProperty, GamePalette.Arm);
+        var body = TemplateMaterials.Lit("PlayerBody", GamePalette.Body);
+        var skin = TemplateMaterials.Lit("PlayerSkin", GamePalette.Skin);
+        var arm = TemplateMaterials.Lit("PlayerArm", GamePalette.Arm);
 
         var root = new GameObject(Name) { Tag = "Player", Layer = GameLayers.Player };
         var cc = root.AddComponent<CharacterController>();

@@ -42,10 +42,8 @@ public static class WeaponTemplates
     {
         Physics.IgnoreLayerCollision(ProjectileLayer, ProjectileLayer);
         var tracer = new Material("Tracer", MaterialShader.Unlit) { Color = Tracer };
-        var bombBody = new Material("BombBody");
-        bombBody.SetColor(Material.DiffuseColorProperty, Color.FromBytes(48, 52, 64));
-        var bombBand = new Material("BombBand");
-        bombBand.SetColor(Material.DiffuseColorProperty, Color.FromBytes(255, 82, 70));
+        var bombBody = TemplateMaterials.Lit("BombBody", Color.FromBytes(48, 52, 64));
+        var bombBand = TemplateMaterials.Lit("BombBand", Color.FromBytes(255, 82, 70));
 
         bulletPool.AddTemplate(world.Resources.RegisterTemplate("Bullet/" + Bullet, () => BuildBullet(tracer)));
         bulletPool.AddTemplate(world.Resources.RegisterTemplate("Bullet/" + BombBullet, () => BuildBomb(bombBody, bombBand)));
