@@ -100,7 +100,7 @@ public sealed class Animator : Behaviour
                 throw new ArgumentException($"{this}: parameter \"{name}\" is a {p.Type}, not a {type}", nameof(name));
             return;
         }
-        _parameters.Add(name, new AnimatorParameter(name, type, defaultValue));
+        _parameters.Add(name, new AnimatorParameter(type, defaultValue));
     }
 
     private static bool IsSwitch(AnimatorParameterType t) => t is AnimatorParameterType.Bool or AnimatorParameterType.Trigger;
@@ -200,16 +200,16 @@ public sealed class Animator : Behaviour
         {
             var t = _anyState[i];
             if (t.To == _current && !t.CanTransitionToSelf) continue;
-            if (t.Ready(this, StateTime)) { Fire(t); return; }
+            if (t.Ready(StateTime)) { Fire(t); return; }
         }
         var own = _current.Transitions;
         for (int i = 0; i < own.Count; i++)
-            if (own[i].Ready(this, StateTime)) { Fire(own[i]); return; }
+            if (own[i].Ready(StateTime)) { Fire(own[i]); return; }
     }
 
     private void Fire(AnimatorTransition t)
     {
-        t.ConsumeTriggers(this);
+        t.ConsumeTriggers();
         SwitchTo(t.To);
     }
 

@@ -1,17 +1,14 @@
 namespace Stackshot.Platform;
 
-/// <summary>One named parameter of an animator: its kind, its value and the value it starts from.</summary>
+/// <summary>One parameter of an animator (its name is its key there): its kind, its value and the value it starts from.</summary>
 internal sealed class AnimatorParameter
 {
-    public AnimatorParameter(string name, AnimatorParameterType type, double defaultValue)
+    public AnimatorParameter(AnimatorParameterType type, double defaultValue)
     {
-        Name = name;
         Type = type;
         Default = defaultValue;
         Value = defaultValue;
     }
-
-    public string Name { get; }
 
     public AnimatorParameterType Type { get; }
 
@@ -19,6 +16,4 @@ internal sealed class AnimatorParameter
     public double Value;
 
     public double Default { get; }
-
-    public bool IsSet => Value != 0.0;
 }

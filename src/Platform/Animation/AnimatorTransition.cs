@@ -75,17 +75,17 @@ public sealed class AnimatorTransition
         return this;
     }
 
-    internal bool Ready(Animator animator, float stateTime)
+    internal bool Ready(float stateTime)
     {
         if (ExitTime is { } exit && stateTime + 1e-5f < exit) return false;
         if (_conditions.Count == 0) return ExitTime is not null;
         for (int i = 0; i < _conditions.Count; i++)
-            if (!animator.Holds(_conditions[i])) return false;
+            if (!_animator.Holds(_conditions[i])) return false;
         return true;
     }
 
-    internal void ConsumeTriggers(Animator animator)
+    internal void ConsumeTriggers()
     {
-        for (int i = 0; i < _conditions.Count; i++) animator.ConsumeTrigger(_conditions[i].Parameter);
+        for (int i = 0; i < _conditions.Count; i++) _animator.ConsumeTrigger(_conditions[i].Parameter);
     }
 }

@@ -47,44 +47,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _high; i++)
         {
             ref var a = ref _entries[i];
-            if (!a.Body) continue;
-            var ca = a.C!;
-            var da = a.Fresh ? Vector3.Zero : a.Shape.Center - a.PrevRef;
-            // Bodies are filed under their whole way since the last step, so this finds every one whose way
-            // crossed this body's.
-            Gather(_feet[i].Min, _feet[i].Max, _candidates);
-            for (int k = 0; k < _candidates.Count; k++)
-            {
-                int j = _candidates[k];
-                if (j == i) continue;
-                ref var b = ref _entries[j];
-                var cb = b.C!;
-                if (!ca.IsTrigger && !cb.IsTrigger) continue;
-                var db = Vector3.Zero;
-                if (b.Body)
-                {
-                    if (j < i) continue; // the pair of two bodies was taken from the other side
-                    if (!b.Fresh) db = b.Shape.Center - b.PrevRef;
-                }
-                if (ca.GameObject == cb.GameObject || !LayersInteract(ca, cb)) continue;
-
-                var rel = da - db;
-                var start = a.Shape.Translated(-rel);
-                if (!Sweep.Cast(start, rel, b.Shape, TriggerContact, false, out float toi, out _, out _)) continue;
-                long key = PairKey(ca.ContactId, cb.ContactId);
-                bool stillTouching = rel == Vector3.Zero || Geometry.Overlap(a.Shape, b.Shape, TriggerContact);
-                if (stillTouching) _pairs.Add(key);
-                if (_lastPairs.Contains(key)) continue;
-                _events.Add(new ContactEvent(toi, seq++, ca, ca.ContactId, cb, cb.ContactId));
-            }
-        }
-
-        for (int i = 0; i < _high; i++)
-        {
-            ref var e = ref _entries[i];
-            if (e.C is null) continue;
-            e.PrevRef = e.Shape.Center;
-            e.Fresh = false;
+            if (a.Body) SweepBody(i, ref a, ref seq);
+            // the next step measures every way from here; bodies after this one still read their own start
+            if (a.C is null) continue;
+            a.PrevRef = a.Shape.Center;
+            a.Fresh = false;
         }
 
         LastStepReports = _events.Count;
@@ -100,6 +67,42 @@ public sealed partial class PhysicsWorld
             DeliverTrigger(ev.Mover.GameObject, ev.Other);
         }
         _events.Clear();
+    }
+
+    /// <summary>Sweeps body <paramref name="i"/> along its way since the last step against what lies near it,
+    /// queueing a report for every pair with a trigger that began touching. Bodies after it have not yet been
+    /// moved on to this step's start.</summary>
+    private void SweepBody(int i, ref Entry a, ref int seq)
+    {
+        var ca = a.C!;
+        var da = a.Fresh ? Vector3.Zero : a.Shape.Center - a.PrevRef;
+        // Bodies are filed under their whole way since the last step, so this finds every one whose way
+        // crossed this body's.
+        Gather(_feet[i].Min, _feet[i].Max, _candidates);
+        for (int k = 0; k < _candidates.Count; k++)
+        {
+            int j = _candidates[k];
+            if (j == i) continue;
+            ref var b = ref _entries[j];
+            var cb = b.C!;
+            if (!ca.IsTrigger && !cb.IsTrigger) continue;
+            var db = Vector3.Zero;
+            if (b.Body)
+            {
+                if (j < i) continue; // the pair of two bodies was taken from the other side
+                if (!b.Fresh) db = b.Shape.Center - b.PrevRef;
+            }
+            if (ca.GameObject == cb.GameObject || !LayersInteract(ca, cb)) continue;
+
+            var rel = da - db;
+            var start = a.Shape.Translated(-rel);
+            if (!Sweep.Cast(start, rel, b.Shape, TriggerContact, false, out float toi, out _, out _)) continue;
+            long key = PairKey(ca.ContactId, cb.ContactId);
+            bool stillTouching = rel == Vector3.Zero || Geometry.Overlap(a.Shape, b.Shape, TriggerContact);
+            if (stillTouching) _pairs.Add(key);
+            if (_lastPairs.Contains(key)) continue;
+            _events.Add(new ContactEvent(toi, seq++, ca, ca.ContactId, cb, cb.ContactId));
+        }
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

@@ -78,9 +78,7 @@ public sealed class RenderQueue
         {
             var fx = effects[i];
             if (!fx.Enabled || fx.ParticleCount == 0 || !camera.Sees(fx.GameObject.Layer)) continue;
-            var group = fx.GroupLink.Resolve(fx.Transform);
-            Add(RenderItemKind.Particles, fx, group?.SortingOrder ?? fx.SortingOrder, group?.SortKey ?? 0,
-                group is null ? 0 : fx.SortingOrder, Distance(fx.Transform.Position));
+            AddSorted(RenderItemKind.Particles, fx, ref fx.GroupLink, fx.Transform, fx.SortingOrder, Distance(fx.Transform.Position));
         }
 
         var sprites = reg.Sprites;
@@ -129,15 +127,22 @@ public sealed class RenderQueue
     public static float SortDistance(Camera camera, Vector3 p)
     {
         var t = camera.Transform;
-        return camera.Orthographic ? Vector3.Dot(p - t.Position, t.Forward) : Vector3.DistanceSquared(t.Position, p);
+        return DistanceFrom(camera.Orthographic, t.Position, t.Forward, p);
     }
 
-    private float Distance(Vector3 p) => _orthographic ? Vector3.Dot(p - _eye, _forward) : Vector3.DistanceSquared(_eye, p);
+    private static float DistanceFrom(bool orthographic, Vector3 eye, Vector3 forward, Vector3 p) =>
+        orthographic ? Vector3.Dot(p - eye, forward) : Vector3.DistanceSquared(eye, p);
 
-    private void AddRenderer(RenderItemKind kind, Renderer r, float distance)
+    private float Distance(Vector3 p) => DistanceFrom(_orthographic, _eye, _forward, p);
+
+    private void AddRenderer(RenderItemKind kind, Renderer r, float distance) =>
+        AddSorted(kind, r, ref r.GroupLink, r.Transform, r.SortingOrder, distance);
+
+    /// <summary>Adds an item that sorts by its own order, or, inside a sorting group, by the group's and then its own.</summary>
+    private void AddSorted(RenderItemKind kind, object target, ref SortingGroupLink link, Transform t, int ownOrder, float distance)
     {
-        var group = r.GroupLink.Resolve(r.Transform);
-        Add(kind, r, group?.SortingOrder ?? r.SortingOrder, group?.SortKey ?? 0, group is null ? 0 : r.SortingOrder, distance);
+        var group = link.Resolve(t);
+        Add(kind, target, group?.SortingOrder ?? ownOrder, group?.SortKey ?? 0, group is null ? 0 : ownOrder, distance);
     }
 
     private void Add(RenderItemKind kind, object target, int order, int group, int inGroup, float distance)

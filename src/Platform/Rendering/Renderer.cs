@@ -13,7 +13,6 @@ public abstract class Renderer : Component
 
     private bool _enabled = true;
     private bool _inHierarchy;
-    private bool _registered;
 
     /// <summary>Slot in the registry list that holds this renderer (−1 when not listed).</summary>
     internal int RegistryIndex = -1;
@@ -98,8 +97,7 @@ public abstract class Renderer : Component
     private void SyncRegistration()
     {
         bool want = _enabled && _inHierarchy && !IsDestroyed;
-        if (want == _registered) return;
-        _registered = want;
+        if (want == (RegistryIndex >= 0)) return;
         var registry = GameObject.World.Effects.Renderers;
         if (want) registry.Add(this);
         else registry.Remove(this);

@@ -30,6 +30,11 @@ public class Transform : Component
     /// <summary>Already waiting in the physics world's queue of moved transforms.</summary>
     internal bool PhysicsQueued;
 
+    /// <summary>Grows when this object or one above it changes parent. What follows the chain of parents only
+    /// (the sorting group a renderer sorts in) compares it instead of <see cref="Version"/>, which every move
+    /// changes.</summary>
+    internal int ParentVersion;
+
     public Transform? Parent
     {
         get => _parent;
@@ -257,7 +262,7 @@ public class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = DivideScale(ws, ps);
         }
-        MarkDirty();
+        MarkDirty(reparented: true);
 
         bool isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive && GameObject.ActiveSelf) GameObject.PropagateActive(this, isActive);
@@ -312,12 +317,13 @@ public class Transform : Component
 
     // ---- caching ----
 
-    private void MarkDirty()
+    private void MarkDirty(bool reparented = false)
     {
         _dirty = true;
         Version++;
+        if (reparented) ParentVersion++;
         if (PhysicsColliders != 0 && !PhysicsQueued) GameObject.World.Physics.Moved(this);
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty(reparented);
     }
 
     private void Refresh()

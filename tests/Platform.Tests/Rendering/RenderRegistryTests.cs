@@ -102,6 +102,25 @@ public sealed class RenderRegistryTests : WorldTest
     }
 
     [Fact]
+    public void A_sprite_takes_the_group_its_parent_is_moved_into_and_keeps_it_while_it_moves()
+    {
+        var cam = NewCamera();
+        var groupGo = new GameObject("Group");
+        groupGo.AddComponent<SortingGroup>().SortingOrder = 5;
+        var holder = new GameObject("Holder");
+        var held = Sprite("Held", 100, holder.Transform);
+        var loose = Sprite("Loose", 6);
+        Assert.Equal([loose, held], Drawn(World, cam));
+
+        holder.Transform.SetParent(groupGo.Transform);
+        Assert.Equal([held, loose], Drawn(World, cam));
+        held.Transform.Position += new Vector3(1f, 0f, 0f);
+        Assert.Equal([held, loose], Drawn(World, cam));
+        holder.Transform.SetParent(null);
+        Assert.Equal([loose, held], Drawn(World, cam));
+    }
+
+    [Fact]
     public void Equal_orders_draw_farther_first_then_in_registry_order()
     {
         var cam = NewCamera();
