@@ -82,15 +82,18 @@ internal static class FrameHarness
     /// <summary>Counts one frame of each path, then times <paramref name="runs"/> runs of <paramref name="frames"/>
     /// frames per path in alternating blocks, counts again, and prints the medians and the ratio, or that there is
     /// none because the counts differ (then 2 is returned).</summary>
+    /// <param name="saves">For a world that runs the game: a count that moves on with every play-time save. That
+    /// once-a-second save rewrites the progress file, as it must; its frames are counted apart, so the allocation
+    /// figure is the steady frames' own.</param>
     internal static int Compare(World world, SceneRenderer renderer, UiRenderer ui, RawScene raw, RawUi rawUi, int frames,
-        int runs, string? shots)
+        int runs, string? shots, Func<int>? saves = null)
     {
         int status = 0;
         if (!SameCounts(world, renderer, ui, raw, rawUi, "first frame", shots)) status = 2;
         var ratios = new List<double>();
         var engineMs = new List<double>();
         var rawMs = new List<double>();
-        long allocated = 0, allocatedFrames = 0;
+        long allocated = 0, allocatedFrames = 0, saveBytes = 0, saveFrames = 0;
         if (status == 0)
         {
             var watch = new Stopwatch();
@@ -103,10 +106,17 @@ internal static class FrameHarness
                 baseline.Clear();
                 while (engine.Count < frames)
                 {
-                    long before = GC.GetAllocatedBytesForCurrentThread();
-                    for (int i = 0; i < Block; i++) { watch.Restart(); EngineFrame(world, renderer, ui); engine.Add(watch.Elapsed.TotalMilliseconds); }
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                    allocatedFrames += Block;
+                    for (int i = 0; i < Block; i++)
+                    {
+                        int saved = saves?.Invoke() ?? 0;
+                        long before = GC.GetAllocatedBytesForCurrentThread();
+                        watch.Restart();
+                        EngineFrame(world, renderer, ui);
+                        engine.Add(watch.Elapsed.TotalMilliseconds);
+                        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                        if ((saves?.Invoke() ?? 0) != saved) { saveBytes += bytes; saveFrames++; }
+                        else { allocated += bytes; allocatedFrames++; }
+                    }
                     for (int i = 0; i < Block; i++) { watch.Restart(); RawFrame(raw, rawUi); baseline.Add(watch.Elapsed.TotalMilliseconds); }
                 }
                 double me = Median(engine), mb = Median(baseline);
@@ -128,6 +138,9 @@ internal static class FrameHarness
             $"raw path:    median {Median(rawMs):0.000} ms over {runs} runs (spread {Spread(rawMs):0.000} ms)\n" +
             $"ratio engine/raw: median {Median(ratios):0.000}, spread {ratios.Min():0.000}–{ratios.Max():0.000} (goal at most 1.15)\n" +
             $"engine path allocation: {(double)allocated / Math.Max(1, allocatedFrames):0.#} B per frame"));
+        if (saveFrames > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  besides {saveFrames} frames of the once-a-second play-time save, {(double)saveBytes / saveFrames:0} B each"));
         return 0;
     }
 

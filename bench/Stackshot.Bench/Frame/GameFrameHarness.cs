@@ -145,7 +145,8 @@ internal static class GameFrameHarness
         using (var rawUi = new RawUi(world, Screen.Width, Screen.Height))
         {
             int shots = Array.IndexOf(args, "--shots");
-            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null);
+            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null,
+                static () => PlayerData.Instance.PlayGameTotalTime);
         }
         foreach (var (img, m) in swept) img.Material = m;
         return status;
