@@ -45,15 +45,7 @@ internal static class FrameHarness
     public static int Run(string[] args)
     {
         int frames = Option(args, "--frames", 600), runs = Math.Max(1, Option(args, "--runs", 3));
-        Log.ConsoleEnabled = false;
-        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.InitWindow(540, 960, "Stackshot frame harness");
-        if (!RL.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("no window could be opened; run under a display (xvfb-run)");
-            return 1;
-        }
+        if (!OpenWindow("Stackshot frame harness")) return 1;
         var world = World.Reset();
         Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
         var sprites = new SpriteTextures();
@@ -77,6 +69,18 @@ internal static class FrameHarness
         sprites.Dispose();
         RL.Raylib.CloseWindow();
         return status;
+    }
+
+    /// <summary>The game's window (its flags and size), the console log off; false, told, when there is no display.</summary>
+    internal static bool OpenWindow(string title)
+    {
+        Log.ConsoleEnabled = false;
+        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(540, 960, title);
+        if (RL.Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("no window could be opened; run under a display (xvfb-run)");
+        return false;
     }
 
     /// <summary>Counts one frame of each path, then times <paramref name="runs"/> runs of <paramref name="frames"/>
@@ -202,7 +206,7 @@ internal static class FrameHarness
     }
 
     /// <summary><c>--shots PREFIX</c> saves the counted frame of each path as PREFIX-engine.png and PREFIX-raw.png.</summary>
-    private static string? ShotPrefix(string[] args)
+    internal static string? ShotPrefix(string[] args)
     {
         int i = Array.IndexOf(args, "--shots");
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;

@@ -29,15 +29,7 @@ internal static class GameFrameHarness
         int frames = Option(args, "--frames", 600);
         int level = Option(args, "--level", 0);
         int runs = Math.Max(1, Option(args, "--runs", 3));
-        Log.ConsoleEnabled = false;
-        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.InitWindow(540, 960, "Stackshot frame harness: the game");
-        if (!RL.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("no window could be opened; run under a display (xvfb-run)");
-            return 1;
-        }
+        if (!FrameHarness.OpenWindow("Stackshot frame harness: the game")) return 1;
         string data = Path.Combine(Path.GetTempPath(), "stackshot-frame-" + Guid.NewGuid().ToString("N")) + "/";
         Directory.CreateDirectory(data);
         FileTool.RootPath = data;
@@ -143,11 +135,8 @@ internal static class GameFrameHarness
         int status;
         using (var raw = new RawScene(world, null, renderer))
         using (var rawUi = new RawUi(world, Screen.Width, Screen.Height))
-        {
-            int shots = Array.IndexOf(args, "--shots");
-            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null,
+            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, FrameHarness.ShotPrefix(args),
                 static () => PlayerData.Instance.PlayGameTotalTime);
-        }
         foreach (var (img, m) in swept) img.Material = m;
         return status;
     }
