@@ -51,7 +51,13 @@ public sealed class AutoPlayer
     /// <summary>Told of every piece the bot tried to place, and whether it went in.</summary>
     public event Action<GunModuleType, bool>? Placed;
 
-    internal void Press(PanelType panel, string button) => Pressed?.Invoke(panel, button);
+    /// <summary>Taps <paramref name="button"/>, named <paramref name="name"/> on <paramref name="panel"/>, telling
+    /// <see cref="Pressed"/> first: two frames.</summary>
+    internal void Tap(PanelType panel, string name, Stackshot.Platform.GameObject button)
+    {
+        Pressed?.Invoke(panel, name);
+        Finger.Tap(View.PointOf(button));
+    }
 
     internal void NotePlaced(GunModuleType kind, bool placed) => Placed?.Invoke(kind, placed);
 }

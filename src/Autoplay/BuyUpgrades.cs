@@ -71,13 +71,8 @@ public sealed class BuyUpgrades : IHomeStep
         return false;
     }
 
-    private static bool Tap(AutoPlayer bot, GameObject home, string name)
-    {
-        var button = ScreenView.Button(home, name)!;
-        bot.Press(PanelType.HomeUIPanel, name);
-        bot.Finger.Tap(bot.View.PointOf(button));
-        return true;
-    }
+    private static void Tap(AutoPlayer bot, GameObject home, string name) =>
+        bot.Tap(PanelType.HomeUIPanel, name, ScreenView.Button(home, name)!);
 
     /// <summary>An ad break covers the screen for a while; a player waits it out.</summary>
     private static void WaitForAd(AutoPlayer bot)

@@ -69,6 +69,14 @@ public sealed class Finger
         else Timed(() => _runner.Step());
     }
 
+    /// <summary>Down at <paramref name="from"/>, then held and moved in a straight line to <paramref name="to"/> over
+    /// <paramref name="frames"/> more frames; the finger stays down.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        Press(from);
+        for (int i = 1; i <= frames; i++) MoveTo(Vector2.Lerp(from, to, i / (float)frames));
+    }
+
     /// <summary>Press and lift at a point: two frames.</summary>
     public void Tap(Vector2 at)
     {
