@@ -170,15 +170,15 @@ public sealed class SoakRun
         PlayerData.Instance.SaveData();
         PlayerSettingData.Instance.SaveData();
         SaveWriter.Flush(TimeSpan.FromSeconds(5));
-        string progress = SaveFileFormat.Write(PlayerData.Instance.playerData);
-        string settings = SaveFileFormat.Write(PlayerSettingData.Instance.settingData);
+        string progress = SaveTexts.HeldProgress();
+        string settings = SaveTexts.HeldSettings();
         TakeErrors();
         Launch(null);
         // the play-time counter goes on ticking while the game loads again
-        string loaded = SaveFileFormat.Write(PlayerData.Instance.playerData);
+        string loaded = SaveTexts.HeldProgress();
         if (WithoutPlayTime(loaded) != WithoutPlayTime(progress))
             _faults.Add($"relaunched with other progress than it quit with: {Difference(progress, loaded)}");
-        if (SaveFileFormat.Write(PlayerSettingData.Instance.settingData) != settings)
+        if (SaveTexts.HeldSettings() != settings)
             _faults.Add("relaunched with other settings than it quit with");
         TakeErrors();
     }
