@@ -53,7 +53,8 @@ internal static class FrameHarness
         var renderer = new SceneRenderer(ui.Font.Font, sprites);
         var motion = ShowcaseScene.Build(ShowcaseScale.Busy);
         world.Clock.MarkLevelLoaded();
-        if (motion.Sweep is not null) StripSweep(world, motion);
+        StripSweeps(world);
+        motion.Sweep = null;
         for (int i = 0; i < 20; i++) EngineFrame(world, renderer, ui); // trails fill, meshes upload
         var raw = new RawScene(world, motion, renderer);
         var rawUi = new RawUi(world, Screen.Width, Screen.Height);
@@ -162,13 +163,20 @@ internal static class FrameHarness
         return e == r;
     }
 
-    private static void StripSweep(World world, ShowcaseMotion motion)
+    /// <summary>The raw UI draws no light sweep: takes the sweep's material (the masked one the UI renderer sweeps)
+    /// off every image, and gives back what it took, to be put back.</summary>
+    internal static List<(Platform.Image Image, Platform.Material Material)> StripSweeps(World world)
     {
+        var swept = new List<(Platform.Image Image, Platform.Material Material)>();
         var images = new List<Platform.Image>();
         world.Scene.FindObjectsOfType(images);
         foreach (var img in images)
-            if (img.Material == motion.Sweep) img.Material = null;
-        motion.Sweep = null;
+            if (img.Material is { HasMask: true } m)
+            {
+                swept.Add((img, m));
+                img.Material = null;
+            }
+        return swept;
     }
 
     private static EnginePresenter? _presenter;

@@ -122,16 +122,8 @@ internal static class GameFrameHarness
         for (int i = 0; i < 5; i++) FrameHarness.EngineFrame(world, renderer, ui);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frozen: {CountEnemies()} enemies on the platform, {BulletManager.Instance.bullets.Count} bullets in flight"));
-        // the raw UI draws no light sweep: while the two are compared, the buttons go without theirs
-        var swept = new List<(Platform.Image Image, Platform.Material Material)>();
-        var images = new List<Platform.Image>();
-        world.Scene.FindObjectsOfType(images);
-        foreach (var img in images)
-            if (img.Material is { HasMask: true } m)
-            {
-                swept.Add((img, m));
-                img.Material = null;
-            }
+        // while the two are compared, the buttons go without their light sweep
+        var swept = FrameHarness.StripSweeps(world);
         int status;
         using (var raw = new RawScene(world, null, renderer))
         using (var rawUi = new RawUi(world, Screen.Width, Screen.Height))
