@@ -44,7 +44,7 @@ public sealed class BuyUpgrades : IHomeStep
         if (cheapest is not null)
         {
             var before = ScreenView.TextOf(cheapestButton, "Price");
-            bot.Tap(PanelType.HomeUIPanel, cheapest, cheapestButton!);
+            bot.Tap(cheapestButton!);
             // a press that changed neither the counter nor the price bought nothing: leave that button be
             var after = ScreenView.Button(home, cheapest);
             if (Number(ScreenView.TextOf(home, "jewelNumText")) == jewels &&
@@ -59,14 +59,14 @@ public sealed class BuyUpgrades : IHomeStep
             var button = ScreenView.Button(home, name);
             if (button is null || _adsAsked.Contains(name) || ScreenView.Button(button, "ADImage") is null) continue;
             _adsAsked.Add(name);
-            bot.Tap(PanelType.HomeUIPanel, name, button);
+            bot.Tap(button);
             WaitForAd(bot);
             return true;
         }
         if (!_adsAsked.Contains("laserADBtnGo") && ScreenView.Button(home, "laserADBtnGo") is { } laser)
         {
             _adsAsked.Add("laserADBtnGo");
-            bot.Tap(PanelType.HomeUIPanel, "laserADBtnGo", laser);
+            bot.Tap(laser);
             WaitForAd(bot);
             return true;
         }

@@ -33,7 +33,7 @@ public sealed class HomeScreen : IScreenHandler
             bot.Idle();
             return true;
         }
-        bot.Tap(PanelType.HomeUIPanel, PlayButton, play);
+        bot.Tap(play);
         return true;
     }
 }

@@ -55,7 +55,7 @@ public abstract class PanelButtonScreen : IScreenHandler
             bot.Idle();
             return true;
         }
-        bot.Tap(PanelType, name!, button);
+        bot.Tap(button);
         if (name == _adButton) AdAskedAt = bot.Finger.Frames;
         _showing.Seen(bot.Finger);
         return true;

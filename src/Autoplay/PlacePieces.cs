@@ -56,7 +56,6 @@ public sealed class PlacePieces : IHomeStep
             finger.MoveTo(to + new Vector2(i % 2 == 0 ? 1f : -1f, 0f));
         }
         finger.Lift();
-        bot.NotePlaced(piece.gunModuleType, piece.isPlace);
         return true;
     }
 

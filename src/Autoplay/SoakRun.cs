@@ -57,7 +57,6 @@ public sealed class SoakRun
     {
         var watch = Stopwatch.StartNew();
         int levels = 0, won = 0, resets = 0;
-        long randomTouches = 0;
         var monkey = new Monkey(_options.Seed);
         double now = 0;
         using (new HeadlessSession("soak", _errors.Add))
@@ -71,11 +70,7 @@ public sealed class SoakRun
                 {
                     var state = GameData.Instance.gameState;
                     bool inPlay = state is GameState.playing or GameState.Win;
-                    if (monkey.Next() < (inPlay ? RandomTouchShareInPlay : RandomTouchShare))
-                    {
-                        monkey.Act(_bot);
-                        randomTouches++;
-                    }
+                    if (monkey.Next() < (inPlay ? RandomTouchShareInPlay : RandomTouchShare)) monkey.Act(_bot);
                     else _bot.Step();
                     if (inPlay && monkey.Next() < ResetChance)
                     {
@@ -128,7 +123,7 @@ public sealed class SoakRun
                 MidSaveQuit.Disarm();
             }
         }
-        return new SoakReport(now, levels, won, _presses + (_bot?.Finger.Presses ?? 0), randomTouches, resets, _launches,
+        return new SoakReport(now, levels, won, _presses + (_bot?.Finger.Presses ?? 0), monkey.Touches, resets, _launches,
             _midSaveQuits, _faults, watch.Elapsed.TotalSeconds);
     }
 
