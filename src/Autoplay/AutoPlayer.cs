@@ -30,9 +30,6 @@ public sealed class AutoPlayer
     public ScreenView View { get; }
     public AdPolicy Ads { get; set; }
 
-    /// <summary>Told of every button the bot presses: the panel and the button's name.</summary>
-    public event Action<PanelType, string>? Pressed;
-
     /// <summary>One decision: at least one frame is played.</summary>
     public void Step()
     {
@@ -48,10 +45,6 @@ public sealed class AutoPlayer
         else Finger.Wait();
     }
 
-    /// <summary>Told of every piece the bot tried to place, and whether it went in.</summary>
-    public event Action<GunModuleType, bool>? Placed;
-
-    internal void Press(PanelType panel, string button) => Pressed?.Invoke(panel, button);
-
-    internal void NotePlaced(GunModuleType kind, bool placed) => Placed?.Invoke(kind, placed);
+    /// <summary>Taps the middle of a button on the screen: two frames.</summary>
+    internal void Tap(GameObject button) => Finger.Tap(View.PointOf(button));
 }

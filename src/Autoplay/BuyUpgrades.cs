@@ -26,6 +26,7 @@ public sealed class BuyUpgrades : IHomeStep
         int jewels = Number(ScreenView.TextOf(home, "jewelNumText"));
 
         string? cheapest = null;
+        GameObject? cheapestButton = null;
         int cheapestPrice = int.MaxValue;
         foreach (var name in Buttons)
         {
@@ -37,12 +38,13 @@ public sealed class BuyUpgrades : IHomeStep
             if (name == "gridBtnGO" && PlacePieces.AnyLeftOver()) price = 0;
             if (price >= cheapestPrice) continue;
             cheapest = name;
+            cheapestButton = button;
             cheapestPrice = price;
         }
         if (cheapest is not null)
         {
-            var before = ScreenView.TextOf(ScreenView.Button(home, cheapest), "Price");
-            Tap(bot, home, cheapest);
+            var before = ScreenView.TextOf(cheapestButton, "Price");
+            bot.Tap(cheapestButton!);
             // a press that changed neither the counter nor the price bought nothing: leave that button be
             var after = ScreenView.Button(home, cheapest);
             if (Number(ScreenView.TextOf(home, "jewelNumText")) == jewels &&
@@ -57,26 +59,18 @@ public sealed class BuyUpgrades : IHomeStep
             var button = ScreenView.Button(home, name);
             if (button is null || _adsAsked.Contains(name) || ScreenView.Button(button, "ADImage") is null) continue;
             _adsAsked.Add(name);
-            Tap(bot, home, name);
+            bot.Tap(button);
             WaitForAd(bot);
             return true;
         }
-        if (!_adsAsked.Contains("laserADBtnGo") && ScreenView.Button(home, "laserADBtnGo") is not null)
+        if (!_adsAsked.Contains("laserADBtnGo") && ScreenView.Button(home, "laserADBtnGo") is { } laser)
         {
             _adsAsked.Add("laserADBtnGo");
-            Tap(bot, home, "laserADBtnGo");
+            bot.Tap(laser);
             WaitForAd(bot);
             return true;
         }
         return false;
-    }
-
-    private static bool Tap(AutoPlayer bot, GameObject home, string name)
-    {
-        var button = ScreenView.Button(home, name)!;
-        bot.Press(PanelType.HomeUIPanel, name);
-        bot.Finger.Tap(bot.View.PointOf(button));
-        return true;
     }
 
     /// <summary>An ad break covers the screen for a while; a player waits it out.</summary>

@@ -40,7 +40,9 @@ public sealed class Finger
         Position = at;
         IsDown = true;
         Presses++;
-        Timed(() => _runner.PointerDown(at));
+        _watch.Restart();
+        _runner.PointerDown(at);
+        Timed();
     }
 
     /// <summary>Held, moved to <paramref name="to"/> over one frame.</summary>
@@ -52,21 +54,35 @@ public sealed class Finger
             return;
         }
         Position = to;
-        Timed(() => _runner.PointerMove(to, 1));
+        _watch.Restart();
+        _runner.PointerMove(to, 1);
+        Timed();
     }
 
     /// <summary>Lifted for one frame.</summary>
     public void Lift()
     {
         IsDown = false;
-        Timed(_runner.PointerUp);
+        _watch.Restart();
+        _runner.PointerUp();
+        Timed();
     }
 
     /// <summary>One frame as the finger is: held still where it is, or off the glass.</summary>
     public void Wait()
     {
-        if (IsDown) Timed(() => _runner.PointerMove(Position, 1));
-        else Timed(() => _runner.Step());
+        _watch.Restart();
+        if (IsDown) _runner.PointerMove(Position, 1);
+        else _runner.Step();
+        Timed();
+    }
+
+    /// <summary>Down at <paramref name="from"/>, then held and moved in a straight line to <paramref name="to"/> over
+    /// <paramref name="frames"/> more frames; the finger stays down.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        Press(from);
+        for (int i = 1; i <= frames; i++) MoveTo(Vector2.Lerp(from, to, i / (float)frames));
     }
 
     /// <summary>Press and lift at a point: two frames.</summary>
@@ -76,10 +92,10 @@ public sealed class Finger
         Lift();
     }
 
-    private void Timed(Action frame)
+    /// <summary>Ends the timing of the frame just played (begun with the watch's restart, with no delegate between,
+    /// so a frame of the bot allocates nothing of its own).</summary>
+    private void Timed()
     {
-        _watch.Restart();
-        frame();
         _watch.Stop();
         Frames++;
         int steps = _runner.World.Loop.LastFixedSteps;

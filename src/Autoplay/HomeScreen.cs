@@ -8,7 +8,7 @@ public sealed class HomeScreen : IScreenHandler
 {
     private const string PlayButton = "Btn_Play";
     private readonly IHomeStep[] _steps;
-    private long _lastSeen = long.MinValue / 2;
+    private readonly Showing _showing = new();
 
     public HomeScreen(params IHomeStep[] steps) => _steps = steps;
 
@@ -16,10 +16,10 @@ public sealed class HomeScreen : IScreenHandler
     {
         var home = ScreenView.Panel(PanelType.HomeUIPanel);
         if (home is null) return false;
-        if (bot.Finger.Frames - _lastSeen > 3)
+        if (_showing.Look(bot.Finger))
             foreach (var step in _steps) step.OnShown();
         bool acted = Act(bot, home);
-        _lastSeen = bot.Finger.Frames;
+        _showing.Seen(bot.Finger);
         return acted;
     }
 
@@ -33,8 +33,7 @@ public sealed class HomeScreen : IScreenHandler
             bot.Idle();
             return true;
         }
-        bot.Press(PanelType.HomeUIPanel, PlayButton);
-        bot.Finger.Tap(bot.View.PointOf(play));
+        bot.Tap(play);
         return true;
     }
 }

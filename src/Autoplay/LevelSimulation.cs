@@ -19,28 +19,11 @@ public sealed class LevelSimulation
     {
         var o = _options;
         var results = new List<LevelResult>();
-        string dataDir = Path.Combine(Path.GetTempPath(), "stackshot-simulate-" + Guid.NewGuid().ToString("N")) + "/";
-        Directory.CreateDirectory(dataDir);
-        bool console = Log.ConsoleEnabled;
-        string oldRoot = FileTool.RootPath;
         int errors = 0;
-        void Count(LogLevel level, string _)
+        using (new HeadlessSession("simulate", _ => errors++))
         {
-            if (level == LogLevel.Error) errors++;
-        }
-        Log.ConsoleEnabled = false;
-        Log.Written += Count;
-        try
-        {
-            FileTool.RootPath = dataDir;
-            World.NextSeed = o.Seed;
-            var world = World.Reset();
-            if (o.ContentRoot is not null) world.Resources.ContentRoot = o.ContentRoot;
-            o.InstallHost?.Invoke(world, o.Ads);
-            PlayerData.Instance.Level = o.From;
-            var runner = HeadlessRunner.Boot(world, GameScene.Build, o.Width, o.Height);
-            if (!runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
-                throw new InvalidOperationException("the game never finished loading");
+            var runner = HeadlessSession.Launch(o, o.Seed, o.Ads, o.From);
+            var world = runner.World;
             var bot = new AutoPlayer(runner, o.Ads);
             for (int level = o.From; level <= o.To; level++)
             {
@@ -51,14 +34,6 @@ public sealed class LevelSimulation
                 onLevel?.Invoke(result);
             }
             SaveWriter.Flush(TimeSpan.FromSeconds(5));
-        }
-        finally
-        {
-            Log.Written -= Count;
-            Log.ConsoleEnabled = console;
-            FileTool.RootPath = oldRoot;
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
         }
         return results;
     }

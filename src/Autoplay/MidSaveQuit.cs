@@ -43,8 +43,8 @@ internal sealed class MidSaveQuit
     public void CheckLeftovers(List<string> faults)
     {
         Disarm();
-        _progress = Reread(PlayerData.FileName, static t => SaveFileFormat.Write(SaveFileFormat.ReadPlayerData(t)), faults);
-        _settings = Reread(PlayerSettingData.FileName, static t => SaveFileFormat.Write(SaveFileFormat.ReadSettings(t)), faults);
+        _progress = Reread(PlayerData.FileName, SaveTexts.Progress, faults);
+        _settings = Reread(PlayerSettingData.FileName, SaveTexts.Settings, faults);
         var target = _death.Target;
         if (target is null) return;
         string? now = File.Exists(target) ? File.ReadAllText(target) : null;
@@ -57,28 +57,18 @@ internal sealed class MidSaveQuit
     /// while loading).</summary>
     public void CheckRelaunch(List<string> faults, Func<string, string> withoutPlayTime)
     {
-        if (_progress is not null && withoutPlayTime(SaveFileFormat.Write(PlayerData.Instance.playerData)) != withoutPlayTime(_progress))
+        if (_progress is not null && withoutPlayTime(SaveTexts.HeldProgress()) != withoutPlayTime(_progress))
             faults.Add("relaunched after a death mid-save with other progress than its save file held");
-        if (_settings is not null && SaveFileFormat.Write(PlayerSettingData.Instance.settingData) != _settings)
+        if (_settings is not null && SaveTexts.HeldSettings() != _settings)
             faults.Add("relaunched after a death mid-save with other settings than its save file held");
     }
 
     private static string? Reread(string file, Func<string, string> reread, List<string> faults)
     {
-        var text = FileTool.ReadAllFile(file);
-        if (text is null)
-        {
-            faults.Add($"save {file} cannot be read after a death mid-save");
-            return null;
-        }
-        try
-        {
-            return reread(text);
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
-        {
-            faults.Add($"save {file} is torn after a death mid-save: {e.Message}");
-            return null;
-        }
+        if (SaveTexts.TryReread(file, reread, out var text, out var parseError)) return text;
+        faults.Add(parseError is null
+            ? $"save {file} cannot be read after a death mid-save"
+            : $"save {file} is torn after a death mid-save: {parseError}");
+        return null;
     }
 }

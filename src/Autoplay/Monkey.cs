@@ -35,9 +35,7 @@ public sealed class Monkey
             {
                 var from = RandomPoint();
                 var to = RandomPoint();
-                finger.Press(from);
-                int frames = 2 + _random.Next(20);
-                for (int i = 1; i <= frames; i++) finger.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
+                finger.Drag(from, to, 2 + _random.Next(20));
                 finger.Lift();
                 break;
             }

@@ -3,41 +3,51 @@ namespace Stackshot.Autoplay;
 /// <summary>
 /// A panel that is answered by pressing one of its buttons: the handler waits (finger off the glass) until the
 /// button it chooses has faded in, then taps it. Which button is the subclass's choice, by the ad policy and
-/// what the panel shows.
+/// what the panel shows; a panel with an ad button remembers when that was pressed on the showing, to wait for
+/// the ad's answer.
 /// </summary>
 public abstract class PanelButtonScreen : IScreenHandler
 {
-    protected PanelButtonScreen(PanelType panel) => PanelType = panel;
+    /// <summary>Frames to wait for an ad's answer before giving up on it.</summary>
+    protected const int AdPatience = 10 * 60;
 
     /// <summary>Frames after which a button that never faded in is pressed all the same, where it stands.</summary>
     private const int FaintAfter = 12 * 60;
 
-    private long _lastSeen = long.MinValue / 2;
+    private readonly string? _adButton;
+    private readonly Showing _showing = new();
+
+    /// <param name="panel">The panel this handler answers.</param>
+    /// <param name="adButton">Its button that plays an ad, if any.</param>
+    protected PanelButtonScreen(PanelType panel, string? adButton = null)
+    {
+        PanelType = panel;
+        _adButton = adButton;
+    }
 
     public PanelType PanelType { get; }
 
     /// <summary>Frame of the bot's finger at which this showing of the panel was first seen.</summary>
     protected long ShownAt { get; private set; }
 
-    /// <summary>Called when the panel comes up again after it was gone; forget what was done on the last showing.</summary>
-    protected virtual void OnShown() { }
-
-    /// <summary>Called once the chosen button was pressed.</summary>
-    protected virtual void OnPressed(AutoPlayer bot, string button) { }
+    /// <summary>Frame of the bot's finger at which the ad button was last pressed on this showing; -1 before.</summary>
+    protected long AdAskedAt { get; private set; } = -1;
 
     /// <summary>The button to press on this showing, or null to wait a frame.</summary>
     protected abstract string? Choose(AutoPlayer bot, Stackshot.Platform.GameObject panel);
+
+    /// <summary>Whether the ad was asked for on this showing less than <paramref name="patience"/> frames ago.</summary>
+    protected bool AwaitingAd(AutoPlayer bot, int patience) => AdAskedAt >= 0 && bot.Finger.Frames - AdAskedAt < patience;
 
     public bool TryAct(AutoPlayer bot)
     {
         var panel = ScreenView.Panel(PanelType);
         if (panel is null) return false;
-        if (bot.Finger.Frames - _lastSeen > 3)
+        if (_showing.Look(bot.Finger))
         {
             ShownAt = bot.Finger.Frames;
-            OnShown();
+            AdAskedAt = -1;
         }
-        _lastSeen = bot.Finger.Frames;
         var name = Choose(bot, panel);
         var button = name is null ? null : ScreenView.Button(panel, name, bot.Finger.Frames - ShownAt > FaintAfter);
         if (button is null)
@@ -45,10 +55,9 @@ public abstract class PanelButtonScreen : IScreenHandler
             bot.Idle();
             return true;
         }
-        bot.Press(PanelType, name!);
-        bot.Finger.Tap(bot.View.PointOf(button));
-        OnPressed(bot, name!);
-        _lastSeen = bot.Finger.Frames;
+        bot.Tap(button);
+        if (name == _adButton) AdAskedAt = bot.Finger.Frames;
+        _showing.Seen(bot.Finger);
         return true;
     }
 }

@@ -50,14 +50,12 @@ public sealed class PlacePieces : IHomeStep
         var to = bot.View.PointOf(slot.GameObject) - new Vector2(0f, piece.yOffset);
 
         var finger = bot.Finger;
-        finger.Press(from);
-        for (int i = 1; i <= DragFrames; i++) finger.MoveTo(Vector2.Lerp(from, to, i / (float)DragFrames));
+        finger.Drag(from, to, DragFrames);
         for (int i = 0; i < SettleFrames && !piece.isPlace; i++)
         {
             finger.MoveTo(to + new Vector2(i % 2 == 0 ? 1f : -1f, 0f));
         }
         finger.Lift();
-        bot.NotePlaced(piece.gunModuleType, piece.isPlace);
         return true;
     }
 

@@ -8,30 +8,18 @@ public sealed class ResultScreen : PanelButtonScreen
 {
     private const string Best = "X5";
 
-    /// <summary>Frames to wait for an ad's answer before giving up on it.</summary>
-    private const int AdPatience = 10 * 60;
-
     /// <summary>Frames after the panel came up to wait for the dial's best before taking what it shows.</summary>
     private const int Settle = 8 * 60;
 
     /// <summary>Frames after which the bot stops waiting for the ad button and continues.</summary>
     private const int GiveUp = 12 * 60;
 
-    private long _askedAt = -1;
-
-    public ResultScreen() : base(PanelType.WinResultUIPanel) { }
-
-    protected override void OnShown() => _askedAt = -1;
-
-    protected override void OnPressed(AutoPlayer bot, string button)
-    {
-        if (button is "Btn_AdPro" or "Btn_Upgrade") _askedAt = bot.Finger.Frames;
-    }
+    public ResultScreen() : base(PanelType.WinResultUIPanel, "Btn_AdPro") { }
 
     protected override string? Choose(AutoPlayer bot, Stackshot.Platform.GameObject panel)
     {
         if (bot.Ads == AdPolicy.None) return "Btn_Continue";
-        if (_askedAt >= 0) return bot.Finger.Frames - _askedAt < AdPatience ? null : "Btn_Continue";
+        if (AdAskedAt >= 0) return AwaitingAd(bot, AdPatience) ? null : "Btn_Continue";
         if (bot.Finger.Frames - ShownAt > GiveUp) return "Btn_Continue";
         if (ScreenView.Button(panel, "Btn_AdPro") is null) return null;
         // the best multiplier, or whatever the dial shows once waiting for it has gone on long enough

@@ -10,18 +10,12 @@ public sealed class ReviveScreen : PanelButtonScreen
     /// unseen); the countdown runs on meanwhile.</summary>
     private const int Patience = 90;
 
-    private long _askedAt = -1;
-
-    public ReviveScreen() : base(PanelType.ResurrectionUIPanel) { }
-
-    protected override void OnShown() => _askedAt = -1;
+    public ReviveScreen() : base(PanelType.ResurrectionUIPanel, "Btn_Resurrection") { }
 
     protected override string? Choose(AutoPlayer bot, Stackshot.Platform.GameObject panel)
     {
         if (bot.Ads == AdPolicy.None) return null;
-        if (_askedAt >= 0 && bot.Finger.Frames - _askedAt < Patience) return null;
+        if (AwaitingAd(bot, Patience)) return null;
         return "Btn_Resurrection";
     }
-
-    protected override void OnPressed(AutoPlayer bot, string button) => _askedAt = bot.Finger.Frames;
 }

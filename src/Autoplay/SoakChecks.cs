@@ -71,27 +71,14 @@ public static class SoakChecks
     public static void SavesMatch(List<string> faults)
     {
         if (!SaveWriter.Flush(TimeSpan.FromSeconds(5))) faults.Add("the saves did not finish writing within 5 s");
-        Compare(PlayerData.FileName, SaveFileFormat.Write(PlayerData.Instance.playerData),
-            t => SaveFileFormat.Write(SaveFileFormat.ReadPlayerData(t)), faults);
-        Compare(PlayerSettingData.FileName, SaveFileFormat.Write(PlayerSettingData.Instance.settingData),
-            t => SaveFileFormat.Write(SaveFileFormat.ReadSettings(t)), faults);
+        Compare(PlayerData.FileName, SaveTexts.HeldProgress(), SaveTexts.Progress, faults);
+        Compare(PlayerSettingData.FileName, SaveTexts.HeldSettings(), SaveTexts.Settings, faults);
     }
 
     private static void Compare(string file, string held, Func<string, string> reread, List<string> faults)
     {
-        var text = FileTool.ReadAllFile(file);
-        if (text is null)
-        {
-            faults.Add($"save {file} cannot be read");
-            return;
-        }
-        try
-        {
-            if (reread(text) != held) faults.Add($"save {file} differs from the game's own record");
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
-        {
-            faults.Add($"save {file} does not parse: {e.Message}");
-        }
+        if (!SaveTexts.TryReread(file, reread, out var text, out var parseError))
+            faults.Add(parseError is null ? $"save {file} cannot be read" : $"save {file} does not parse: {parseError}");
+        else if (text != held) faults.Add($"save {file} differs from the game's own record");
     }
 }

@@ -42,6 +42,8 @@ public sealed class SoakRun
     private AutoPlayer _bot = null!;
     private bool _wonThis;
     private long _presses;
+    private int _launches, _midSaveQuits;
+    private double _past;
     private MidSaveQuit? _midSave;
     private double _armedAt;
 
@@ -53,150 +55,125 @@ public sealed class SoakRun
 
     public SoakReport Run(Action<string>? progress = null)
     {
-        var o = _options;
-        void OnLog(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error) _errors.Add(message);
-        }
         var watch = Stopwatch.StartNew();
-        string dataDir = Path.Combine(Path.GetTempPath(), "stackshot-soak-" + Guid.NewGuid().ToString("N")) + "/";
-        Directory.CreateDirectory(dataDir);
-        bool console = Log.ConsoleEnabled;
-        string oldRoot = FileTool.RootPath;
-        Log.ConsoleEnabled = false;
-        Log.Written += OnLog;
-        int levels = 0, won = 0, resets = 0, launches = 0, midSaveQuits = 0;
-        long randomTouches = 0;
-        var monkey = new Monkey(o.Seed);
-        double past = 0, now = 0;
-        try
+        int levels = 0, won = 0, resets = 0;
+        var monkey = new Monkey(_options.Seed);
+        double now = 0;
+        using (new HeadlessSession("soak", _errors.Add))
         {
-            FileTool.RootPath = dataDir;
-            Launch(o.Seed, o.From);
-            launches++;
-            bool left = false;
-            double lastEnd = _world.Clock.Time;
-            while ((now = past + _world.Clock.Time) < _seconds)
+            try
             {
-                var state = GameData.Instance.gameState;
-                bool inPlay = state is GameState.playing or GameState.Win;
-                if (monkey.Next() < (inPlay ? RandomTouchShareInPlay : RandomTouchShare))
+                Launch(_options.From);
+                bool left = false;
+                double lastEnd = _world.Clock.Time;
+                while ((now = _past + _world.Clock.Time) < _seconds)
                 {
-                    monkey.Act(_bot);
-                    randomTouches++;
-                }
-                else _bot.Step();
-                if (inPlay && monkey.Next() < ResetChance)
-                {
-                    GameManager.Instance.ResetGame();
-                    resets++;
-                }
-                if (_midSave is null && monkey.Next() < QuitChance && !ArmMidSave(monkey))
-                {
-                    past += _world.Clock.Time;
-                    QuitAndRelaunch(o.Seed + launches);
-                    launches++;
-                    left = false;
-                    lastEnd = _world.Clock.Time;
-                    continue;
-                }
-                if (_midSave is not null)
-                {
-                    // the game's own saves come every second in play; off it, the exit save is the one that dies
-                    if (!_midSave.IsDead && _world.Clock.Time - _armedAt > MidSaveWait) MidSaveQuit.SaveBoth();
-                    if (_midSave.IsDead)
+                    var state = GameData.Instance.gameState;
+                    bool inPlay = state is GameState.playing or GameState.Win;
+                    if (monkey.Next() < (inPlay ? RandomTouchShareInPlay : RandomTouchShare)) monkey.Act(_bot);
+                    else _bot.Step();
+                    if (inPlay && monkey.Next() < ResetChance)
                     {
-                        past += _world.Clock.Time;
-                        RelaunchAfterDeath(o.Seed + launches);
-                        launches++;
-                        midSaveQuits++;
+                        GameManager.Instance.ResetGame();
+                        resets++;
+                    }
+                    if (QuitNow(monkey))
+                    {
                         left = false;
                         lastEnd = _world.Clock.Time;
                         continue;
                     }
-                }
-                bool home = GameData.Instance.gameState == GameState.UnStart && ScreenView.Panel(PanelType.HomeUIPanel) is not null;
-                if (!home)
-                {
-                    left = true;
-                    if (_world.Clock.Time - lastEnd > StuckSeconds)
+                    bool home = GameData.Instance.gameState == GameState.UnStart && ScreenView.Panel(PanelType.HomeUIPanel) is not null;
+                    if (!home)
                     {
-                        _faults.Add($"level {PlayerData.Instance.Level}: no level ended in {StuckSeconds:F0} s ({GameData.Instance.gameState})");
-                        GameManager.Instance.ResetGame();
-                        resets++;
-                        lastEnd = _world.Clock.Time;
+                        left = true;
+                        if (_world.Clock.Time - lastEnd > StuckSeconds)
+                        {
+                            _faults.Add($"level {PlayerData.Instance.Level}: no level ended in {StuckSeconds:F0} s ({GameData.Instance.gameState})");
+                            GameManager.Instance.ResetGame();
+                            resets++;
+                            lastEnd = _world.Clock.Time;
+                        }
+                        continue;
                     }
-                    continue;
+                    if (!left) continue;
+                    // a level is over: let delayed returns to the pools land, then look
+                    left = false;
+                    levels++;
+                    if (_wonThis) won++;
+                    _wonThis = false;
+                    for (int i = 0; i < 120; i++) _bot.Finger.Wait();
+                    int before = _faults.Count;
+                    SoakChecks.All(_faults);
+                    TakeErrors();
+                    for (int i = before; i < _faults.Count; i++) _faults[i] = $"after level {levels} (now {PlayerData.Instance.Level}): {_faults[i]}";
+                    _bot.Ads = monkey.Next() < 0.7 ? AdPolicy.All : AdPolicy.None;
+                    lastEnd = _world.Clock.Time;
+                    if (levels % 25 == 0) progress?.Invoke($"{levels} levels, {(_past + _world.Clock.Time) / 3600.0:F2} h, {_faults.Count} fault(s)");
                 }
-                if (!left) continue;
-                // a level is over: let delayed returns to the pools land, then look
-                left = false;
-                levels++;
-                if (_wonThis) won++;
-                _wonThis = false;
-                for (int i = 0; i < 120; i++) _bot.Finger.Wait();
-                int before = _faults.Count;
-                SoakChecks.All(_faults);
+                SaveWriter.Flush(TimeSpan.FromSeconds(5));
                 TakeErrors();
-                for (int i = before; i < _faults.Count; i++) _faults[i] = $"after level {levels} (now {PlayerData.Instance.Level}): {_faults[i]}";
-                _bot.Ads = monkey.Next() < 0.7 ? AdPolicy.All : AdPolicy.None;
-                lastEnd = _world.Clock.Time;
-                if (levels % 25 == 0) progress?.Invoke($"{levels} levels, {(past + _world.Clock.Time) / 3600.0:F2} h, {_faults.Count} fault(s)");
             }
-            SaveWriter.Flush(TimeSpan.FromSeconds(5));
-            TakeErrors();
+            catch (Exception e)
+            {
+                _faults.Add($"the run stopped: {e.GetType().Name}: {e.Message}");
+            }
+            finally
+            {
+                MidSaveQuit.Disarm();
+            }
         }
-        catch (Exception e)
-        {
-            _faults.Add($"the run stopped: {e.GetType().Name}: {e.Message}");
-        }
-        finally
-        {
-            MidSaveQuit.Disarm();
-            Log.Written -= OnLog;
-            Log.ConsoleEnabled = console;
-            FileTool.RootPath = oldRoot;
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
-        }
-        return new SoakReport(now, levels, won, _presses + (_bot?.Finger.Presses ?? 0), randomTouches, resets, launches,
-            midSaveQuits, _faults, watch.Elapsed.TotalSeconds);
+        return new SoakReport(now, levels, won, _presses + (_bot?.Finger.Presses ?? 0), monkey.Touches, resets, _launches,
+            _midSaveQuits, _faults, watch.Elapsed.TotalSeconds);
     }
 
-    /// <summary>A fresh world on the data folder as it is, booted as the executable boots it.</summary>
-    private void Launch(int seed, int? level)
+    /// <summary>Now and then the game is quit, plainly or by a death armed in one of its saves, and launched again;
+    /// true when that happened this decision.</summary>
+    private bool QuitNow(Monkey monkey)
     {
-        var o = _options;
-        World.NextSeed = seed;
-        _world = World.Reset();
-        if (o.ContentRoot is not null) _world.Resources.ContentRoot = o.ContentRoot;
-        o.InstallHost?.Invoke(_world, AdPolicy.All);
-        if (level is { } n) PlayerData.Instance.Level = n;
-        var runner = HeadlessRunner.Boot(_world, GameScene.Build, o.Width, o.Height);
-        if (!runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
-            throw new InvalidOperationException("the game never finished loading");
-        var ads = _bot?.Ads ?? AdPolicy.All;
+        if (_midSave is null && monkey.Next() < QuitChance && !ArmMidSave(monkey))
+        {
+            QuitAndRelaunch();
+            return true;
+        }
+        if (_midSave is null) return false;
+        // the game's own saves come every second in play; off it, the exit save is the one that dies
+        if (!_midSave.IsDead && _world.Clock.Time - _armedAt > MidSaveWait) MidSaveQuit.SaveBoth();
+        if (!_midSave.IsDead) return false;
+        RelaunchAfterDeath();
+        _midSaveQuits++;
+        return true;
+    }
+
+    /// <summary>A fresh world on the data folder as it is, booted as the executable boots it, each launch with its own
+    /// seed; the bot carries its ad policy over.</summary>
+    private void Launch(int? level)
+    {
+        if (_bot is not null) _past += _world.Clock.Time;
+        var runner = HeadlessSession.Launch(_options, _options.Seed + _launches, AdPolicy.All, level);
+        _launches++;
+        _world = runner.World;
         if (_bot is not null) _presses += _bot.Finger.Presses;
-        _bot = new AutoPlayer(runner, ads);
+        _bot = new AutoPlayer(runner, _bot?.Ads ?? AdPolicy.All);
         TreasureChest.Instance.PaidOut += _ => _wonThis = true;
     }
 
     /// <summary>The game quits where it is (its exit saves both stores, as the back key's exit does) and is launched
     /// again: the progress it comes back with must be what it held when it quit.</summary>
-    private void QuitAndRelaunch(int seed)
+    private void QuitAndRelaunch()
     {
         PlayerData.Instance.SaveData();
         PlayerSettingData.Instance.SaveData();
         SaveWriter.Flush(TimeSpan.FromSeconds(5));
-        string progress = SaveFileFormat.Write(PlayerData.Instance.playerData);
-        string settings = SaveFileFormat.Write(PlayerSettingData.Instance.settingData);
+        string progress = SaveTexts.HeldProgress();
+        string settings = SaveTexts.HeldSettings();
         TakeErrors();
-        Launch(seed, null);
+        Launch(null);
         // the play-time counter goes on ticking while the game loads again
-        string loaded = SaveFileFormat.Write(PlayerData.Instance.playerData);
+        string loaded = SaveTexts.HeldProgress();
         if (WithoutPlayTime(loaded) != WithoutPlayTime(progress))
             _faults.Add($"relaunched with other progress than it quit with: {Difference(progress, loaded)}");
-        if (SaveFileFormat.Write(PlayerSettingData.Instance.settingData) != settings)
+        if (SaveTexts.HeldSettings() != settings)
             _faults.Add("relaunched with other settings than it quit with");
         TakeErrors();
     }
@@ -214,13 +191,13 @@ public sealed class SoakRun
     }
 
     /// <summary>The game died in its save: what it left must be whole, and the game launched on it must hold it.</summary>
-    private void RelaunchAfterDeath(int seed)
+    private void RelaunchAfterDeath()
     {
         var quit = _midSave!;
         _midSave = null;
         quit.CheckLeftovers(_faults);
         TakeErrors();
-        Launch(seed, null);
+        Launch(null);
         quit.CheckRelaunch(_faults, WithoutPlayTime);
         TakeErrors();
     }

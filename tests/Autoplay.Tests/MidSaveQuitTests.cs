@@ -8,7 +8,6 @@ namespace Stackshot.Autoplay.Tests;
 public sealed class MidSaveQuitTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "stackshot-midsave-tests-" + Guid.NewGuid().ToString("N")) + "/";
-    private static string Content => Path.Combine(AppContext.BaseDirectory, "content");
 
     [Theory]
     [InlineData(0, 0.0)]
@@ -56,17 +55,7 @@ public sealed class MidSaveQuitTests : IDisposable
         Assert.Contains(faults, f => f.Contains("neither its previous text nor the new one", StringComparison.Ordinal));
     }
 
-    private HeadlessRunner Boot()
-    {
-        Log.ConsoleEnabled = false;
-        Directory.CreateDirectory(_data);
-        FileTool.RootPath = _data;
-        var world = World.Reset();
-        world.Resources.ContentRoot = Content;
-        var runner = HeadlessRunner.Boot(world, GameScene.Build);
-        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30));
-        return runner;
-    }
+    private HeadlessRunner Boot() => TestGame.Boot(_data);
 
     public void Dispose()
     {

@@ -11,15 +11,13 @@ namespace Stackshot.Autoplay.Tests;
 [Collection(SimulationCollection.Name)]
 public sealed class SimulationTests
 {
-    private static string Content => Path.Combine(AppContext.BaseDirectory, "content");
-
     private static SimulationOptions Options(int from, int to, int seed, AdPolicy ads) => new()
     {
         From = from,
         To = to,
         Seed = seed,
         Ads = ads,
-        ContentRoot = Content,
+        ContentRoot = TestGame.Content,
         InstallHost = (world, policy) =>
             DesktopServices.Install(world, policy == AdPolicy.All ? AdMode.Instant : AdMode.None, FileTool.RootPath),
     };
@@ -51,7 +49,7 @@ public sealed class SimulationTests
     public void Simulate_prints_a_row_per_level_and_a_summary_and_exits_0_only_when_all_are_won()
     {
         var output = new StringWriter();
-        var cli = new DesktopCommandLine(_ => 99, _ => 98, o => SimulateCommand.Run(o, output, Content));
+        var cli = new DesktopCommandLine(_ => 99, _ => 98, o => SimulateCommand.Run(o, output, TestGame.Content));
         int code = cli.Run(["levels", "--simulate", "--from", "1", "--to", "3", "--seed", "1", "--ads", "all"], output, TextWriter.Null);
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -1,6 +1,5 @@
 using Stackshot.Desktop;
 using Stackshot.Desktop.Host;
-using Stackshot.Platform;
 
 namespace Stackshot.Autoplay.Tests;
 
@@ -9,12 +8,10 @@ namespace Stackshot.Autoplay.Tests;
 public sealed class SoakTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "stackshot-soak-tests-" + Guid.NewGuid().ToString("N")) + "/";
-    private static string Content => Path.Combine(AppContext.BaseDirectory, "content");
-
     private static SimulationOptions Options(int seed) => new()
     {
         Seed = seed,
-        ContentRoot = Content,
+        ContentRoot = TestGame.Content,
         InstallHost = (world, _) => DesktopServices.Install(world, AdMode.Instant, FileTool.RootPath),
     };
 
@@ -32,7 +29,7 @@ public sealed class SoakTests : IDisposable
     public void Soak_prints_its_figures_and_exits_0_without_faults()
     {
         var output = new StringWriter();
-        var cli = new DesktopCommandLine(_ => 99, _ => 98, null, (h, s) => SimulateCommand.Soak(h, s, output, Content));
+        var cli = new DesktopCommandLine(_ => 99, _ => 98, null, (h, s) => SimulateCommand.Soak(h, s, output, TestGame.Content));
         Assert.Equal(0, cli.Run(["levels", "--soak", "0.01", "--seed", "2"], output, TextWriter.Null));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("soak of 0.01 simulated hour(s), seed 2", lines[0].TrimEnd());
@@ -62,17 +59,7 @@ public sealed class SoakTests : IDisposable
         Assert.Contains(faults, f => f.StartsWith("save PlayerData differs"));
     }
 
-    private void Boot()
-    {
-        Log.ConsoleEnabled = false;
-        Directory.CreateDirectory(_data);
-        FileTool.RootPath = _data;
-        var world = World.Reset();
-        world.Resources.ContentRoot = Content;
-        var runner = HeadlessRunner.Boot(world, GameScene.Build);
-        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30));
-        runner.Step(180);
-    }
+    private void Boot() => TestGame.Boot(_data).Step(180);
 
     public void Dispose()
     {

@@ -69,7 +69,8 @@ def main():
         data = level_file(level)
         with open(path, "w", encoding="utf-8") as f:
             f.write("{\n")
-            f.write(f'  "id": {data["id"]},\n  "levelType": {data["levelType"]},\n  "boosHp": 0,\n  "chestHp": 0,\n  "reward": 0,\n')
+            for key in ("id", "levelType", "boosHp", "chestHp", "reward"):
+                f.write(f'  "{key}": {json.dumps(data[key])},\n')
             f.write('  "modules": [\n' + ",\n".join("    " + json.dumps(m) for m in data["modules"]) + "\n  ],\n")
             f.write('  "platForms": [\n' + ",\n".join("    " + json.dumps(p) for p in data["platForms"]) + "\n  ]\n}\n")
 

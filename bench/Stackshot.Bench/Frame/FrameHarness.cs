@@ -45,15 +45,7 @@ internal static class FrameHarness
     public static int Run(string[] args)
     {
         int frames = Option(args, "--frames", 600), runs = Math.Max(1, Option(args, "--runs", 3));
-        Log.ConsoleEnabled = false;
-        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.InitWindow(540, 960, "Stackshot frame harness");
-        if (!RL.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("no window could be opened; run under a display (xvfb-run)");
-            return 1;
-        }
+        if (!OpenWindow("Stackshot frame harness")) return 1;
         var world = World.Reset();
         Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
         var sprites = new SpriteTextures();
@@ -61,7 +53,8 @@ internal static class FrameHarness
         var renderer = new SceneRenderer(ui.Font.Font, sprites);
         var motion = ShowcaseScene.Build(ShowcaseScale.Busy);
         world.Clock.MarkLevelLoaded();
-        if (motion.Sweep is not null) StripSweep(world, motion);
+        StripSweeps(world);
+        motion.Sweep = null;
         for (int i = 0; i < 20; i++) EngineFrame(world, renderer, ui); // trails fill, meshes upload
         var raw = new RawScene(world, motion, renderer);
         var rawUi = new RawUi(world, Screen.Width, Screen.Height);
@@ -79,18 +72,33 @@ internal static class FrameHarness
         return status;
     }
 
+    /// <summary>The game's window (its flags and size), the console log off; false, told, when there is no display.</summary>
+    internal static bool OpenWindow(string title)
+    {
+        Log.ConsoleEnabled = false;
+        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(540, 960, title);
+        if (RL.Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("no window could be opened; run under a display (xvfb-run)");
+        return false;
+    }
+
     /// <summary>Counts one frame of each path, then times <paramref name="runs"/> runs of <paramref name="frames"/>
     /// frames per path in alternating blocks, counts again, and prints the medians and the ratio, or that there is
     /// none because the counts differ (then 2 is returned).</summary>
+    /// <param name="saves">For a world that runs the game: a count that moves on with every play-time save. That
+    /// once-a-second save rewrites the progress file, as it must; its frames are counted apart, so the allocation
+    /// figure is the steady frames' own.</param>
     internal static int Compare(World world, SceneRenderer renderer, UiRenderer ui, RawScene raw, RawUi rawUi, int frames,
-        int runs, string? shots)
+        int runs, string? shots, Func<int>? saves = null)
     {
         int status = 0;
         if (!SameCounts(world, renderer, ui, raw, rawUi, "first frame", shots)) status = 2;
         var ratios = new List<double>();
         var engineMs = new List<double>();
         var rawMs = new List<double>();
-        long allocated = 0, allocatedFrames = 0;
+        long allocated = 0, allocatedFrames = 0, saveBytes = 0, saveFrames = 0;
         if (status == 0)
         {
             var watch = new Stopwatch();
@@ -103,10 +111,17 @@ internal static class FrameHarness
                 baseline.Clear();
                 while (engine.Count < frames)
                 {
-                    long before = GC.GetAllocatedBytesForCurrentThread();
-                    for (int i = 0; i < Block; i++) { watch.Restart(); EngineFrame(world, renderer, ui); engine.Add(watch.Elapsed.TotalMilliseconds); }
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                    allocatedFrames += Block;
+                    for (int i = 0; i < Block; i++)
+                    {
+                        int saved = saves?.Invoke() ?? 0;
+                        long before = GC.GetAllocatedBytesForCurrentThread();
+                        watch.Restart();
+                        EngineFrame(world, renderer, ui);
+                        engine.Add(watch.Elapsed.TotalMilliseconds);
+                        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                        if ((saves?.Invoke() ?? 0) != saved) { saveBytes += bytes; saveFrames++; }
+                        else { allocated += bytes; allocatedFrames++; }
+                    }
                     for (int i = 0; i < Block; i++) { watch.Restart(); RawFrame(raw, rawUi); baseline.Add(watch.Elapsed.TotalMilliseconds); }
                 }
                 double me = Median(engine), mb = Median(baseline);
@@ -128,6 +143,9 @@ internal static class FrameHarness
             $"raw path:    median {Median(rawMs):0.000} ms over {runs} runs (spread {Spread(rawMs):0.000} ms)\n" +
             $"ratio engine/raw: median {Median(ratios):0.000}, spread {ratios.Min():0.000}–{ratios.Max():0.000} (goal at most 1.15)\n" +
             $"engine path allocation: {(double)allocated / Math.Max(1, allocatedFrames):0.#} B per frame"));
+        if (saveFrames > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  besides {saveFrames} frames of the once-a-second play-time save, {(double)saveBytes / saveFrames:0} B each"));
         return 0;
     }
 
@@ -145,13 +163,20 @@ internal static class FrameHarness
         return e == r;
     }
 
-    private static void StripSweep(World world, ShowcaseMotion motion)
+    /// <summary>The raw UI draws no light sweep: takes the sweep's material (the masked one the UI renderer sweeps)
+    /// off every image, and gives back what it took, to be put back.</summary>
+    internal static List<(Platform.Image Image, Platform.Material Material)> StripSweeps(World world)
     {
+        var swept = new List<(Platform.Image Image, Platform.Material Material)>();
         var images = new List<Platform.Image>();
         world.Scene.FindObjectsOfType(images);
         foreach (var img in images)
-            if (img.Material == motion.Sweep) img.Material = null;
-        motion.Sweep = null;
+            if (img.Material is { HasMask: true } m)
+            {
+                swept.Add((img, m));
+                img.Material = null;
+            }
+        return swept;
     }
 
     private static EnginePresenter? _presenter;
@@ -189,7 +214,7 @@ internal static class FrameHarness
     }
 
     /// <summary><c>--shots PREFIX</c> saves the counted frame of each path as PREFIX-engine.png and PREFIX-raw.png.</summary>
-    private static string? ShotPrefix(string[] args)
+    internal static string? ShotPrefix(string[] args)
     {
         int i = Array.IndexOf(args, "--shots");
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;

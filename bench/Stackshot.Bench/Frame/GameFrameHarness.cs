@@ -29,15 +29,7 @@ internal static class GameFrameHarness
         int frames = Option(args, "--frames", 600);
         int level = Option(args, "--level", 0);
         int runs = Math.Max(1, Option(args, "--runs", 3));
-        Log.ConsoleEnabled = false;
-        RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.InitWindow(540, 960, "Stackshot frame harness: the game");
-        if (!RL.Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("no window could be opened; run under a display (xvfb-run)");
-            return 1;
-        }
+        if (!FrameHarness.OpenWindow("Stackshot frame harness: the game")) return 1;
         string data = Path.Combine(Path.GetTempPath(), "stackshot-frame-" + Guid.NewGuid().ToString("N")) + "/";
         Directory.CreateDirectory(data);
         FileTool.RootPath = data;
@@ -45,7 +37,7 @@ internal static class GameFrameHarness
         DesktopServices.Install(world, AdMode.Instant, FileTool.RootPath);
         int platform;
         if (level <= 0) (level, platform) = Busiest(world.Resources.ContentRoot);
-        else platform = BusiestPlatform(world.Resources.ContentRoot, level);
+        else platform = BusiestPlatform(Read(world.Resources.ContentRoot, level));
         PlayerData.Instance.Level = level;
 
         var sprites = new SpriteTextures();
@@ -64,7 +56,7 @@ internal static class GameFrameHarness
             times.Add(clock.Elapsed.TotalMilliseconds);
             clock.Restart();
             peakBullets = Math.Max(peakBullets, BulletManager.Instance.bullets.Count);
-            if (EnemyManager.Instance.TryCurrentGroup(out var g)) peakEnemies = Math.Max(peakEnemies, g.enemys.Count);
+            peakEnemies = Math.Max(peakEnemies, CountEnemies());
         };
         world.Loop.AddAfterFrame(draw);
         var runner = HeadlessRunner.Boot(world, GameScene.Build, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
@@ -77,9 +69,7 @@ internal static class GameFrameHarness
         // no ads: the laser gun an ad grants fires beams, and the busiest frame is the bullets' one
         var bot = new AutoPlayer(runner, AdPolicy.None);
         int status = 0;
-        for (int i = 0; i < 60 * 600 && !(GameData.Instance.gameState == GameState.playing && GameData.Instance.curPorgress == platform
-                 && PlayerControl.Instance.startMove && EnemyManager.Instance.TryCurrentGroup(out var g) && g.enemys.Count > 0); i++)
-            bot.Step();
+        for (int i = 0; i < 60 * 600 && !(OnPlatform(platform) && PlayerControl.Instance.startMove); i++) bot.Step();
         if (GameData.Instance.curPorgress != platform)
         {
             Console.WriteLine($"the bot never reached platform {platform} of level {level}");
@@ -130,23 +120,13 @@ internal static class GameFrameHarness
         for (int i = 0; i < 5; i++) FrameHarness.EngineFrame(world, renderer, ui);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frozen: {CountEnemies()} enemies on the platform, {BulletManager.Instance.bullets.Count} bullets in flight"));
-        // the raw UI draws no light sweep: while the two are compared, the buttons go without theirs
-        var swept = new List<(Platform.Image Image, Platform.Material Material)>();
-        var images = new List<Platform.Image>();
-        world.Scene.FindObjectsOfType(images);
-        foreach (var img in images)
-            if (img.Material is { HasMask: true } m)
-            {
-                swept.Add((img, m));
-                img.Material = null;
-            }
+        // while the two are compared, the buttons go without their light sweep
+        var swept = FrameHarness.StripSweeps(world);
         int status;
         using (var raw = new RawScene(world, null, renderer))
         using (var rawUi = new RawUi(world, Screen.Width, Screen.Height))
-        {
-            int shots = Array.IndexOf(args, "--shots");
-            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null);
-        }
+            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, FrameHarness.ShotPrefix(args),
+                static () => PlayerData.Instance.PlayGameTotalTime);
         foreach (var (img, m) in swept) img.Material = m;
         return status;
     }
@@ -163,16 +143,16 @@ internal static class GameFrameHarness
         for (int n = 1; n <= 40; n++)
         {
             var level = Read(contentRoot, n);
-            if (level is null || level.levelType == LevelType.Boss) continue;
-            for (int i = 1; i < level.platForms.Count; i++)
-                if (level.platForms[i].enemyNum > most) (most, bestLevel, bestPlatform) = (level.platForms[i].enemyNum, n, i);
+            if (level is null || level.levelType == LevelType.Boss || level.platForms.Count < 2) continue;
+            int p = BusiestPlatform(level);
+            if (level.platForms[p].enemyNum > most) (most, bestLevel, bestPlatform) = (level.platForms[p].enemyNum, n, p);
         }
         return (bestLevel, bestPlatform);
     }
 
-    private static int BusiestPlatform(string contentRoot, int n)
+    /// <summary>The level's enemy platform with the most enemy hit points, the first of equals (1 when it has none).</summary>
+    private static int BusiestPlatform(Level? level)
     {
-        var level = Read(contentRoot, n);
         int best = 1;
         for (int i = 1; level is not null && i < level.platForms.Count; i++)
             if (level.platForms[i].enemyNum > level.platForms[best].enemyNum) best = i;
