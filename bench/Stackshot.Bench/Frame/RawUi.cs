@@ -269,49 +269,31 @@ internal sealed unsafe class RawUi : IDisposable
     private void AddText(Platform.Text text, Canvas root, PColor color)
     {
         var box = Box();
-        var s = text.Value.AsSpan();
         var rs = text.RectTransform.Rect;
         float unitPx = rs.Height > 0 ? box.Height / rs.Height : root.ScaleFactor;
         float sizePx = text.FontSize * unitPx;
-        if (s.Length == 0 || sizePx < 1f) return;
-        float lineH = sizePx * text.LineSpacing;
-        float maxW = text.Wrap ? box.Width : 0;
-        var lines = new List<(int Start, int End)>();
-        for (int start = 0; start <= s.Length;)
-        {
-            TextBlock.NextLine(_font, s, start, maxW, sizePx, out int end, out int next);
-            lines.Add((start, end));
-            start = next;
-            if (start == s.Length) break;
-        }
-        int row = (int)text.Alignment / 3, col = (int)text.Alignment % 3;
-        float total = lines.Count * lineH;
-        float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) * 0.5f, _ => box.Y + box.Height - total };
+        if (text.Value.Length == 0 || sizePx < 1f) return;
         var outline = text.OutlineColor;
         var oc = RenderSpace.Color(outline with { A = outline.A * text.GroupAlpha });
         float outlinePx = text.OutlineWidth * unitPx;
         bool outlined = outlinePx > 0 && oc.A > 0;
         var places = new List<Vector2>();
         var codepoints = new List<int[]>();
-        foreach (var (start, end) in lines)
+        var lines = new TextLines(_font, text, box.X, box.Y, box.Width, box.Height, sizePx);
+        while (lines.Next(out var line, out var place))
         {
-            var line = s[start..end];
-            float lw = _font.Measure(line, sizePx);
-            float x = col switch { 0 => box.X, 1 => box.X + (box.Width - lw) * 0.5f, _ => box.X + box.Width - lw };
-            places.Add(new Vector2(MathF.Round(x), MathF.Round(y)));
+            places.Add(place);
             codepoints.Add(Codepoints(line));
-            y += lineH;
         }
         if (outlined)
         {
             // eight offset passes under the text, as the engine draws an outline
             int first = _lineList.Count;
             for (int l = 0; l < places.Count; l++)
-                for (int k = 0; k < 8; k++)
+                for (int k = 0; k < TextBlock.OutlinePasses; k++)
                 {
-                    float a = k * MathF.PI / 4;
                     _lineList.Add(codepoints[l]);
-                    _linePlaceList.Add((places[l] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx, sizePx));
+                    _linePlaceList.Add((places[l] + TextBlock.OutlineOffset(k, outlinePx), sizePx));
                 }
             _opList.Add(new Op(OpKind.Text, first, _lineList.Count - first, default, oc, default));
         }
