@@ -43,11 +43,17 @@ public sealed class UiRenderer : IDisposable
         _font = new UiFont(contentRoot);
         _white = _textures.Get(SpriteCatalogue.Square);
         // paint the catalogue up front, so no picture is painted in the middle of play
-        var all = new List<Sprite>();
+        foreach (var s in CataloguePictures()) TextureOf(s);
+    }
+
+    /// <summary>The catalogue's pictures: the square, the circle, every icon and any other sprite handed out so
+    /// far. The renderer uploads them all when it is made; the window paints them ahead while it opens.</summary>
+    internal static List<Sprite> CataloguePictures()
+    {
+        var all = new List<Sprite> { SpriteCatalogue.Square, SpriteCatalogue.Circle };
         foreach (var icon in SpriteCatalogue.Icons) all.Add(SpriteCatalogue.Icon(icon));
-        all.Add(SpriteCatalogue.Circle);
         SpriteCatalogue.CopyTo(all);
-        foreach (var s in all) TextureOf(s);
+        return all;
     }
 
     /// <summary>The loaded UI font (for other backend text such as toasts and overlays).</summary>
