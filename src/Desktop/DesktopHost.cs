@@ -37,7 +37,7 @@ public sealed class DesktopHost
         }
 
         // The catalogue's pictures paint on the thread pool while the window opens.
-        SpriteTextures.PaintAhead(CatalogueSprites());
+        SpriteTextures.PaintAhead(UiRenderer.CataloguePictures());
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         var pacer = new FramePacer(_options.Fps, RL.Raylib.SetTargetFPS,
             static () => RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor()));
@@ -93,13 +93,6 @@ public sealed class DesktopHost
             sprites.Dispose();
             RL.Raylib.CloseWindow();
         }
-    }
-
-    private static List<Sprite> CatalogueSprites()
-    {
-        var all = new List<Sprite> { SpriteCatalogue.Square, SpriteCatalogue.Circle };
-        foreach (var icon in SpriteCatalogue.Icons) all.Add(SpriteCatalogue.Icon(icon));
-        return all;
     }
 
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,

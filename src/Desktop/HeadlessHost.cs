@@ -21,11 +21,10 @@ public sealed class HeadlessHost
         var host = DesktopServices.Install(world, _options);
         SceneBuilder.Build(world, _options);
         int frames = _options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
-        for (int i = 0; i < frames && !host.ExitRequested; i++)
-        {
-            world.Loop.Tick(FrameDelta);
-        }
-        Log.Info($"headless run finished after {frames} frames");
+        int ran = 0;
+        // the game may ask to exit before the frames are up
+        for (; ran < frames && !host.ExitRequested; ran++) world.Loop.Tick(FrameDelta);
+        Log.Info($"headless run finished after {ran} frames");
         return 0;
     }
 }

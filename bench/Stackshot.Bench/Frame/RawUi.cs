@@ -19,9 +19,6 @@ namespace Stackshot.Bench.Frame;
 /// </summary>
 internal sealed unsafe class RawUi : IDisposable
 {
-    // Matches the engine: every rounded rectangle is one picture nine-sliced at this texel radius.
-    private const float SliceRadius = 48f;
-
     private enum OpKind : byte { Quads, ScissorBegin, ScissorEnd, Fan, Text }
 
     /// <summary>One step of the replay. Quads and fans index their arrays by Start/Count; texts index the lines.</summary>
@@ -49,10 +46,9 @@ internal sealed unsafe class RawUi : IDisposable
 
     private readonly SpriteTextures _textures = new(mipmaps: true);
     private readonly UiFont _font;
-    private readonly Sprite _slicePicture = SpriteCatalogue.RoundedRect(SliceRadius);
-    private readonly Vector2[] _corners = new Vector2[4]; // bottom-left, bottom-right, top-right, top-left; y down
+    private readonly Sprite _slicePicture = SpriteCatalogue.RoundedRect(UiRenderer.SliceRadius);
+    private readonly PixelCorners _rect; // of the graphic being walked
     private readonly Vector2[] _poly = new Vector2[ImageFill.MaxPoints];
-    private readonly int _h;
 
     /// <summary>Counts of what one frame draws, for the harness to print.</summary>
     public int Graphics { get; }
@@ -63,26 +59,28 @@ internal sealed unsafe class RawUi : IDisposable
 
     public RawUi(World world, int screenWidth, int screenHeight)
     {
-        _h = screenHeight;
         _font = new UiFont(Platform.Resources.DefaultContentRoot);
         world.Ui.UpdateLayout(screenWidth, screenHeight);
         var list = world.Ui.DrawList;
-        var drawn = DrawnByRoots(world);
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (!drawn[i]) continue;
-            var g = list[i];
-            var root = g.RootCanvas;
-            if (root is null) continue;
-            var c = g.DrawColor;
-            if (c.A <= 0.002f) continue;
-            Corners(g, root, screenWidth, screenHeight);
-            switch (g)
+        // the engine draws each draw root's run of the list; a graphic outside every run is never drawn
+        var ranges = new DrawRootRanges();
+        ranges.Split(world.Ui);
+        for (int k = 0; k < ranges.Count; k++)
+            for (int i = ranges.Start(k); i < ranges.End(k); i++)
             {
-                case Image img: AddImage(img, root, ToRaylib(c)); Graphics++; break;
-                case Platform.Text text: AddText(text, root, c); Graphics++; break;
+                var g = list[i];
+                var root = g.RootCanvas;
+                if (root is null) continue;
+                var c = g.DrawColor;
+                if (c.A <= 0.002f) continue;
+                Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var inverse);
+                _rect = new PixelCorners(g, inverse, root.ScaleFactor, screenWidth, screenHeight);
+                switch (g)
+                {
+                    case Image img: AddImage(img, root, RenderSpace.Color(c)); Graphics++; break;
+                    case Platform.Text text: AddText(text, root, c); Graphics++; break;
+                }
             }
-        }
         _ops = _opList.ToArray();
         _quadTex = _quadTexList.ToArray();
         _quadSrc = _quadSrcList.ToArray();
@@ -100,29 +98,6 @@ internal sealed unsafe class RawUi : IDisposable
             foreach (var cp in _lines[i]) if (cp != ' ' && cp != '\t') _lineGlyphs[i]++;
     }
 
-    /// <summary>Which graphics of the draw list the engine draws: the run of each draw root in the order of the
-    /// roots, as its UI renderer splits the list; a graphic outside every run is never drawn.</summary>
-    private static bool[] DrawnByRoots(World world)
-    {
-        var list = world.Ui.DrawList;
-        var roots = world.Ui.DrawRoots;
-        var drawn = new bool[list.Count];
-        int g = 0;
-        for (int k = 0; k < roots.Count; k++)
-            while (g < list.Count && DrawRootOf(list[g].Canvas) == roots[k]) drawn[g++] = true;
-        return drawn;
-    }
-
-    private static Canvas? DrawRootOf(Canvas? c)
-    {
-        while (c is not null && !c.OverrideSorting)
-        {
-            var parent = c.ParentCanvas;
-            if (parent is null) break;
-            c = parent;
-        }
-        return c;
-    }
 
     /// <summary>Total glyph draws per frame (spaces skipped, as raylib does).</summary>
     public int GlyphDraws
@@ -199,33 +174,10 @@ internal sealed unsafe class RawUi : IDisposable
 
     // ---- start-up walk ----
 
-    private void Corners(Graphic g, Canvas root, int w, int h)
-    {
-        // the rect's corners through its matrix into the root canvas, then to raylib pixels, in the engine's own
-        // arithmetic: a square must come out square to the last bit, or the slices of its rounded picture differ
-        Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var inverse);
-        var m = g.Transform.LocalToWorldMatrix * inverse;
-        var r = g.RectTransform.Rect;
-        _corners[0] = Pixel(Vector3.Transform(new Vector3(r.X, r.Y, 0), m), root.ScaleFactor, w, h);
-        _corners[1] = Pixel(Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m), root.ScaleFactor, w, h);
-        _corners[2] = Pixel(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m), root.ScaleFactor, w, h);
-        _corners[3] = Pixel(Vector3.Transform(new Vector3(r.X, r.YMax, 0), m), root.ScaleFactor, w, h);
-    }
-
-    private static Vector2 Pixel(Vector3 canvasLocal, float scale, int w, int h) =>
-        new(w * 0.5f + canvasLocal.X * scale, h * 0.5f - canvasLocal.Y * scale);
-
-    /// <summary>The pixel point at rect fractions (fx, fy), y up.</summary>
-    private Vector2 At(float fx, float fy) =>
-        _corners[0] + (_corners[1] - _corners[0]) * fx + (_corners[3] - _corners[0]) * fy;
-
     private RL.Rectangle Box()
     {
-        float left = MathF.Min(MathF.Min(_corners[0].X, _corners[1].X), MathF.Min(_corners[2].X, _corners[3].X));
-        float right = MathF.Max(MathF.Max(_corners[0].X, _corners[1].X), MathF.Max(_corners[2].X, _corners[3].X));
-        float top = MathF.Min(MathF.Min(_corners[0].Y, _corners[1].Y), MathF.Min(_corners[2].Y, _corners[3].Y));
-        float bottom = MathF.Max(MathF.Max(_corners[0].Y, _corners[1].Y), MathF.Max(_corners[2].Y, _corners[3].Y));
-        return new RL.Rectangle(left, top, right - left, bottom - top);
+        float left = _rect.Left, top = _rect.Top;
+        return new RL.Rectangle(left, top, _rect.Right - left, _rect.Bottom - top);
     }
 
     private void AddImage(Image img, Canvas root, RL.Color color)
@@ -242,7 +194,7 @@ internal sealed unsafe class RawUi : IDisposable
             if (sliced)
             {
                 // a rounded bar is cropped, not squashed: the whole bar under a scissor of the filled strip
-                if (!UiFillClip.TryScissor(At(_poly[0].X, _poly[0].Y), At(_poly[2].X, _poly[2].Y),
+                if (!UiFillClip.TryScissor(_rect.At(_poly[0].X, _poly[0].Y), _rect.At(_poly[2].X, _poly[2].Y),
                         out int x, out int y, out int w, out int h)) return;
                 _opList.Add(new Op(OpKind.ScissorBegin, 0, 0, default, default, new RL.Rectangle(x, y, w, h)));
                 AddSliced(tex, sprite!, root, box, color);
@@ -259,16 +211,12 @@ internal sealed unsafe class RawUi : IDisposable
 
     private void AddSliced(RL.Texture2D tex, Sprite sprite, Canvas root, RL.Rectangle box, RL.Color color)
     {
-        // the slices from the rect's edge lengths, as the engine takes them: for a square rect the box's sides can
+        // the slices as the engine cuts them, from the rect's edge lengths: for a square rect the box's sides can
         // differ in the last bit, and then a row of slices the engine leaves out would be drawn
-        float wPx = Vector2.Distance(_corners[0], _corners[1]), hPx = Vector2.Distance(_corners[0], _corners[3]);
-        if (wPx <= 0 || hPx <= 0) return;
-        float r = MathF.Min(sprite.CornerRadius * root.ScaleFactor, MathF.Min(wPx, hPx) * 0.5f);
-        float bx = r / wPx, by = r / hPx, bu = SliceRadius / _slicePicture.Width;
+        Span<float> fx = stackalloc float[4], fy = stackalloc float[4], uu = stackalloc float[4];
+        if (!_rect.Slices(sprite.CornerRadius * root.ScaleFactor, UiRenderer.SliceRadius / _slicePicture.Width, fx, fy, uu)) return;
+        float wPx = _rect.EdgeWidth, hPx = _rect.EdgeHeight;
         // the slice picture is symmetric, so rows can run top-down in both the rect and the texture
-        Span<float> fx = [0, bx, 1 - bx, 1];
-        Span<float> fy = [0, by, 1 - by, 1];
-        Span<float> uu = [0, bu, 1 - bu, 1];
         var src = new List<RL.Rectangle>(9);
         var dst = new List<RL.Rectangle>(9);
         for (int j = 0; j < 3; j++)
@@ -298,7 +246,7 @@ internal sealed unsafe class RawUi : IDisposable
         int start = _fanPosList.Count;
         for (int i = 0; i < n; i++)
         {
-            _fanPosList.Add(At(_poly[i].X, _poly[i].Y));
+            _fanPosList.Add(_rect.At(_poly[i].X, _poly[i].Y));
             _fanUvList.Add(new Vector2(_poly[i].X, 1f - _poly[i].Y));
         }
         // wind the fan as raylib winds its own quads (negative area with y down) so back-face culling keeps it
@@ -321,49 +269,31 @@ internal sealed unsafe class RawUi : IDisposable
     private void AddText(Platform.Text text, Canvas root, PColor color)
     {
         var box = Box();
-        var s = text.Value.AsSpan();
         var rs = text.RectTransform.Rect;
         float unitPx = rs.Height > 0 ? box.Height / rs.Height : root.ScaleFactor;
         float sizePx = text.FontSize * unitPx;
-        if (s.Length == 0 || sizePx < 1f) return;
-        float lineH = sizePx * text.LineSpacing;
-        float maxW = text.Wrap ? box.Width : 0;
-        var lines = new List<(int Start, int End)>();
-        for (int start = 0; start <= s.Length;)
-        {
-            TextBlock.NextLine(_font, s, start, maxW, sizePx, out int end, out int next);
-            lines.Add((start, end));
-            start = next;
-            if (start == s.Length) break;
-        }
-        int row = (int)text.Alignment / 3, col = (int)text.Alignment % 3;
-        float total = lines.Count * lineH;
-        float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) * 0.5f, _ => box.Y + box.Height - total };
+        if (text.Value.Length == 0 || sizePx < 1f) return;
         var outline = text.OutlineColor;
-        var oc = ToRaylib(outline with { A = outline.A * text.GroupAlpha });
+        var oc = RenderSpace.Color(outline with { A = outline.A * text.GroupAlpha });
         float outlinePx = text.OutlineWidth * unitPx;
         bool outlined = outlinePx > 0 && oc.A > 0;
         var places = new List<Vector2>();
         var codepoints = new List<int[]>();
-        foreach (var (start, end) in lines)
+        var lines = new TextLines(_font, text, box.X, box.Y, box.Width, box.Height, sizePx);
+        while (lines.Next(out var line, out var place))
         {
-            var line = s[start..end];
-            float lw = _font.Measure(line, sizePx);
-            float x = col switch { 0 => box.X, 1 => box.X + (box.Width - lw) * 0.5f, _ => box.X + box.Width - lw };
-            places.Add(new Vector2(MathF.Round(x), MathF.Round(y)));
+            places.Add(place);
             codepoints.Add(Codepoints(line));
-            y += lineH;
         }
         if (outlined)
         {
             // eight offset passes under the text, as the engine draws an outline
             int first = _lineList.Count;
             for (int l = 0; l < places.Count; l++)
-                for (int k = 0; k < 8; k++)
+                for (int k = 0; k < TextBlock.OutlinePasses; k++)
                 {
-                    float a = k * MathF.PI / 4;
                     _lineList.Add(codepoints[l]);
-                    _linePlaceList.Add((places[l] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx, sizePx));
+                    _linePlaceList.Add((places[l] + TextBlock.OutlineOffset(k, outlinePx), sizePx));
                 }
             _opList.Add(new Op(OpKind.Text, first, _lineList.Count - first, default, oc, default));
         }
@@ -373,7 +303,7 @@ internal sealed unsafe class RawUi : IDisposable
             _lineList.Add(codepoints[l]);
             _linePlaceList.Add((places[l], sizePx));
         }
-        _opList.Add(new Op(OpKind.Text, main, places.Count, default, ToRaylib(color), default));
+        _opList.Add(new Op(OpKind.Text, main, places.Count, default, RenderSpace.Color(color), default));
     }
 
     private static int[] Codepoints(ReadOnlySpan<char> line)
@@ -382,10 +312,6 @@ internal sealed unsafe class RawUi : IDisposable
         for (int i = 0; i < line.Length; i++) list.Add(UiFont.Codepoint(line, ref i));
         return list.ToArray();
     }
-
-    private static RL.Color ToRaylib(PColor c) => new(
-        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
     public void Dispose()
     {

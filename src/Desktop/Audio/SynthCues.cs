@@ -20,7 +20,7 @@ internal static class SynthCues
             phase += freq / Rate;
             float saw = 2f * (float)(phase - Math.Floor(phase)) - 1f;
             float sine = MathF.Sin(2f * MathF.PI * (float)phase);
-            s[i] = (0.45f * saw + 0.55f * sine) * MathF.Exp(-t / 0.08f) * Attack(t, 0.002f);
+            s[i] = (0.45f * saw + 0.55f * sine) * MathF.Exp(-t / 0.08f) * SynthEffects.Attack(t, 0.002f);
         }
         return SynthEffects.Finish(s, 0.65f);
     }
@@ -48,7 +48,7 @@ internal static class SynthCues
                 float t = (i - start) / Rate;
                 float p = 2f * MathF.PI * notes[n] * t;
                 float tone = MathF.Sin(p) + 0.3f * MathF.Sin(3f * p) + 0.1f * MathF.Sin(5f * p);
-                s[i] += tone * MathF.Exp(-t / (n == notes.Length - 1 ? 0.1f : 0.05f)) * Attack(t, 0.002f);
+                s[i] += tone * MathF.Exp(-t / (n == notes.Length - 1 ? 0.1f : 0.05f)) * SynthEffects.Attack(t, 0.002f);
             }
         }
         return SynthEffects.Finish(s, 0.6f);
@@ -64,7 +64,7 @@ internal static class SynthCues
             float t = i / Rate;
             float body = MathF.Sin(2f * MathF.PI * 520f * t) * MathF.Exp(-t / 0.01f)
                        + 0.4f * MathF.Sin(2f * MathF.PI * 1240f * t) * MathF.Exp(-t / 0.005f);
-            s[i] = (body + 0.25f * noise.Next() * MathF.Exp(-t / 0.0015f)) * Attack(t, 0.0008f);
+            s[i] = (body + 0.25f * noise.Next() * MathF.Exp(-t / 0.0015f)) * SynthEffects.Attack(t, 0.0008f);
         }
         return SynthEffects.Finish(s, 0.55f);
     }
@@ -89,7 +89,7 @@ internal static class SynthCues
                 float p = 2f * MathF.PI * (float)phase;
                 float tone = MathF.Sin(p) + 0.45f * MathF.Sin(2f * p) + 0.2f * MathF.Sin(3f * p);
                 float release = MathF.Min(1f, (length - t) / 0.05f);
-                s[i] += tone * MathF.Exp(-t / (last ? 0.35f : 0.12f)) * Attack(t, 0.006f) * release;
+                s[i] += tone * MathF.Exp(-t / (last ? 0.35f : 0.12f)) * SynthEffects.Attack(t, 0.006f) * release;
             }
         }
         return SynthEffects.Finish(s, 0.7f);
@@ -102,9 +102,7 @@ internal static class SynthCues
         {
             float t = (i - first) / Rate;
             float p = 2f * MathF.PI * freq * t;
-            s[i] += amp * (MathF.Sin(p) + 0.35f * MathF.Sin(2.76f * p)) * MathF.Exp(-t / decay) * Attack(t, 0.001f);
+            s[i] += amp * (MathF.Sin(p) + 0.35f * MathF.Sin(2.76f * p)) * MathF.Exp(-t / decay) * SynthEffects.Attack(t, 0.001f);
         }
     }
-
-    private static float Attack(float t, float seconds) => t >= seconds ? 1f : t / seconds;
 }

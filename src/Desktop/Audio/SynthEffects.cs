@@ -96,7 +96,8 @@ internal static class SynthEffects
         return Finish(s, 0.7f);
     }
 
-    private static float Attack(float t, float seconds) => t >= seconds ? 1f : t / seconds;
+    /// <summary>A linear rise over the first <paramref name="seconds"/>, so no sound starts with a click.</summary>
+    internal static float Attack(float t, float seconds) => t >= seconds ? 1f : t / seconds;
 
     /// <summary>Fades the last few milliseconds to silence and scales the peak to <paramref name="peak"/>.</summary>
     internal static float[] Finish(float[] s, float peak)

@@ -80,15 +80,8 @@ public sealed class DesktopAds
             Message("FinishAdvertisement");
             return;
         }
-        if (fullScreen)
-        {
-            Current = new AdBreak(kind, spot, kind == nameof(AdType.RewardVideoAD) ? RewardedSeconds : FullScreenSeconds);
-            Report("onAdShow", kind, spot);
-            return;
-        }
-        string family = Family(kind);
-        _placards.RemoveAll(p => p.Family == family);
-        _placards.Add(new AdPlacard(kind, family, spot, atBottom: kind is nameof(AdType.NativeAD_S) or nameof(AdType.BannerStartAD)));
+        if (fullScreen) OpenBreak(kind, spot, isPreview: false);
+        else ShowPlacard(kind, spot);
         Report("onAdShow", kind, spot);
     }
 
@@ -96,30 +89,34 @@ public sealed class DesktopAds
     /// a break that reports nothing, or a placard.</summary>
     public void Preview(string kind)
     {
-        if (IsFullScreen(kind))
-        {
-            Current = new AdBreak(kind, PreviewSpot, kind == nameof(AdType.RewardVideoAD) ? RewardedSeconds : FullScreenSeconds, isPreview: true);
-            return;
-        }
-        if (!IsPlacardKind(kind))
-        {
-            Log.Warning($"no ad of the kind \"{kind}\" to preview");
-            return;
-        }
+        if (IsFullScreen(kind)) OpenBreak(kind, PreviewSpot, isPreview: true);
+        else if (IsPlacardKind(kind)) ShowPlacard(kind, PreviewSpot);
+        else Log.Warning($"no ad of the kind \"{kind}\" to preview");
+    }
+
+    private void OpenBreak(string kind, string spot, bool isPreview) =>
+        Current = new AdBreak(kind, spot, kind == nameof(AdType.RewardVideoAD) ? RewardedSeconds : FullScreenSeconds, isPreview);
+
+    /// <summary>A placard of <paramref name="kind"/> in place of any of its family on show.</summary>
+    private void ShowPlacard(string kind, string spot)
+    {
+        string family = RemovePlacards(kind);
+        _placards.Add(new AdPlacard(kind, family, spot, atBottom: kind is nameof(AdType.NativeAD_S) or nameof(AdType.BannerStartAD)));
+    }
+
+    /// <summary>Takes away the placards of <paramref name="kind"/>'s family; returns the family.</summary>
+    private string RemovePlacards(string kind)
+    {
         string family = Family(kind);
         _placards.RemoveAll(p => p.Family == family);
-        _placards.Add(new AdPlacard(kind, family, PreviewSpot, atBottom: kind is nameof(AdType.NativeAD_S) or nameof(AdType.BannerStartAD)));
+        return family;
     }
 
     /// <summary>The placement named in the reports of a previewed placard.</summary>
     public const string PreviewSpot = "Preview";
 
     /// <summary>The game closes a placard by its kind (or the kind's "_End"), wherever it was shown.</summary>
-    public void CloseAd(string kind, string spot)
-    {
-        string family = Family(kind);
-        _placards.RemoveAll(p => p.Family == family);
-    }
+    public void CloseAd(string kind, string spot) => RemovePlacards(kind);
 
     /// <summary>Advances the break's countdown by real time; at its end the break pays out.</summary>
     public void Update(float realDelta)

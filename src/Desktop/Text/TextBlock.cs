@@ -34,46 +34,28 @@ internal static class TextBlock
         next = s.Length + 1;
     }
 
+    /// <summary>Passes of an outline: the line drawn this many times round its place, under the line itself.</summary>
+    public const int OutlinePasses = 8;
+
+    /// <summary>Where outline pass <paramref name="k"/> draws, from the line's own place.</summary>
+    public static Vector2 OutlineOffset(int k, float outlinePx)
+    {
+        float a = k * MathF.PI / 4;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx;
+    }
+
     /// <summary>Draws <paramref name="text"/> in the box (raylib pixels, y down) with the text's alignment.</summary>
     public static void Draw(UiFont font, Platform.Text text, float left, float top, float width, float height,
         float sizePx, RColor color, float outlinePx, RColor outline)
     {
-        var s = text.Value.AsSpan();
-        if (s.Length == 0 || sizePx < 1f) return;
-        float lineH = sizePx * text.LineSpacing;
-        float maxW = text.Wrap ? width : 0;
-
-        int lines = 0;
-        for (int start = 0; start <= s.Length;)
+        if (text.Value.Length == 0 || sizePx < 1f) return;
+        bool outlined = outlinePx > 0 && outline.A > 0;
+        var lines = new TextLines(font, text, left, top, width, height, sizePx);
+        while (lines.Next(out var line, out var pos))
         {
-            NextLine(font, s, start, maxW, sizePx, out _, out int next);
-            lines++;
-            start = next;
-            if (start == s.Length) break;
-        }
-
-        int row = (int)text.Alignment / 3, col = (int)text.Alignment % 3;
-        float total = lines * lineH;
-        float y = row switch { 0 => top, 1 => top + (height - total) * 0.5f, _ => top + height - total };
-        for (int start = 0; start <= s.Length;)
-        {
-            NextLine(font, s, start, maxW, sizePx, out int end, out int next);
-            var line = s[start..end];
-            float lw = font.Measure(line, sizePx);
-            float x = col switch { 0 => left, 1 => left + (width - lw) * 0.5f, _ => left + width - lw };
-            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (outlinePx > 0 && outline.A > 0)
-            {
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4;
-                    font.DrawLine(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx, sizePx, outline);
-                }
-            }
+            if (outlined)
+                for (int k = 0; k < OutlinePasses; k++) font.DrawLine(line, pos + OutlineOffset(k, outlinePx), sizePx, outline);
             font.DrawLine(line, pos, sizePx, color);
-            y += lineH;
-            start = next;
-            if (start == s.Length) break;
         }
     }
 }

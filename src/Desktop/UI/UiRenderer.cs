@@ -19,21 +19,21 @@ namespace Stackshot.Desktop.UI;
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
+    /// <summary>Every rounded rectangle shows one picture, nine-sliced at this texel radius so its corners take
+    /// the sprite's own radius.</summary>
+    internal const float SliceRadius = 48f;
+
     private readonly UiFont _font;
-    // Every rounded rectangle shows this one picture, nine-sliced so its corners take the sprite's own radius.
-    private const float SliceRadius = 48f;
     private readonly SpriteTextures _textures = new(mipmaps: true);
     private readonly Sprite _slicePicture = SpriteCatalogue.RoundedRect(SliceRadius);
     private readonly Texture2D _white;
     private readonly Vector2[] _poly = new Vector2[ImageFill.MaxPoints];
-    private readonly Vector2[] _corners = new Vector2[4];
-    private readonly List<Canvas> _roots = new(8);
-    private readonly List<int> _starts = new(8);
-    private readonly List<int> _ends = new(8);
+    private readonly DrawRootRanges _ranges = new();
     private readonly LightSweepShader _sweep = new();
     private IReadOnlyList<Graphic>? _list;
     private Canvas? _matrixRoot;
     private Matrix4x4 _rootInverse;
+    private PixelCorners _rect;
     private int _w, _h;
 
     public UiRenderer() : this(Platform.Resources.DefaultContentRoot) { }
@@ -43,11 +43,17 @@ public sealed class UiRenderer : IDisposable
         _font = new UiFont(contentRoot);
         _white = _textures.Get(SpriteCatalogue.Square);
         // paint the catalogue up front, so no picture is painted in the middle of play
-        var all = new List<Sprite>();
+        foreach (var s in CataloguePictures()) TextureOf(s);
+    }
+
+    /// <summary>The catalogue's pictures: the square, the circle, every icon and any other sprite handed out so
+    /// far. The renderer uploads them all when it is made; the window paints them ahead while it opens.</summary>
+    internal static List<Sprite> CataloguePictures()
+    {
+        var all = new List<Sprite> { SpriteCatalogue.Square, SpriteCatalogue.Circle };
         foreach (var icon in SpriteCatalogue.Icons) all.Add(SpriteCatalogue.Icon(icon));
-        all.Add(SpriteCatalogue.Circle);
         SpriteCatalogue.CopyTo(all);
-        foreach (var s in all) TextureOf(s);
+        return all;
     }
 
     /// <summary>The loaded UI font (for other backend text such as toasts and overlays).</summary>
@@ -62,50 +68,24 @@ public sealed class UiRenderer : IDisposable
         _w = screenWidth;
         _h = screenHeight;
         _list = world.Ui.DrawList;
-        _roots.Clear();
-        _starts.Clear();
-        _ends.Clear();
-        var roots = world.Ui.DrawRoots;
-        var list = world.Ui.DrawList;
-        Canvas? lastCanvas = null, lastRoot = null;
-        int g = 0;
-        for (int k = 0; k < roots.Count; k++)
-        {
-            var root = roots[k];
-            int start = g;
-            // a draw root's graphics follow each other in the draw list, in the order of the roots
-            while (g < list.Count)
-            {
-                var c = list[g].Canvas;
-                if (c != lastCanvas)
-                {
-                    lastCanvas = c;
-                    lastRoot = DrawRootOf(c);
-                }
-                if (lastRoot != root) break;
-                g++;
-            }
-            _roots.Add(root);
-            _starts.Add(start);
-            _ends.Add(g);
-        }
+        _ranges.Split(world.Ui);
     }
 
     /// <summary>Draws one draw root (a root canvas, or a nested one sorted on its own); a camera calls it in its turn.</summary>
     public void DrawRoot(Canvas drawRoot)
     {
-        int k = _roots.IndexOf(drawRoot);
-        if (k >= 0) DrawRange(_starts[k], _ends[k]);
+        int k = _ranges.IndexOf(drawRoot);
+        if (k >= 0) DrawRange(_ranges.Start(k), _ranges.End(k));
     }
 
     /// <summary>Draws the overlay canvases, and camera canvases whose camera is not among <paramref name="drawn"/>.</summary>
     public void DrawOverlays(IReadOnlyList<Camera> drawn)
     {
-        for (int k = 0; k < _roots.Count; k++)
+        for (int k = 0; k < _ranges.Count; k++)
         {
-            var cam = RenderQueue.CameraOf(_roots[k]);
+            var cam = RenderQueue.CameraOf(_ranges.Root(k));
             if (cam is not null && Contains(drawn, cam)) continue;
-            DrawRange(_starts[k], _ends[k]);
+            DrawRange(_ranges.Start(k), _ranges.End(k));
         }
     }
 
@@ -114,17 +94,6 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < cams.Count; i++)
             if (cams[i] == c) return true;
         return false;
-    }
-
-    private static Canvas? DrawRootOf(Canvas? c)
-    {
-        while (c is not null && !c.OverrideSorting)
-        {
-            var parent = c.ParentCanvas;
-            if (parent is null) break;
-            c = parent;
-        }
-        return c;
     }
 
     private void DrawRange(int start, int end)
@@ -152,7 +121,7 @@ public sealed class UiRenderer : IDisposable
 
     // ---- mapping ----
 
-    /// <summary>Pixel corners of a graphic's rect: bottom-left, bottom-right, top-right, top-left (raylib y down).</summary>
+    /// <summary>Takes the pixel corners of a graphic's rect as the current ones.</summary>
     private void Corners(Graphic g, Canvas root)
     {
         if (_matrixRoot != root)
@@ -160,24 +129,8 @@ public sealed class UiRenderer : IDisposable
             Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out _rootInverse);
             _matrixRoot = root;
         }
-        var m = g.Transform.LocalToWorldMatrix * _rootInverse;
-        var r = g.RectTransform.Rect;
-        _corners[0] = ToPixel(Vector3.Transform(new Vector3(r.X, r.Y, 0), m), root.ScaleFactor);
-        _corners[1] = ToPixel(Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m), root.ScaleFactor);
-        _corners[2] = ToPixel(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m), root.ScaleFactor);
-        _corners[3] = ToPixel(Vector3.Transform(new Vector3(r.X, r.YMax, 0), m), root.ScaleFactor);
+        _rect = new PixelCorners(g, _rootInverse, root.ScaleFactor, _w, _h);
     }
-
-    private Vector2 ToPixel(Vector3 canvasLocal, float scale) =>
-        new(_w * 0.5f + canvasLocal.X * scale, _h * 0.5f - canvasLocal.Y * scale);
-
-    /// <summary>The pixel point at rect fractions (fx, fy), y up, of the current corners.</summary>
-    private Vector2 At(float fx, float fy) =>
-        _corners[0] + (_corners[1] - _corners[0]) * fx + (_corners[3] - _corners[0]) * fy;
-
-    private static RColor ToRaylib(PColor c) => new(
-        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
     // ---- images ----
 
@@ -186,7 +139,7 @@ public sealed class UiRenderer : IDisposable
         Corners(img, root);
         var sprite = img.Sprite;
         var tex = sprite is null ? _white : TextureOf(sprite);
-        DrawImageShape(img, sprite, tex, root, ToRaylib(color));
+        DrawImageShape(img, sprite, tex, root, RenderSpace.Color(color));
         if (img.Material is { HasMask: true } mat) DrawSweep(img, sprite, tex, root, mat, color.A);
     }
 
@@ -200,7 +153,7 @@ public sealed class UiRenderer : IDisposable
             if (sliced)
             {
                 // a rounded bar is cropped, not squashed: draw it whole, clipped to the filled strip
-                if (!UiFillClip.TryScissor(At(_poly[0].X, _poly[0].Y), At(_poly[2].X, _poly[2].Y),
+                if (!UiFillClip.TryScissor(_rect.At(_poly[0].X, _poly[0].Y), _rect.At(_poly[2].X, _poly[2].Y),
                         out int x, out int y, out int w, out int h)) return;
                 Raylib.BeginScissorMode(x, y, w, h);
                 DrawSliced(tex, sprite!, root, rc);
@@ -217,14 +170,11 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The light sweep: the image's own shape drawn again, additively, lit only along the mask's band.</summary>
     private void DrawSweep(Image img, Sprite? sprite, Texture2D tex, Canvas root, Platform.Material mat, float alpha)
     {
-        float left = MathF.Min(MathF.Min(_corners[0].X, _corners[1].X), MathF.Min(_corners[2].X, _corners[3].X));
-        float right = MathF.Max(MathF.Max(_corners[0].X, _corners[1].X), MathF.Max(_corners[2].X, _corners[3].X));
-        float top = MathF.Min(MathF.Min(_corners[0].Y, _corners[1].Y), MathF.Min(_corners[2].Y, _corners[3].Y));
-        float bottom = MathF.Max(MathF.Max(_corners[0].Y, _corners[1].Y), MathF.Max(_corners[2].Y, _corners[3].Y));
+        float left = _rect.Left, right = _rect.Right, top = _rect.Top, bottom = _rect.Bottom;
         if (right - left < 1f || bottom - top < 1f) return;
         Rlgl.DrawRenderBatchActive();
         _sweep.Begin(left, _h - bottom, right - left, bottom - top, mat.GetTextureOffset(Platform.Material.MaskTextureProperty));
-        DrawImageShape(img, sprite, tex, root, ToRaylib(new PColor(1f, 1f, 1f, alpha)));
+        DrawImageShape(img, sprite, tex, root, RenderSpace.Color(new PColor(1f, 1f, 1f, alpha)));
         LightSweepShader.End();
     }
 
@@ -250,7 +200,7 @@ public sealed class UiRenderer : IDisposable
 
     private void Vertex(Vector2 f)
     {
-        var p = At(f.X, f.Y);
+        var p = _rect.At(f.X, f.Y);
         Rlgl.TexCoord2f(f.X, 1f - f.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
@@ -274,7 +224,7 @@ public sealed class UiRenderer : IDisposable
 
     private void V(float fx, float fy, float u, float v)
     {
-        var p = At(fx, fy);
+        var p = _rect.At(fx, fy);
         Rlgl.TexCoord2f(u, 1f - v);
         Rlgl.Vertex2f(p.X, p.Y);
     }
@@ -282,17 +232,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Nine slices: the corners keep the sprite's corner radius in canvas units.</summary>
     private void DrawSliced(Texture2D tex, Sprite sprite, Canvas root, RColor c)
     {
-        float wPx = Vector2.Distance(_corners[0], _corners[1]);
-        float hPx = Vector2.Distance(_corners[0], _corners[3]);
-        if (wPx <= 0 || hPx <= 0) return;
-        // the rect's own scale (canvas units to pixels along its edges) keeps the corners in step with scaling
-        float unitPx = root.ScaleFactor;
-        float r = MathF.Min(sprite.CornerRadius * unitPx, MathF.Min(wPx, hPx) * 0.5f);
-        float bx = r / wPx, by = r / hPx;
-        float bu = SliceRadius / _slicePicture.Width;
-        Span<float> fx = [0, bx, 1 - bx, 1];
-        Span<float> fy = [0, by, 1 - by, 1];
-        Span<float> uu = [0, bu, 1 - bu, 1];
+        Span<float> fx = stackalloc float[4], fy = stackalloc float[4], uu = stackalloc float[4];
+        // the canvas scale (canvas units to pixels) keeps the corners in step with scaling
+        if (!_rect.Slices(sprite.CornerRadius * root.ScaleFactor, SliceRadius / _slicePicture.Width, fx, fy, uu)) return;
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
@@ -307,16 +249,13 @@ public sealed class UiRenderer : IDisposable
     {
         Corners(text, root);
         // axis-aligned box of the rect in pixels; text is not drawn rotated
-        float left = MathF.Min(MathF.Min(_corners[0].X, _corners[1].X), MathF.Min(_corners[2].X, _corners[3].X));
-        float right = MathF.Max(MathF.Max(_corners[0].X, _corners[1].X), MathF.Max(_corners[2].X, _corners[3].X));
-        float top = MathF.Min(MathF.Min(_corners[0].Y, _corners[1].Y), MathF.Min(_corners[2].Y, _corners[3].Y));
-        float bottom = MathF.Max(MathF.Max(_corners[0].Y, _corners[1].Y), MathF.Max(_corners[2].Y, _corners[3].Y));
+        float left = _rect.Left, right = _rect.Right, top = _rect.Top, bottom = _rect.Bottom;
         var rs = text.RectTransform.Rect;
         float unitPx = rs.Height > 0 ? (bottom - top) / rs.Height : root.ScaleFactor;
         float sizePx = text.FontSize * unitPx;
         var outline = text.OutlineColor;
-        var oc = ToRaylib(outline with { A = outline.A * text.GroupAlpha });
-        TextBlock.Draw(_font, text, left, top, right - left, bottom - top, sizePx, ToRaylib(color),
+        var oc = RenderSpace.Color(outline with { A = outline.A * text.GroupAlpha });
+        TextBlock.Draw(_font, text, left, top, right - left, bottom - top, sizePx, RenderSpace.Color(color),
             text.OutlineWidth * unitPx, oc);
     }
 
