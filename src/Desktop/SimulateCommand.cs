@@ -68,14 +68,11 @@ internal static class SimulateCommand
         $"{r.WallSeconds:F0} s of wall time");
 
     /// <summary>The highest level number with a file in the content's level folder, or null.</summary>
-    private static int? LastLevelFile(string contentRoot)
+    /// <summary>The highest level the game has a file for: only files it reads count, so a stray "12.bak"
+    /// beside them does not.</summary>
+    internal static int? LastLevelFile(string contentRoot)
     {
-        var folder = Path.Combine(contentRoot, LevelLoader.DefaultFolder.Replace('/', Path.DirectorySeparatorChar));
-        if (!Directory.Exists(folder)) return null;
-        int? last = null;
-        foreach (var f in Directory.EnumerateFiles(folder))
-            if (LevelLoader.TryLevelNumber(Path.GetFileNameWithoutExtension(f), out int n) && (last is null || n > last))
-                last = n;
-        return last;
+        var numbers = LevelLoader.AuthoredNumbers(new Stackshot.Platform.Resources { ContentRoot = contentRoot }, LevelLoader.DefaultFolder);
+        return numbers.Count > 0 ? numbers[^1] : null;
     }
 }

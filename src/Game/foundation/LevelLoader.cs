@@ -47,9 +47,11 @@ public static class LevelLoader
 
     /// <summary>Level numbers of the files in <paramref name="folder"/>, ascending, each once. A file counts
     /// only under the name the game looks a level up by ("7", not "07"), with an extension it reads.</summary>
-    public static List<int> AuthoredNumbers(string folder)
+    public static List<int> AuthoredNumbers(string folder) => AuthoredNumbers(World.Current.Resources, folder);
+
+    /// <summary>The same, read through <paramref name="resources"/> (a command that runs no world has its own).</summary>
+    public static List<int> AuthoredNumbers(Resources resources, string folder)
     {
-        var resources = World.Current.Resources;
         var numbers = new List<int>();
         foreach (var path in resources.ListText(folder))
         {
