@@ -55,7 +55,7 @@ public sealed class DesktopCommandLine
     private readonly Option<double?> _soak = new("--soak")
     {
         HelpName = "HOURS",
-        Description = "play HOURS of simulated time of mixed bot play and random touches, checking the game after every level; exit 1 on any fault",
+        Description = "play HOURS (above 0, at most 10000) of simulated time of mixed bot play and random touches, checking the game after every level; exit 1 on any fault",
     };
     private readonly Option<string> _simulateAds = CommandLineValues.OneOf("--ads", "the bot's ad policy: watch every ad offered, or none", "all", "all", "none");
 
