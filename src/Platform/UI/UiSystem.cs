@@ -25,6 +25,13 @@ public sealed class UiSystem
     /// <summary>Root canvases (and nested canvases with their own sorting) in draw order.</summary>
     public IReadOnlyList<Canvas> DrawRoots => _drawRoots;
 
+    private readonly List<int> _drawRootEnds = new(8);
+
+    /// <summary>Where each draw root's run of <see cref="DrawList"/> ends (exclusive), in the order of
+    /// <see cref="DrawRoots"/>: the layout lists the graphics root by root, so root k's run starts where root
+    /// k − 1's ends. A backend draws a root's turn from its run.</summary>
+    public IReadOnlyList<int> DrawRootEnds => _drawRootEnds;
+
     internal void Register(Canvas c)
     {
         if (_canvases.Contains(c)) return;
@@ -98,12 +105,14 @@ public sealed class UiSystem
         }
 
         _drawList.Clear();
+        _drawRootEnds.Clear();
         for (int i = 0; i < _drawRoots.Count; i++)
         {
             var c = _drawRoots[i];
             var inherited = c.IsRootCanvas ? null : c.ParentCanvas;
             GroupState(c.Transform.Parent, out float alpha, out bool blocks);
             Collect(c.Transform, c, RootOf(c), alpha, blocks, c, inherited is null ? null : RaycasterAbove(c));
+            _drawRootEnds.Add(_drawList.Count);
         }
     }
 
