@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.EndToEnd;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The player camera looks down the course the character stands on, also right after a level change.</summary>
 public sealed class CameraAfterResetTests : GameWorldTest

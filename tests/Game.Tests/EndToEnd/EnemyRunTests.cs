@@ -1,8 +1,7 @@
 using System.Numerics;
-using Stackshot.Game.Tests.Enemies;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.EndToEnd;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// Whole levels played headless the way a player plays them: tap to walk, drag the reticle onto the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.EndToEnd;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The game scene booted headless and played the way a player would.</summary>
 public sealed class FirstWalkTests : GameWorldTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.EndToEnd;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// A headless frame and a window frame are the same frame: the window only draws after it, reading the scene. The

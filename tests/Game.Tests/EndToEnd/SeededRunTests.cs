@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.EndToEnd;
+namespace Stackshot.Game.Tests;
 
 /// <summary>One seed plays the same run twice: the same input gives the same scene, frame by frame, and the
 /// same random draws afterwards.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.EndToEnd;
+namespace Stackshot.Game.Tests;
 
 /// <summary>A walk over a course that turns: the character takes each platform's heading as it lands on it.</summary>
 public sealed class TurnedCourseWalkTests : GameWorldTest

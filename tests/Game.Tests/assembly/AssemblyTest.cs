@@ -1,8 +1,7 @@
 using System.Numerics;
-using Stackshot.Game.Tests.services;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.assembly;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// The game booted headless with a recording host up to its home screen, for a saved player of the given level,

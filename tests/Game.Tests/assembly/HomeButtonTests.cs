@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Game.Tests.assembly;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The home screen's buttons pressed as a player presses them: upgrades paid with jewels or with a rewarded
 /// ad, the laser for one level, and Play with the big gun's animation.</summary>

@@ -1,4 +1,4 @@
-namespace Stackshot.Game.Tests.assembly;
+namespace Stackshot.Game.Tests;
 
 /// <summary>A new player's first home screen, played with the finger alone: the two pieces dragged next to the
 /// gun, Play pressed, and the level under way with the gun they built.</summary>

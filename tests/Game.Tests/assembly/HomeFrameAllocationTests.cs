@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Game.Tests.assembly;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The home screen's steady frames: slots and the bare gun firing their previews, a piece carried
 /// over the grid by the finger.</summary>

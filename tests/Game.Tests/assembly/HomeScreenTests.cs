@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.assembly;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The home screen booted headless: what each level shows, the pieces on the grid as a finger moves them,
 /// the preview firing, and the tutorial.</summary>

@@ -1,4 +1,4 @@
-namespace Stackshot.Game.Tests.assembly;
+namespace Stackshot.Game.Tests;
 
 /// <summary>Where a piece may go: on open, free slots, never right of a bomb, and touching the gun (slot 18, or a
 /// covered slot on the left of one of its cells).</summary>

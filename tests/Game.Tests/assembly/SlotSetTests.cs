@@ -1,6 +1,6 @@
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.assembly;
+namespace Stackshot.Game.Tests;
 
 /// <summary>Which slots are open for a grid grade: the listed slots open in their order, the others always are.</summary>
 public sealed class SlotSetTests : GameWorldTest

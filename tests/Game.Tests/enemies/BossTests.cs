@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Enemies;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The boss: its hit points, its throws, a blast, its defeat and the end of its own platform only.</summary>
 public sealed class BossTests : EnemySceneTest

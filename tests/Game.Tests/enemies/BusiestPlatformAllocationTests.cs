@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Game.Tests.Enemies;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The busiest platform in steady play allocates nothing: 76 enemies walking into a full gun's fire.</summary>
 public sealed class BusiestPlatformAllocationTests : EnemySceneTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Enemies;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The chest at the finish and the jewels: hit points, arming, opening, payout and the jewel's flight.</summary>
 public sealed class ChestAndJewelTests : EnemySceneTest

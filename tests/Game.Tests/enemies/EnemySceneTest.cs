@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Enemies;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// The game scene booted headless, for enemy behaviour: levels given as text, the run started without the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Enemies;
+namespace Stackshot.Game.Tests;
 
 /// <summary>Ordinary enemies and balls: hits, splits, deaths, falls and jewel drops.</summary>
 public sealed class EnemyTests : EnemySceneTest

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Game.Tests.Enemies;
+namespace Stackshot.Game.Tests;
 
 /// <summary>How a platform's enemy number is split into grades and where the enemies stand.</summary>
 public sealed class EnemyWaveTests : GameWorldTest

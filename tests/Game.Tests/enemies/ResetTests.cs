@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Enemies;
+namespace Stackshot.Game.Tests;
 
 /// <summary>A reset takes the whole level away at once: nothing of it dies, splits or drops into the next.</summary>
 public sealed class ResetTests : EnemySceneTest

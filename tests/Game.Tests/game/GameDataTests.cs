@@ -1,6 +1,6 @@
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.game;
+namespace Stackshot.Game.Tests;
 
 public sealed class GameDataTests : GameWorldTest
 {

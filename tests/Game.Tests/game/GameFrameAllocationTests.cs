@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Game.Tests.game;
+namespace Stackshot.Game.Tests;
 
 public sealed class GameFrameAllocationTests : GameWorldTest
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.game;
+namespace Stackshot.Game.Tests;
 
 public sealed class GameManagerTests : GameWorldTest
 {

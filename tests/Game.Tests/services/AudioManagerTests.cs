@@ -1,6 +1,6 @@
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.services;
+namespace Stackshot.Game.Tests;
 
 public sealed class AudioManagerTests : GameWorldTest
 {

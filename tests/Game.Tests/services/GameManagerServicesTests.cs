@@ -1,6 +1,6 @@
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.services;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The game manager's steps that reach the platform services, at their places in its chain.</summary>
 public sealed class GameManagerServicesTests : ServicesTest

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.services;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// A host that writes down every call the game makes ("com.ad.AdCall.showAd(RewardVideoAD,GetLaser,)"),

@@ -1,6 +1,6 @@
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.services;
+namespace Stackshot.Game.Tests;
 
 /// <summary>A fresh world with a recording host installed, and the ad layer started as the game starts it.</summary>
 public abstract class ServicesTest : GameWorldTest

@@ -2,7 +2,7 @@ using System.Numerics;
 using AI;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.steering;
+namespace Stackshot.Game.Tests;
 
 /// <summary>Small builders for steering tests.</summary>
 internal static class SteeringScene

@@ -1,9 +1,9 @@
 using System.Numerics;
 using AI;
 using Stackshot.Platform;
-using static Stackshot.Game.Tests.steering.SteeringScene;
+using static Stackshot.Game.Tests.SteeringScene;
 
-namespace Stackshot.Game.Tests.steering;
+namespace Stackshot.Game.Tests;
 
 public sealed class VehicleTests : GameWorldTest
 {

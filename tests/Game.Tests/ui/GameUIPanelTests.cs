@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The HUD in the booted game, from the moment the level starts.</summary>
 public sealed class GameUIPanelTests : GameWorldTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The panels of one run, booted headless and played the way a player would.</summary>
 public sealed class HudEndToEndTests : GameWorldTest

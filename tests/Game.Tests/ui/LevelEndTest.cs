@@ -1,7 +1,6 @@
-using Stackshot.Game.Tests.services;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// The game booted headless with a recording host, its panels loaded and a level under way: the base of the

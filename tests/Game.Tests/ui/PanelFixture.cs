@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// A bare panel scene: the root "Canvas" with the three layer canvases, the panel manager holding them and a

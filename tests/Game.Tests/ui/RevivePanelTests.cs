@@ -1,6 +1,6 @@
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The fail of a run, the revive offer and its countdown, the fail panel.</summary>
 public sealed class RevivePanelTests : LevelEndTest

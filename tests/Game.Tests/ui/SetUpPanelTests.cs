@@ -1,7 +1,7 @@
 using Stackshot.Platform;
-using static Stackshot.Game.Tests.ui.PanelFixture;
+using static Stackshot.Game.Tests.PanelFixture;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 public sealed class SetUpPanelTests : GameWorldTest
 {

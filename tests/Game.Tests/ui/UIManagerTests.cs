@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stackshot.Platform;
-using static Stackshot.Game.Tests.ui.PanelFixture;
+using static Stackshot.Game.Tests.PanelFixture;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 public sealed class UIManagerTests : GameWorldTest
 {

@@ -1,6 +1,6 @@
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The module upgrade offer: the kind of the upgrade order, the ad, the obtained view, decline.</summary>
 public sealed class UpgradePanelTests : LevelEndTest

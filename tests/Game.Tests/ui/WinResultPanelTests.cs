@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.ui;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The win panel and the result screen: figures, the dial, the multiplier ad and continue.</summary>
 public sealed class WinResultPanelTests : LevelEndTest

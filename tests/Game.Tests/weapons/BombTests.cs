@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The bomb: its flight, what sets it off, the blast and its knock-back, and the bomb module's count.</summary>
 public sealed class BombTests : GameWorldTest

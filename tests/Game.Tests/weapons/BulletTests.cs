@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>Bullet flights, their end, and the one return to the pool per launch.</summary>
 public sealed class BulletTests : GameWorldTest

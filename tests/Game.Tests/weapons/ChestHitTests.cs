@@ -1,6 +1,6 @@
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>Bombs and lasers on the real chest at the finish.</summary>
 public sealed class ChestHitTests : GameWorldTest

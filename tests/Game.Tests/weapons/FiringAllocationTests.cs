@@ -1,4 +1,4 @@
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>Steady firing allocates nothing once the pools hold what the volleys need: the gun's and the
 /// bullets' steps, hit puffs and bombs included.</summary>

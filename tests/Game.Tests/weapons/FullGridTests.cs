@@ -1,4 +1,4 @@
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The full grid the benchmark fires.</summary>
 public sealed class FullGridTests : GameWorldTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The gun in the booted game: held in the hand, aimed by the reticle, fired by the finger, with
 /// modules mounted as the pieces mount them.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The gun: its models and label at level start, mounting and unmounting, the big gun's barrel,
 /// the recoil, and the gun that fires by itself when nothing is mounted.</summary>

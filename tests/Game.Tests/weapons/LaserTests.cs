@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The laser kinds: a ray per interval instead of bullets.</summary>
 public sealed class LaserTests : GameWorldTest

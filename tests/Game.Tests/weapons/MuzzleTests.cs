@@ -1,4 +1,4 @@
-namespace Stackshot.Game.Tests.Weapons;
+namespace Stackshot.Game.Tests;
 
 /// <summary>When a muzzle fires: its row's period in whole fixed steps, the block test, the strongest row.</summary>
 public sealed class MuzzleTests : GameWorldTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.world;
+namespace Stackshot.Game.Tests;
 
 /// <summary>The finger's effects, with a bare reticle and character so that only the input is at work.</summary>
 public sealed class PlayerInputTests : GameWorldTest

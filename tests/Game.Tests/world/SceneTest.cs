@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.world;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// A test that composes the real game scene but does not tick it, so the game manager's start-up never runs

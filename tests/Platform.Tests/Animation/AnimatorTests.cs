@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Animation;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>The animator's transitions, triggers, exit times and state actions, stepped by the loop in 0.02 s frames.</summary>
 public sealed class AnimatorTests : WorldTest

@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Audio;
+namespace Stackshot.Platform.Tests;
 
 public sealed class AudioSystemTests : WorldTest
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Headless;
+namespace Stackshot.Platform.Tests;
 
 [Collection(WorldCollection.Name)]
 public sealed class HeadlessRunnerTests

@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Host;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>A host with an ad class, an ad-event class and an activity, recording every call.</summary>
 internal sealed class FakeHost : IHostRuntime, IHostClass, IHostObject

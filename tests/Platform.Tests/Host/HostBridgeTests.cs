@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Stackshot.Platform.Tests.Host;
+namespace Stackshot.Platform.Tests;
 
 public sealed class HostBridgeTests : WorldTest
 {

@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Host;
+namespace Stackshot.Platform.Tests;
 
 public sealed class HostProxyTests : WorldTest
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Input;
+namespace Stackshot.Platform.Tests;
 
 public sealed class ColliderPointerTests : WorldTest
 {

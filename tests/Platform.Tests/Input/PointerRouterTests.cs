@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stackshot.Platform.Tests.UI;
 
-namespace Stackshot.Platform.Tests.Input;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>
 /// One press, one owner: UI elements that handle the pointer first, then colliders, then nothing; the owner keeps

@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Logging;
+namespace Stackshot.Platform.Tests;
 
 [Collection(WorldCollection.Name)]
 public sealed class LogTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Math;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>The engine convention: Euler order, axes, multiplication side, hierarchy and quaternion helpers.</summary>
 public sealed class ConventionTests : WorldTest

@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Math;
+namespace Stackshot.Platform.Tests;
 
 public sealed class RandomSourceTests : WorldTest
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Stackshot.Platform.Tests.Physics.PhysicsScene;
+using static Stackshot.Platform.Tests.PhysicsScene;
 
-namespace Stackshot.Platform.Tests.Physics;
+namespace Stackshot.Platform.Tests;
 
 public sealed class CharacterControllerTests : WorldTest
 {

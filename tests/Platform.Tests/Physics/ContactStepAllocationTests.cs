@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Physics;
+namespace Stackshot.Platform.Tests;
 
 public sealed class ContactStepAllocationTests : WorldTest
 {

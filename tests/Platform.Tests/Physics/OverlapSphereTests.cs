@@ -1,8 +1,8 @@
 using System.Numerics;
-using static Stackshot.Platform.Tests.Physics.PhysicsScene;
+using static Stackshot.Platform.Tests.PhysicsScene;
 using P = Stackshot.Platform.Physics;
 
-namespace Stackshot.Platform.Tests.Physics;
+namespace Stackshot.Platform.Tests;
 
 public sealed class OverlapSphereTests : WorldTest
 {

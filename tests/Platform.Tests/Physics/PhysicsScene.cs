@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Physics;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>Small builders for physics test scenes.</summary>
 internal static class PhysicsScene

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Physics;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>
 /// The world recomputes only the shapes whose transform or parameters changed since the last query; every way

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Rendering;
+namespace Stackshot.Platform.Tests;
 
 public sealed class EffectTests : WorldTest
 {

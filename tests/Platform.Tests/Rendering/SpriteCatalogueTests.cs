@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Rendering;
+namespace Stackshot.Platform.Tests;
 
 public sealed class SpriteCatalogueTests
 {

@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Resources;
+namespace Stackshot.Platform.Tests;
 
 public sealed class PoolTests : WorldTest
 {

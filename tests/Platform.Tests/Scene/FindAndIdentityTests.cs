@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Scene;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>Scene-wide look-up by name and by path from the root, and instance ids.</summary>
 public sealed class FindAndIdentityTests : WorldTest

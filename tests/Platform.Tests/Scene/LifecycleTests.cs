@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Scene;
+namespace Stackshot.Platform.Tests;
 
 public sealed class LifecycleTests : WorldTest
 {

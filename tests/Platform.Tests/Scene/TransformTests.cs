@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Scene;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>World/local conversions through a hierarchy whose scales are not uniform.</summary>
 public sealed class TransformTests : WorldTest

@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Threading;
+namespace Stackshot.Platform.Tests;
 
 public sealed class FailureReportsTests
 {

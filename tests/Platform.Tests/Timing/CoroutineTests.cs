@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Stackshot.Platform.Tests.Timing;
+namespace Stackshot.Platform.Tests;
 
 public sealed class CoroutineTests : WorldTest
 {

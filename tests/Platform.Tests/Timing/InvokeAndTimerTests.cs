@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Timing;
+namespace Stackshot.Platform.Tests;
 
 public sealed class InvokeAndTimerTests : WorldTest
 {

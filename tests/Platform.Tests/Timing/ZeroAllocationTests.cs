@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Timing;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>Steady frames of the loop allocate nothing (allocation deltas, not timings).</summary>
 public sealed class ZeroAllocationTests : WorldTest

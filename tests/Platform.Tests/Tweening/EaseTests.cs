@@ -1,4 +1,4 @@
-namespace Stackshot.Platform.Tests.Tweening;
+namespace Stackshot.Platform.Tests;
 
 public sealed class EaseTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.Tweening;
+namespace Stackshot.Platform.Tests;
 
 public sealed class SequenceTests : WorldTest
 {

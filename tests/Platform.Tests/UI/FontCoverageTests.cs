@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Stackshot.Platform.Tests.UI;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>The bundled font subset must hold every character the code and content can show; rerun
 /// tools/subset-font.py when this fails.</summary>

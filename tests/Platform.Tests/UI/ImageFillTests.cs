@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.UI;
+namespace Stackshot.Platform.Tests;
 
 public class ImageFillTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stackshot.Platform.Tests.UI;
+namespace Stackshot.Platform.Tests;
 
 /// <summary>Small builders for UI trees: a 1080 × 1920 reference canvas on a 540 × 960 screen unless told otherwise.</summary>
 public abstract class UiTest : WorldTest
