@@ -37,7 +37,6 @@ public sealed class BossEnemy : EnemyBase
         timeCount = 0f;
         SetColour(6);
         createEnemyCount = 0;
-        SetTarget(false);
     }
 
     public override void StartUp()
@@ -49,7 +48,6 @@ public sealed class BossEnemy : EnemyBase
         maxHp = 8 * (int)GameData.Instance.gunDataSum;
         if (maxHp < 10 * level) maxHp = 10 * level;
         curHp = maxHp;
-        SetTarget(true);
         ShowHp(1f, curHp);
     }
 

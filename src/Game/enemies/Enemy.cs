@@ -45,7 +45,6 @@ public class Enemy : EnemyBase
         SetLabel(NumberText.Of(maxHp));
         Body.LocalScale = Vector3.One;
         EnemyTemplates.ClearPops(this);
-        SetTarget(false);
 
         grade = GradeOf(maxHp);
         if (grade >= 0)
@@ -74,9 +73,6 @@ public class Enemy : EnemyBase
             Transform.LookAt(new Vector3(p.X, Transform.Position.Y, p.Z));
         }
         if (characterController is not null) characterController.Enabled = true;
-        // a target from its start until it goes back to the pool, so stray shots cannot thin out the groups
-        // further on before the player gets there
-        SetTarget(true);
         isActive = true;
     }
 

@@ -63,13 +63,6 @@ public class EnemyBase : Behaviour
         other.GetComponent<BulletBase>()?.Recycle();
     }
 
-    /// <summary>Bullets, rays and blasts find an enemy only while its hit box is on.</summary>
-    protected void SetTarget(bool on)
-    {
-        var hitBox = GetComponent<CapsuleCollider>();
-        if (hitBox is not null) hitBox.Enabled = on;
-    }
-
     /// <summary>Ends this life now: pending calls and tweens are dropped and the instance goes back to the
     /// enemy pool. Used when the level is torn down, where no death may reach into the next level.</summary>
     public virtual void Despawn()

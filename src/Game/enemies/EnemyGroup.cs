@@ -38,14 +38,17 @@ public struct EnemyGroup
         if ((uint)enemy.grade < GradeCount) enemyNumArray[enemy.grade] += 1;
     }
 
-    /// <summary>Takes a member out; the last one out clears the platform. An enemy that is not (or no longer)
-    /// a member changes nothing, so a second removal can never clear a platform twice.</summary>
+    /// <summary>Takes a member out; the last one out clears the platform when it is the one being fought. A
+    /// platform further on can be emptied by stray shots or a blast while the player is still elsewhere: it
+    /// is cleared when he gets there (<see cref="EnemyManager.ClearIfEmpty"/>), not now, which would skip the
+    /// platform he stands on. An enemy that is not (or no longer) a member changes nothing, so a second removal
+    /// can never clear a platform twice.</summary>
     public readonly int Delete(EnemyBase enemy)
     {
         if (!enemys.Remove(enemy)) return GetEnemyCount();
         // a boss's grade follows the player's level and may lie past the counters
         if ((uint)enemy.grade < GradeCount) enemyNumArray[enemy.grade] -= 1;
-        if (enemys.Count == 0) GameManager.Instance.NextProgress();
+        if (enemys.Count == 0 && platIndex == GameData.Instance.curPorgress) GameManager.Instance.NextProgress();
         return GetEnemyCount();
     }
 }

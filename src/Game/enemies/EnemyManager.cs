@@ -206,6 +206,13 @@ public sealed class EnemyManager : MonoSingletonBase<EnemyManager>
         else KillGroup(group);
     }
 
+    /// <summary>The player has reached the current platform: if its group was emptied before he got there
+    /// (stray shots, a blast), nobody is left whose death would clear it, so it is cleared now.</summary>
+    public void ClearIfEmpty()
+    {
+        if (TryCurrentGroup(out var group) && group.enemys.Count == 0) GameManager.Instance.NextProgress();
+    }
+
     /// <summary>Kills the members from the last to the first. A death may take others with it (a boss), so
     /// the index is checked against the list again before each call.</summary>
     public void KillGroup(EnemyGroup group)

@@ -116,6 +116,8 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         EnemyManager.Instance.StartUpEnemy();
         if (GameData.Instance.gameState == GameState.Win) Win();
         if (curPahIndex == GameData.Instance.movePath.Count - 1) TreasureChest.Instance.HpText();
+        // last, so a platform found empty that was the last one wins only once the finish is reached
+        EnemyManager.Instance.ClearIfEmpty();
     }
 
     /// <summary>A platform's enemies are all gone: on to the next platform, or the win after the last.</summary>

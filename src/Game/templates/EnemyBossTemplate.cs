@@ -46,7 +46,6 @@ internal static class EnemyBossTemplate
         hitBox.Radius = Radius + 0.1f;
         hitBox.Height = Height + 0.6f;
         hitBox.Center = new Vector3(0f, Height * 0.5f - EnemyTemplates.FootDrop + 0.3f, 0f);
-        hitBox.Enabled = false;
         root.AddComponent<Rigidbody>().IsKinematic = true;
         return root;
     }

@@ -66,7 +66,6 @@ public static class EnemyTemplates
         hitBox.Radius = BodyRadius + 0.05f;
         hitBox.Height = BodyHeight;
         hitBox.Center = cc.Center;
-        hitBox.Enabled = false;
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
         var enemy = root.AddComponent<Enemy>();

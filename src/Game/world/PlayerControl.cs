@@ -81,8 +81,10 @@ public sealed class PlayerControl : MonoSingletonBase<PlayerControl>
         {
             if (curPathIndex == targetPathIndex)
             {
-                GameManager.Instance.ReachTargetPosi(curPathIndex);
+                // stopped before the game manager hears of it, so a target it sets at once (a platform that
+                // was cleared before the player got there) is walked to
                 isMove = false;
+                GameManager.Instance.ReachTargetPosi(curPathIndex);
             }
             if (curPathIndex < targetPathIndex) curPathIndex++;
         }

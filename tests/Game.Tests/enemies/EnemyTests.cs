@@ -177,7 +177,8 @@ public sealed class EnemyTests : EnemySceneTest
         // away from the blast, at the blast's height level
         Assert.True(Vector3.Dot(near.Transform.Position - nearFrom, nearFrom - centre) > 0f);
         Assert.Equal(nearFrom.Y, near.Transform.Position.Y, 3);
-        Assert.Equal(2, Data.killEnemyNum);
+        // the two, and the platform's own three figures standing within range though not started yet
+        Assert.Equal(5, Data.killEnemyNum);
     }
 
     [Fact]
