@@ -32,10 +32,16 @@ public sealed class JewelManager : MonoSingletonBase<JewelManager>
         ResourcesManager.Instance.RecycleJewel(jewel.GameObject);
     }
 
-    /// <summary>Takes every jewel off the course at once (the level is being torn down).</summary>
-    public void RecycleAllJewel()
+    /// <summary>Takes every jewel off the course at once (the level is being torn down). Each still counts,
+    /// as it would have on landing, into the run and the saved total; it does not fly to the HUD's counter,
+    /// which is leaving the screen.</summary>
+    public void CollectAllJewel()
     {
-        for (int i = jewels.Count - 1; i >= 0; i--) ResourcesManager.Instance.RecycleJewel(jewels[i].GameObject);
+        int n = jewels.Count;
+        if (n == 0) return;
+        for (int i = n - 1; i >= 0; i--) ResourcesManager.Instance.RecycleJewel(jewels[i].GameObject);
         jewels.Clear();
+        GameData.Instance.curJewelCount += n;
+        PlayerData.Instance.CurJewelCount += n;
     }
 }

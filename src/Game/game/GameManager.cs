@@ -165,6 +165,8 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     /// <summary>Back to the home screen with the saved level built anew.</summary>
     public void ResetGame()
     {
+        // first, so the home screen shows the jewels that were still in the air
+        JewelManager.Instance.CollectAllJewel();
         GameData.Instance.gameState = GameState.UnStart;
         GameData.Instance.ResetData();
         UIManager.Instance.ShowPanel(PanelType.HomeUIPanel, null);
@@ -174,7 +176,6 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         MapManager.Instance.ResetMap();
         AimControl.Instance.Hide();
         EnemyManager.Instance.ResetData();
-        JewelManager.Instance.RecycleAllJewel();
         MapManager.Instance.LoadMap();
         EnemyManager.Instance.LoadEnemy();
         TreasureChest.Instance.CloseChest();

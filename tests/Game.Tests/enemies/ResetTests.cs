@@ -49,6 +49,36 @@ public sealed class ResetTests : EnemySceneTest
             Assert.All(g.enemys, e => Assert.True(!e.isDie && !e.isActive && e.curHp == e.maxHp));
     }
 
+    /// <summary>The HUD's restart while jewels are still in the air: each is counted once, at the reset, and
+    /// the home screen shows the total; none flies on to the counter or is counted again later.</summary>
+    [Fact]
+    public void Jewels_still_in_the_air_at_a_restart_are_counted_once_each_and_the_home_screen_shows_them()
+    {
+        Boot(LevelJson(1, 0, 3, 6));
+        GameManager.Instance.StartGame();
+        var jewels = JewelManager.Instance;
+        jewels.CreatJewel(StandPoint(1), Vector3.UnitX);
+        Seconds(0.5);
+        jewels.CreatJewel(StandPoint(1), Vector3.UnitX);
+        jewels.CreatJewel(StandPoint(1), -Vector3.UnitX);
+        Seconds(0.2);
+        Assert.Equal(3, jewels.jewels.Count);
+        int saved = PlayerData.Instance.CurJewelCount;
+        int flights = 0;
+        Data.JewelChangeHandler += (_, _) => flights++;
+
+        GameUIPanel.Instance!.RestartGame();
+
+        Assert.Empty(jewels.jewels);
+        Assert.Equal(saved + 3, PlayerData.Instance.CurJewelCount);
+        var home = UIManager.Instance.GetPanel<HomeUIPanel>(PanelType.HomeUIPanel)!;
+        Assert.Equal((saved + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), home.jewelNumText!.Value);
+        Seconds(4.0);
+        Assert.Equal(saved + 3, PlayerData.Instance.CurJewelCount);
+        Assert.Equal(0, flights);
+        Assert.Equal(0, Data.curJewelCount); // the new run starts from none
+    }
+
     [Fact]
     public void A_revive_kills_the_current_platform_and_the_player_moves_on()
     {
