@@ -7,7 +7,7 @@ namespace Stackshot;
 /// The bomb: flies straight from its launch point, spinning, and explodes on the first enemy, platform or
 /// chest it touches (ladder steps and the rest it passes). The blast kills the ordinary enemies within
 /// <see cref="bombRange"/> outright, throwing them away from it, and takes 45 from a boss; the chest
-/// takes 8 and no blast. Every burst gives the player's view a short shake.
+/// takes 8 and no blast. With the vibration switch on, every burst gives the player's view a short shake.
 /// </summary>
 public class BombBullet : TimedBullet
 {
@@ -55,7 +55,8 @@ public class BombBullet : TimedBullet
         fx.SetActive(true);
         fx.GetComponent<ParticleEffect>()?.Play();
         AudioManager.Instance.PlaySound(SoundName.Explosion);
-        PlayerCameraFollow.Current?.Shake(ShakeAmplitude, ShakeTime);
+        // the player's vibration switch stands for every kind of shaking
+        if (PlayerSettingData.Instance.ShakeOn) PlayerCameraFollow.Current?.Shake(ShakeAmplitude, ShakeTime);
         var at = mTransform.Position;
         Recycle();
         ResourcesManager.Instance.ResycleParticle(fx, EffectTime);

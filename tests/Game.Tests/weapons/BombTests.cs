@@ -33,9 +33,14 @@ public sealed class BombTests : GameWorldTest
         Assert.Equal(1, WeaponRig.Active(World.Pools.Get(ResourcesManager.ParticlePoolName), WeaponTemplates.BombParticle));
     }
 
-    [Fact]
-    public void A_burst_shakes_the_player_view_briefly_and_leaves_it_exactly_where_it_was()
+    /// <summary>The shake follows the player's vibration switch (震动), like the phone's own vibration: with it
+    /// off, nothing shakes.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_burst_shakes_the_player_view_briefly_when_shaking_is_on_and_leaves_it_exactly_where_it_was(bool shakeOn)
     {
+        PlayerSettingData.Instance.ShakeOn = shakeOn;
         var rig = Rig();
         var follow = new GameObject("PlayerCamera").AddComponent<PlayerCameraFollow>();
         follow.target = new GameObject("Player").Transform;
@@ -63,8 +68,15 @@ public sealed class BombTests : GameWorldTest
             if (off > 0f) shaken++;
             Assert.Equal(facing, follow.Transform.Rotation); // across the view, never turning it
         }
-        Assert.InRange(widest, 0.05f, BombBullet.ShakeAmplitude * 1.5f);
-        Assert.InRange(shaken * WeaponRig.Step, 0.1f, BombBullet.ShakeTime + WeaponRig.Step);
+        if (shakeOn)
+        {
+            Assert.InRange(widest, 0.05f, BombBullet.ShakeAmplitude * 1.5f);
+            Assert.InRange(shaken * WeaponRig.Step, 0.1f, BombBullet.ShakeTime + WeaponRig.Step);
+        }
+        else
+        {
+            Assert.Equal(0, shaken);
+        }
         Assert.False(follow.IsShaking);
         Assert.Equal(still, follow.Transform.Position);
     }
