@@ -18,9 +18,9 @@ public class BombBullet : TimedBullet
     public const float ShakeAmplitude = 0.15f;
     public const float ShakeTime = 0.35f;
 
-    /// <summary>Nearest a target counts as standing to the blast when its throw is worked out: one right
-    /// at the centre would otherwise be thrown infinitely hard.</summary>
-    public const float MinThrowDistance = 0.25f;
+    /// <summary>How far from the blast a target right at its centre counts as standing when its throw is worked
+    /// out: it has no direction away from the blast, and 1 / (2 × 0) is no throw at all.</summary>
+    public const float CentreThrowDistance = 0.25f;
 
     /// <summary>Flight direction, from the launch point to the target point.</summary>
     public Vector3 dir;
@@ -94,24 +94,19 @@ public class BombBullet : TimedBullet
         _inRange.Clear();
     }
 
-    /// <summary>The knock-back of a target at <paramref name="target"/>: away from the blast centre raised
-    /// or lowered to the target's height, harder the closer it stood. A target at the centre itself is
-    /// thrown along the bomb's flight (or forward when that is vertical) as if it stood at the least distance.</summary>
+    /// <summary>The knock-back of a target at <paramref name="target"/>: the direction away from the blast
+    /// centre raised or lowered to the target's height, over twice the distance d, so the closer it stood the
+    /// harder it flies. A target at the centre itself (d = 0) is thrown along the bomb's flight (or forward
+    /// when that is vertical) as if it stood <see cref="CentreThrowDistance"/> away.</summary>
     public static Vector3 Throw(Vector3 centre, Vector3 target, Vector3 flight)
     {
         var p = new Vector3(centre.X, target.Y, centre.Z);
         var away = target - p;
         float d = away.Length();
-        Vector3 direction;
-        if (d > 1e-5f)
-        {
-            direction = away / d;
-        }
-        else
-        {
-            direction = EngineMath.Normalized(new Vector3(flight.X, 0f, flight.Z));
-            if (direction == Vector3.Zero) direction = EngineMath.Forward;
-        }
-        return direction / (2f * MathF.Max(d, MinThrowDistance));
+        // d is 0 or at least about 4e-23 (its square would underflow below that), so the quotient is finite
+        if (d > 0f) return away / d / (2f * d);
+        var direction = EngineMath.Normalized(new Vector3(flight.X, 0f, flight.Z));
+        if (direction == Vector3.Zero) direction = EngineMath.Forward;
+        return direction / (2f * CentreThrowDistance);
     }
 }

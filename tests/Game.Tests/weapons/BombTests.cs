@@ -125,14 +125,20 @@ public sealed class BombTests : GameWorldTest
         Assert.False(boss.isDie);
     }
 
+    /// <summary>1 / (2 × d) for every distance above zero, the nearest ones included: a figure a tenth of a
+    /// unit from the blast is thrown five times as hard as one a whole unit away.</summary>
     [Theory]
     [InlineData(3f, 0f, 0f, 1f / 6f)]
     [InlineData(0f, 5f, -0.5f, 1f)]
+    [InlineData(0.6f, 0f, 0.8f, 0.5f)]
+    [InlineData(0.25f, 1f, 0f, 2f)]
+    [InlineData(0f, 0f, 0.1f, 5f)]
+    [InlineData(-0.01f, 0.4f, 0f, 50f)]
     public void The_throw_points_away_from_the_blast_at_the_target_height_harder_when_closer(float x, float y, float z, float strength)
     {
         var power = BombBullet.Throw(Vector3.Zero, new Vector3(x, y, z), EngineMath.Forward);
         var flat = new Vector3(x, 0f, z);
-        Assert.Equal(strength, power.Length(), 4);
+        Assert.Equal(strength, power.Length(), strength * 1e-4f);
         Assert.True(Vector3.Dot(power, flat) > 0f);
         Assert.Equal(0f, power.Y);
     }
@@ -147,7 +153,7 @@ public sealed class BombTests : GameWorldTest
         var at = new Vector3(4f, 2f, 7f);
         var power = BombBullet.Throw(at, at + new Vector3(0f, 3f, 0f), new Vector3(fx, fy, fz));
         Assert.True(float.IsFinite(power.X) && float.IsFinite(power.Y) && float.IsFinite(power.Z));
-        var expected = new Vector3(ex, ey, ez) / (2f * BombBullet.MinThrowDistance);
+        var expected = new Vector3(ex, ey, ez) / (2f * BombBullet.CentreThrowDistance);
         Assert.True(Vector3.Distance(expected, power) < 1e-5f, $"{power}");
     }
 
