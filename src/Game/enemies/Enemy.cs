@@ -38,8 +38,8 @@ public class Enemy : EnemyBase
         isActive = false;
         isHitBullet = false;
         _splitting = false;
-        // a new life has had no hit: it walks as soon as it is started
-        hitTime = HitPause;
+        // hitTime is left as the last life left it: a figure never used stands its first half second after
+        // the start as if just hit, one from the pool goes on from its last life's count
         dir = Vector3.Zero;
         AnimMapMgr = GetComponentInChildren<AnimMapMgr>();
         SetLabel(NumberText.Of(maxHp));
@@ -109,10 +109,10 @@ public class Enemy : EnemyBase
         Transform.Translate(-bombPower, Space.Self);
     }
 
+    /// <summary>A point off, the hit flag and the number, whatever state the figure is in: a laser still on a
+    /// dying figure shows its 0 again (bullets are kept off the dying by the contact's own test).</summary>
     public override void ReduceHP(int hurt)
     {
-        // a dying figure has nothing left to lose, and its number stays cleared
-        if (isDie) return;
         curHp = Math.Max(0, curHp - hurt);
         isHitBullet = true;
         SetLabel(NumberText.Of(curHp));

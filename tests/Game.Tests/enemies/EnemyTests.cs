@@ -7,7 +7,7 @@ namespace Stackshot.Game.Tests;
 public sealed class EnemyTests : EnemySceneTest
 {
     [Fact]
-    public void Grade_3_splits_into_two_grade_2_enemies_that_join_the_current_group_and_walk_at_once()
+    public void Grade_3_splits_into_two_grade_2_enemies_that_join_the_current_group_and_start_at_once()
     {
         Boot(LevelJson(1, 0, 3, 6));
         GameManager.Instance.StartGame();
@@ -35,7 +35,7 @@ public sealed class EnemyTests : EnemySceneTest
 
         var player = PlayerControl.Instance.Transform.Position;
         float was = Vector3.Distance(halves[0].Transform.Position, player);
-        Seconds(0.3);
+        Seconds(0.8); // past the half second a figure's first life stands
         Assert.True(Vector3.Distance(halves[0].Transform.Position, player) < was - 1f, "the halves did not walk at the player");
     }
 
@@ -105,6 +105,61 @@ public sealed class EnemyTests : EnemySceneTest
         Assert.Equal(0, enemy.curHp);
         Assert.Equal("", enemy.textNum!.Text);
         Assert.Equal(1, Data.killEnemyNum);
+    }
+
+    /// <summary>The hit pause counts on from the figure's last life: a figure never used before stands for
+    /// half a second once started, as if just hit; one back from the pool after a life of walking walks at once.</summary>
+    [Fact]
+    public void A_new_figure_stands_half_a_second_after_its_start_and_a_pooled_one_goes_on_from_its_last_life()
+    {
+        Boot(LevelJson(1, 0, 3, 6));
+        GameManager.Instance.StartGame();
+        var at = StandPoint(1) + new Vector3(3f, 0f, 0f);
+        var fresh = Spawn<Enemy>(0, at);
+        Assert.Equal(0f, fresh.hitTime);
+        Seconds(0.4);
+        Assert.True(Across(at, fresh) < 0.01f, "a first life walked before its half second was up");
+        Seconds(0.4);
+        Assert.True(Across(at, fresh) > 0.5f, "it never walked");
+
+        float lastLife = fresh.hitTime;
+        fresh.Die(false);
+        Assert.True(Runner.StepUntil(() => !fresh.GameObject.ActiveSelf, 150), "it never went back to the pool");
+        var again = Spawn<Enemy>(0, at);
+        Assert.Same(fresh, again);
+        Assert.Equal(lastLife, again.hitTime);
+        Seconds(0.2);
+        Assert.True(Across(at, again) > 0.3f, "a figure from the pool stood again");
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 4)]
+    public void A_laser_tick_on_a_dying_figure_sets_the_hit_flag_and_shows_its_0_again(int grade, int hits)
+    {
+        Boot(LevelJson(1, 0, 3, 6));
+        GameManager.Instance.StartGame();
+        var enemy = Spawn<Enemy>(grade, StandPoint(1) + new Vector3(3f, 0f, 0f));
+        for (int i = 0; i < hits; i++) enemy.ReduceHP(1);
+        Assert.True(enemy.isDie);
+        Assert.Equal("", enemy.textNum!.Text);
+        enemy.isHitBullet = false;
+        int members = CurrentMembers.Count;
+
+        enemy.ReduceHP(1);
+
+        Assert.Equal("0", enemy.textNum.Text);
+        Assert.True(enemy.isHitBullet);
+        Assert.Equal(0, enemy.curHp);
+        Seconds(1.2); // it still dies once: one split, or one kill
+        Assert.Equal(grade > 1 ? members + 1 : members - 1, CurrentMembers.Count);
+        Assert.Equal(grade > 1 ? 0 : 1, Data.killEnemyNum);
+    }
+
+    private static float Across(Vector3 from, EnemyBase enemy)
+    {
+        var d = enemy.Transform.Position - from;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
     }
 
     [Fact]
@@ -200,7 +255,9 @@ public sealed class EnemyTests : EnemySceneTest
         Assert.Same(EnemyLooks.Get(0, EnemyLooks.IdleEntry), anim.Current);
         GameManager.Instance.StartGame();
         Enemies.StartUpEnemy();
-        Seconds(0.1);
+        Seconds(0.3);
+        Assert.Same(EnemyLooks.Get(0, EnemyLooks.IdleEntry), anim.Current); // a first life stands half a second
+        Seconds(0.3);
         Assert.Same(EnemyLooks.Get(0, EnemyLooks.WalkEntry), anim.Current);
         Assert.Equal(1f, anim.Current!.GetFloat(EnemyLooks.WalkSpeedProperty));
         enemy.ReduceHP(1);
