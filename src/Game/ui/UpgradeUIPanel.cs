@@ -85,11 +85,11 @@ public class UpgradeUIPanel : BasePanel
     public void BtnOnClick_No()
     {
         if (!IsUp) return;
-        // the pieces go back first, so the home screen that the next step opens can take them again
-        RecyclePiece(ref newModule);
-        RecyclePiece(ref oldModule);
         if (IsWin) GameManager.Instance.NextLevel();
         else GameManager.Instance.ResetGame();
+        // the home screen the step above opened has taken pieces of its own; these two go back only now
+        RecyclePiece(ref newModule);
+        RecyclePiece(ref oldModule);
         ADInterface.Instance.CloseAd(AdType.NativeAD_M_End, AdSpot.UpGradeModule, ADMark.None);
         Hide();
     }
@@ -122,8 +122,8 @@ public class UpgradeUIPanel : BasePanel
     {
         if (!IsUp) return;
         Hide();
-        RecyclePiece(ref newModule);
         GameManager.Instance.NextLevel();
+        RecyclePiece(ref newModule);
         AdMgr.Instance.CloseAD(AdType.NativeAD_M_End, AdSpot.UpGradeModule);
     }
 

@@ -61,6 +61,7 @@ public sealed class UpgradePanelTests : LevelEndTest
         Assert.Equal(level + 1, Player.Level);
         Assert.Null(Upgrade.newModule);
         AssertBackInPlay(kept);
+        Assert.False(kept.ActiveSelf);
         Assert.True(IsUp(PanelType.HomeUIPanel));
         Seconds(0.3);
         Assert.False(IsUp(PanelType.UpgradeUIPanel));
@@ -95,6 +96,8 @@ public sealed class UpgradePanelTests : LevelEndTest
         Assert.Equal(GameState.UnStart, Data.gameState);
         Assert.True(IsUp(PanelType.HomeUIPanel));
         Assert.All(pieces, AssertBackInPlay);
+        // the next level's home screen took pieces of its own before these two went back: they lie in the pool
+        Assert.All(pieces, p => Assert.False(p.ActiveSelf));
         Assert.Null(Upgrade.oldModule);
         Assert.Null(Upgrade.newModule);
         Assert.Contains("NativeAD_M_End,UpGradeModule,", Closes());
