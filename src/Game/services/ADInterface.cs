@@ -22,6 +22,10 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
     public bool isInit;
     public Action<bool>? adFinishCallBack;
 
+    /// <summary>Counts the stores of <see cref="adFinishCallBack"/>, so a result can tell whether its callback
+    /// asked for the next ad while it ran.</summary>
+    private int _callBackSerial;
+
     /// <summary>Whether the banner loop runs; the panels set it as they show and hide.</summary>
     public bool canLoopBanner = true;
 
@@ -72,7 +76,11 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
     }
 
     /// <summary>Stores the pending rewarded result callback, replacing any other.</summary>
-    public void SetCallBack(Action<bool>? callBack) => adFinishCallBack = callBack;
+    public void SetCallBack(Action<bool>? callBack)
+    {
+        adFinishCallBack = callBack;
+        _callBackSerial++;
+    }
 
     public void ShowAd(AdType adType, AdSpot adSpot, ADMark mark)
     {
@@ -189,9 +197,11 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
         Log.Info(message);
         var callBack = adFinishCallBack;
         if (callBack is null) return;
-        // cleared before the call, so a callback that asks for the next ad keeps its own new one
-        adFinishCallBack = null;
+        int serial = _callBackSerial;
         callBack(success);
+        // cleared after the call, unless the callback asked for the next ad (with itself or another): that
+        // request is the pending one now
+        if (serial == _callBackSerial) adFinishCallBack = null;
         Log.Info(message + " end");
     }
 

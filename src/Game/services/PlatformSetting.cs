@@ -80,12 +80,10 @@ public sealed class PlatformSetting : MonoSingletonBase<PlatformSetting>
     {
         Log.Info("SetAdChannel:" + msg);
         if (!int.TryParse(msg, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return;
+        // taken as it comes: a channel the ad table has no column for shows no ad anywhere, which is the
+        // table's rule, so a host that sends one hears of it here
         if (!Enum.IsDefined(typeof(AdChannelsType), value))
-        {
-            Log.Warning("SetAdChannel: " + value.ToString(CultureInfo.InvariantCulture) + " is no ad channel; the channel stays "
-                + BuildSetting.Instance.adChannel);
-            return;
-        }
+            Log.Warning("SetAdChannel: " + value.ToString(CultureInfo.InvariantCulture) + " names no ad channel; no placement shows an ad");
         BuildSetting.Instance.adChannel = (AdChannelsType)value;
     }
 

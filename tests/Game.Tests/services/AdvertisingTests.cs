@@ -101,15 +101,50 @@ public sealed class AdvertisingTests : ServicesTest
     }
 
     [Fact]
-    public void A_callback_that_asks_for_the_next_ad_keeps_that_request_pending()
+    public void A_result_is_handed_to_the_pending_callback_which_is_cleared_after_it_ran()
+    {
+        var ad = StartAds();
+        Action<bool>? pendingWhileRunning = null;
+        var results = new List<bool>();
+        Action<bool> callBack = x =>
+        {
+            pendingWhileRunning = ad.adFinishCallBack;
+            results.Add(x);
+        };
+        AdMgr.Instance.ShowAD(AdSpot.DoubleJewel, callBack);
+        ad.FinishAdvertisement("");
+        Assert.Same(callBack, pendingWhileRunning);
+        Assert.Null(ad.adFinishCallBack);
+        ad.FinishAdvertisement("");
+        Assert.Equal([true], results);
+    }
+
+    /// <summary>A callback that asks for the next rewarded ad, with another callback or with itself, keeps
+    /// that request: clearing the pending callback after the call would otherwise drop it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_callback_that_asks_for_the_next_ad_keeps_that_request_pending(bool itself)
     {
         var ad = StartAds();
         var second = new List<bool>();
-        AdMgr.Instance.ShowAD(AdSpot.GetLaser, _ => AdMgr.Instance.ShowAD(AdSpot.UpGradeSpeed, second.Add));
+        int calls = 0;
+        Action<bool> first = null!;
+        first = x =>
+        {
+            if (++calls > 1)
+            {
+                second.Add(x);
+                return;
+            }
+            AdMgr.Instance.ShowAD(AdSpot.UpGradeSpeed, itself ? first : second.Add);
+        };
+        AdMgr.Instance.ShowAD(AdSpot.GetLaser, first);
         ad.FinishAdvertisement("");
         Assert.NotNull(ad.adFinishCallBack);
         ad.FailAdvertisement("");
         Assert.Equal([false], second);
+        Assert.Null(ad.adFinishCallBack);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class PlatformSettingTests : ServicesTest
         { "IsShowStageToast", "true", "isStageShowToast:true", b => b.isStageShowToast, true },
         { "SetAdChannel", "4", "SetAdChannel:4", b => b.adChannel, AdChannelsType.XIAOMI },
         { "SetAdChannel", "x", "SetAdChannel:x", b => b.adChannel, AdChannelsType.VIVO },
-        { "SetAdChannel", "9", "SetAdChannel:9", b => b.adChannel, AdChannelsType.VIVO },
+        { "SetAdChannel", "9", "SetAdChannel:9", b => b.adChannel, (AdChannelsType)9 },
         { "SetExchangeCodeState", "false", "ExchangeCodeState: False", b => b.adEnable, true },
         { "SetCompanyInfoState", "true", "SetCompanyInfoState: True", b => b.adEnable, true },
     };
@@ -88,6 +88,24 @@ public sealed class PlatformSettingTests : ServicesTest
         ad.ShowAd(AdType.NativeAD_L, AdSpot.WinUIPanel, ADMark.None);
         ad.ShowAd(AdType.NativeAD_L, AdSpot.WinUIPanel, ADMark.None);
         Assert.Single(AdRequests(), r => r.StartsWith("showAd", StringComparison.Ordinal));
+    }
+
+    /// <summary>The host's number is taken as it comes; the ad table has no column for a number that names no
+    /// channel, so every placement is "no ad": a rewarded one answers false at once and the host is not asked.</summary>
+    [Fact]
+    public void A_channel_number_the_table_has_no_column_for_is_taken_and_shows_no_ad()
+    {
+        StartAds();
+        var ps = Started();
+        using var log = Log.Capture();
+        ps.SetAdChannel("9");
+        Assert.Equal((AdChannelsType)9, BuildSetting.Instance.adChannel);
+        Assert.True(log.Contains(LogLevel.Warning, "9 names no ad channel"));
+        var results = new List<bool>();
+        Host.Calls.Clear();
+        AdMgr.Instance.ShowAD(AdSpot.ClickResurrection, results.Add);
+        Assert.Equal([false], results);
+        Assert.Empty(AdRequests());
     }
 
     [Fact]
