@@ -98,6 +98,26 @@ public sealed class BossTests : EnemySceneTest
         Assert.Equal(GameState.playing, Data.gameState);
     }
 
+    /// <summary>A beaten boss only sinks: it neither paces on nor throws, though its throw falls due on the way down.</summary>
+    [Fact]
+    public void A_beaten_boss_sinks_without_pacing_or_throwing()
+    {
+        Boot(LevelJson(1, 1, 1, 1));
+        GameManager.Instance.StartGame();
+        var boss = BossOf(0);
+        Enemies.StartUpEnemy();
+        Seconds(4.5);
+        Assert.Single(CurrentMembers);
+        boss.ReduceHP(boss.curHp);
+        var at = boss.Transform.Position;
+        Seconds(1.2); // past the throw that was due at 5 s
+        Assert.Equal(0, boss.createEnemyCount);
+        Assert.Equal([boss], CurrentMembers);
+        Assert.Equal(at.X, boss.Transform.Position.X, 4);
+        Assert.Equal(at.Z, boss.Transform.Position.Z, 4);
+        Assert.True(boss.Transform.Position.Y < at.Y);
+    }
+
     [Fact]
     public void A_level_with_two_boss_platforms_needs_both_bosses_beaten()
     {
