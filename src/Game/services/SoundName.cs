@@ -10,13 +10,13 @@ public enum SoundName
     Shot = 4,
     UpGradeClick = 5,
 
-    /// <summary>Each beam of a laser gun.</summary>
+    /// <summary>A laser beam coming on.</summary>
     Laser = 6,
 
     /// <summary>A jewel reaching the counter.</summary>
     JewelPickUp = 7,
 
-    /// <summary>Any panel button pressed.</summary>
+    /// <summary>A panel button pressed (the upgrade buttons play <see cref="UpGradeClick"/> instead).</summary>
     ButtonClick = 8,
 
     /// <summary>The level won.</summary>

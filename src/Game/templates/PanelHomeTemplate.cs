@@ -138,7 +138,9 @@ public static class PanelHomeTemplate
         Action onClick, out Text? grade, out Text? price, out GameObject? adBadge)
     {
         var group = Group(name, t, Bottom, pos, new Vector2(300f, 150f));
-        var button = ButtonBox("Btn_" + name, group.Transform, Middle, Vector2.Zero, new Vector2(300f, 150f), color, onClick, 44f);
+        // the upgrade click is the button's own sound
+        var button = ButtonBox("Btn_" + name, group.Transform, Middle, Vector2.Zero, new Vector2(300f, 150f), color, onClick, 44f,
+            clicks: false);
         var b = button.Transform;
         Box("IconDisc", b, Middle, new Vector2(-100f, 0f), new Vector2(84f, 84f), SpriteCatalogue.Circle, new Color(1f, 1f, 1f, 0.25f));
         Box("Icon", b, Middle, new Vector2(-100f, 0f), new Vector2(54f, 54f), SpriteCatalogue.Icon(icon), Color.White);

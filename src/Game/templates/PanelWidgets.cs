@@ -135,9 +135,10 @@ public static class PanelWidgets
         float fontSize, TextAnchor align = TextAnchor.MiddleCenter) =>
         Label(name, parent, value, anchor, pos, size, fontSize, Color.White, align, Math.Clamp(fontSize * 0.05f, 2.5f, 5f));
 
-    /// <summary>A big rounded button over its shadow; it darkens while pressed and runs <paramref name="onClick"/> on release.</summary>
+    /// <summary>A big rounded button over its shadow; it darkens while pressed and, on release, clicks (unless
+    /// <paramref name="clicks"/> is false: a button with a sound of its own) and runs <paramref name="onClick"/>.</summary>
     public static Button ButtonBox(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size, Color color,
-        Action? onClick, float radius = 40f)
+        Action? onClick, float radius = 40f, bool clicks = true)
     {
         Shadow(parent, anchor, pos, size, radius);
         var img = Box(name, parent, anchor, pos, size, SpriteCatalogue.RoundedRect(radius), color);
@@ -145,9 +146,12 @@ public static class PanelWidgets
         img.RaycastTarget = true;
         var button = img.GameObject.AddComponent<Button>();
         button.PressedTint = new Color(0.8f, 0.8f, 0.8f);
+        if (clicks) button.OnClick.AddListener(Click);
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
+
+    private static readonly Action Click = static () => AudioManager.Instance.PlaySound(SoundName.ButtonClick);
 
     /// <summary>A round button with an icon.</summary>
     public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 pos, float size, string icon,

@@ -148,11 +148,12 @@ public class GameUIPanel : BasePanel
         item.Fly(this, jewelImage.Position);
     }
 
-    /// <summary>One flight has landed: the counter shows the total at this moment and pops.</summary>
+    /// <summary>One flight has landed: the counter shows the total at this moment and pops, with the pick-up sound.</summary>
     internal void JewelLanded(JewelItem item)
     {
         ResourcesManager.Instance.RecycleJewel(item.GameObject);
         UpdateJewelNum();
+        AudioManager.Instance.PlaySound(SoundName.JewelPickUp);
         var t = jewelImage;
         t.KillTweens(complete: true);
         t.TweenPunchScale(new Vector3(0.3f, 0.3f, 0f), 0.25f, 6);

@@ -10,11 +10,13 @@ public sealed class LaserBeam : Behaviour
     public LineRenderer? glow;
 
     /// <summary>One laser tick of a firing point: its beam, made on first use as a child of <paramref name="at"/>
-    /// <paramref name="offset"/> units out along its right axis, is shown exactly while <paramref name="isFire"/>;
+    /// <paramref name="offset"/> units out along its right axis, is shown exactly while <paramref name="isFire"/>
+    /// (with the "Laser" sound each time it comes on);
     /// firing, a ray along that axis is cut at the first thing it meets (the beam ends there) and strikes it.</summary>
     /// <param name="byTag">How the struck chest is known (see <see cref="LaserHit.Strike"/>).</param>
     public static void Fire(ref GameObject? fx, Transform at, float offset, bool isFire, int layerMask, bool byTag)
     {
+        bool wasOn = fx is not null && fx.ActiveSelf;
         if (fx is null)
         {
             fx = ResourcesManager.Instance.LoadParticle(WeaponTemplates.LaserFX);
@@ -24,6 +26,8 @@ public sealed class LaserBeam : Behaviour
         }
         if (fx.ActiveSelf != isFire) fx.SetActive(isFire);
         if (!isFire) return;
+        // one zap as the beam comes on (the first time, too); it stays quiet while it stays on
+        if (!wasOn) AudioManager.Instance.PlaySound(SoundName.Laser);
         bool struck = Physics.Raycast(at.Position, at.Right, out var hit, Muzzle.RayLength, layerMask);
         Reach(fx, struck ? MathF.Max(0f, hit.Distance - offset) : Muzzle.RayLength);
         if (struck) LaserHit.Strike(hit.Collider, byTag);
