@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackshot.Platform;
 
-namespace Stackshot.Game.Tests.Enemies;
+namespace Stackshot.Game.Tests;
 
 /// <summary>
 /// The enemies of platforms the player has not reached yet stand idle but are there to be shot: bullets,
