@@ -10,7 +10,7 @@ public class ContactStepBenchmark
     private ContactScene _scene = null!;
 
     /// <summary>Copies of the course side by side: the step should cost this many times the single one.</summary>
-    [Params(1, 2, 4)]
+    [Params(1, 2, 4, 8)]
     public int Scale { get; set; }
 
     [GlobalSetup]

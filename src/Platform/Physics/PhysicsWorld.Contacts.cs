@@ -78,7 +78,8 @@ public sealed partial class PhysicsWorld
         var da = a.Fresh ? Vector3.Zero : a.Shape.Center - a.PrevRef;
         // Bodies are filed under their whole way since the last step, so this finds every one whose way
         // crossed this body's.
-        Gather(_feet[i].Min, _feet[i].Max, _candidates);
+        _index.BoundsOf(i, out var min, out var max);
+        _index.Gather(min, max, _candidates);
         for (int k = 0; k < _candidates.Count; k++)
         {
             int j = _candidates[k];

@@ -5,8 +5,6 @@ namespace Stackshot.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    private List<RaycastHit>? _allHits;
-
     /// <summary>Nearest hit along the ray within <paramref name="maxDistance"/>. A collider the ray starts in is not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
         QueryTriggerInteraction query = QueryTriggerInteraction.UseGlobal)
@@ -15,8 +13,10 @@ public sealed partial class PhysicsWorld
         var d = EngineMath.Normalized(direction);
         if (d == Vector3.Zero || !(maxDistance > 0f)) return false;
         Sync();
-        _allHits = null;
-        return Walk(origin, d, maxDistance, layerMask, HitsTriggers(query), ref hit);
+        var probe = new RayProbe(this, origin, d, maxDistance, layerMask, HitsTriggers(query), null);
+        _index.WalkRay(origin, d, maxDistance, ref probe);
+        hit = probe.Hit;
+        return probe.Any;
     }
 
     /// <summary>Every hit along the ray, nearest first, appended to <paramref name="results"/>; returns how many.</summary>
@@ -27,10 +27,8 @@ public sealed partial class PhysicsWorld
         if (d == Vector3.Zero || !(maxDistance > 0f)) return 0;
         Sync();
         int before = results.Count;
-        _allHits = results;
-        RaycastHit unused = default;
-        Walk(origin, d, maxDistance, layerMask, HitsTriggers(query), ref unused);
-        _allHits = null;
+        var probe = new RayProbe(this, origin, d, maxDistance, layerMask, HitsTriggers(query), results);
+        _index.WalkRay(origin, d, maxDistance, ref probe);
         CollectionsMarshal.AsSpan(results)[before..].Sort(HitDistanceOrder);
         return results.Count - before;
     }
@@ -42,7 +40,7 @@ public sealed partial class PhysicsWorld
         Sync();
         bool triggers = HitsTriggers(query);
         var probe = WorldShape.MakeCapsule(center, center, MathF.Max(radius, 0f));
-        Gather(probe.Min, probe.Max, _queryCandidates, sorted: true);
+        _index.Gather(probe.Min, probe.Max, _queryCandidates, sorted: true);
         // Touching at exactly the radius counts; allow for the rounding of the distance itself.
         float tolerance = 1e-5f * MathF.Max(1f, radius);
         int n = 0;
@@ -58,90 +56,29 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    // Grid walk along the ray (3D DDA), the coarse grid first, then the fine one with the nearest hit so far as
-    // the limit. Cells are visited in ray order, so once the nearest hit lies before the next cell boundary
-    // nothing further on can be nearer.
-    private bool Walk(Vector3 o, Vector3 d, float maxDist, int mask, bool triggers, ref RaycastHit best)
+    /// <summary>Tests each collider a ray walk meets: keeps the nearest hit, or every hit into a list.</summary>
+    private struct RayProbe(PhysicsWorld world, Vector3 o, Vector3 d, float maxDist, int mask, bool triggers, List<RaycastHit>? all)
+        : IRaySlotVisitor
     {
-        bool any = false;
-        float bestDist = maxDist;
-        int stamp = ++_stamp;
-        for (int k = 0; k < _huge.Count; k++) TestRay(_huge[k], o, d, mask, triggers, stamp, ref bestDist, ref best, ref any);
+        private float _best = maxDist;
+        public RaycastHit Hit;
+        public bool Any;
 
-        if (!ClipToBounds(o, d, out float t0, out float t1)) return any;
-        t1 = MathF.Min(t1, maxDist);
-        if (t0 > t1) return any;
-        if (_coarseLive > 0) WalkGrid(_coarse, o, d, t0, t1, mask, triggers, stamp, ref bestDist, ref best, ref any);
-        WalkGrid(_grid, o, d, t0, t1, mask, triggers, stamp, ref bestDist, ref best, ref any);
-        return any;
-    }
+        // Once the nearest is known, no cell beyond it can hold a nearer one; a walk for every hit goes on.
+        public readonly float Reach => all is null && Any ? _best : float.PositiveInfinity;
 
-    private void WalkGrid(SpatialGrid grid, Vector3 o, Vector3 d, float t0, float t1, int mask, bool triggers, int stamp,
-        ref float bestDist, ref RaycastHit best, ref bool any)
-    {
-        var p = o + d * t0;
-        float cs = grid.CellSize;
-        int ix = grid.Coord(p.X), iy = grid.Coord(p.Y), iz = grid.Coord(p.Z);
-        int sx = d.X > 0 ? 1 : -1, sy = d.Y > 0 ? 1 : -1, sz = d.Z > 0 ? 1 : -1;
-        float tdx = d.X != 0 ? MathF.Abs(cs / d.X) : float.PositiveInfinity;
-        float tdy = d.Y != 0 ? MathF.Abs(cs / d.Y) : float.PositiveInfinity;
-        float tdz = d.Z != 0 ? MathF.Abs(cs / d.Z) : float.PositiveInfinity;
-        float tmx = d.X != 0 ? t0 + ((ix + (sx > 0 ? 1 : 0)) * cs - p.X) / d.X : float.PositiveInfinity;
-        float tmy = d.Y != 0 ? t0 + ((iy + (sy > 0 ? 1 : 0)) * cs - p.Y) / d.Y : float.PositiveInfinity;
-        float tmz = d.Z != 0 ? t0 + ((iz + (sz > 0 ? 1 : 0)) * cs - p.Z) / d.Z : float.PositiveInfinity;
-        for (int guard = 0; guard < 1_000_000; guard++)
+        public void Visit(int slot)
         {
-            var cell = grid.Cell(ix, iy, iz);
-            if (cell is not null)
-                for (int k = 0; k < cell.Count; k++) TestRay(cell[k], o, d, mask, triggers, stamp, ref bestDist, ref best, ref any);
-            float next = MathF.Min(tmx, MathF.Min(tmy, tmz));
-            if (next > t1 || _allHits is null && any && bestDist <= next) break;
-            if (tmx <= tmy && tmx <= tmz) { ix += sx; tmx += tdx; }
-            else if (tmy <= tmz) { iy += sy; tmy += tdy; }
-            else { iz += sz; tmz += tdz; }
+            ref var e = ref world._entries[slot];
+            var c = e.C!;
+            if (!InMask(c, mask) || c.IsTrigger && !triggers) return;
+            if (!RayShape(o, d, _best, e.Shape, out float dist, out var n)) return;
+            var h = new RaycastHit { Point = o + d * dist, Normal = n, Distance = dist, Collider = c };
+            Any = true;
+            if (all is not null) { all.Add(h); return; }
+            _best = dist;
+            Hit = h;
         }
-    }
-
-    private void TestRay(int slot, Vector3 o, Vector3 d, int mask, bool triggers, int stamp, ref float bestDist, ref RaycastHit best, ref bool any)
-    {
-        ref var f = ref _feet[slot];
-        if (f.Stamp == stamp) return;
-        f.Stamp = stamp;
-        ref var e = ref _entries[slot];
-        var c = e.C!;
-        if (!InMask(c, mask) || c.IsTrigger && !triggers) return;
-        float limit = _allHits is null ? bestDist : float.PositiveInfinity;
-        if (!RayShape(o, d, MathF.Min(limit, bestDist), e.Shape, out float dist, out var n)) return;
-        var h = new RaycastHit { Point = o + d * dist, Normal = n, Distance = dist, Collider = c };
-        any = true;
-        if (_allHits is not null) { _allHits.Add(h); return; }
-        bestDist = dist;
-        best = h;
-    }
-
-    private bool ClipToBounds(Vector3 o, Vector3 d, out float t0, out float t1)
-    {
-        t0 = 0f;
-        t1 = float.PositiveInfinity;
-        if (_boundsMin.X > _boundsMax.X) return false;
-        var min = _boundsMin - new Vector3(BoundsMargin);
-        var max = _boundsMax + new Vector3(BoundsMargin);
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z, di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-            float lo = i == 0 ? min.X : i == 1 ? min.Y : min.Z, hi = i == 0 ? max.X : i == 1 ? max.Y : max.Z;
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < lo || oi > hi) return false;
-                continue;
-            }
-            float a = (lo - oi) / di, b = (hi - oi) / di;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
-            if (t0 > t1) return false;
-        }
-        return true;
     }
 
     // ---- character controller support ----
@@ -161,7 +98,7 @@ public sealed partial class PhysicsWorld
         float reach = contact + 1e-3f;
         var min = Vector3.Min(shape.Min, shape.Min + d) - new Vector3(reach);
         var max = Vector3.Max(shape.Max, shape.Max + d) + new Vector3(reach);
-        Gather(min, max, _candidates);
+        _index.Gather(min, max, _candidates);
         var selfT = self.Transform;
         for (int k = 0; k < _candidates.Count; k++)
         {

@@ -6,36 +6,23 @@ namespace Stackshot.Platform;
 /// Colliders, queries and contact reports of one world. Colliders join while enabled and active; their world
 /// shapes are cached. A transform carrying colliders queues itself here when its pose changes (and a collider
 /// when its shape does), and every move, query and step first recomputes the queued ones only, so each sees
-/// the live scene at a cost that follows what moved, not how much there is. A uniform hash grid finds
-/// candidates. Shapes too large for it (platforms, walls) are filed in a second grid of larger cells, so a
-/// query looks only at the big shapes near it; only shapes too large even for that (or not finite) are kept
-/// in a short list checked by every query.
+/// the live scene at a cost that follows what moved, not how much there is. This part is the registry of
+/// colliders and their cached shapes; where they lie is the <see cref="SpatialIndex"/>'s, the queries and the
+/// contact step are the other parts.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private const float CellSize = 4f;
-    private const float CoarseCellSize = 32f;
-    private const long MaxCellsPerEntry = 64;
-    private const byte FineLevel = 0, CoarseLevel = 1, HugeLevel = 2;
-    private const float BoundsMargin = 1e-3f;
-
     private readonly World _world;
-    private readonly SpatialGrid _grid = new(CellSize);
-    private readonly SpatialGrid _coarse = new(CoarseCellSize);
-    private readonly List<int> _huge = new();
+    private readonly SpatialIndex _index = new();
     private readonly List<int> _free = new();
     private readonly List<int> _candidates = new(64);
     private readonly List<int> _queryCandidates = new(64);
     private readonly List<Transform> _moved = new(256);
     private readonly uint[] _layerIgnore = new uint[32];
     private Entry[] _entries = new Entry[256];
-    private Foot[] _feet = new Foot[256];
     private int _high;
     private int _live;
-    private int _coarseLive;
-    private int _stamp;
     private int _nextContactId;
-    private Vector3 _boundsMin = new(float.PositiveInfinity), _boundsMax = new(float.NegativeInfinity);
 
     private struct Entry
     {
@@ -48,20 +35,6 @@ public sealed partial class PhysicsWorld
         /// <summary>The collider's <see cref="Collider.IsBody"/>, kept here so the step finds the bodies without
         /// visiting every collider object.</summary>
         public bool Body;
-        /// <summary>Which grid holds the entry (fine, coarse) or the list of huge shapes.</summary>
-        public byte Level;
-        /// <summary>The cells of the entry's grid it is filed under.</summary>
-        public CellRange Cells;
-    }
-
-    /// <summary>What a gather reads of a slot, kept apart from the rest of its entry so that a query walking
-    /// many cells touches little memory.</summary>
-    private struct Foot
-    {
-        /// <summary>Bounds the grid files the entry under: for a body, its shape now and at the last step.</summary>
-        public Vector3 Min, Max;
-        /// <summary>The last query that looked at the slot, so one that meets it in several cells takes it once.</summary>
-        public int Stamp;
     }
 
     internal PhysicsWorld(World world) => _world = world;
@@ -113,11 +86,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            if (_high == _entries.Length)
-            {
-                Array.Resize(ref _entries, _entries.Length * 2);
-                Array.Resize(ref _feet, _entries.Length);
-            }
+            if (_high == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             slot = _high++;
         }
         c.Slot = slot;
@@ -125,8 +94,7 @@ public sealed partial class PhysicsWorld
         c.HasBody = c.GameObject.GetComponentInParent<Rigidbody>() is not null;
         ref var e = ref _entries[slot];
         e = new Entry { C = c, T = c.Transform, Fresh = true, Body = c.IsBody };
-        _feet[slot].Stamp = _stamp;
-        ComputeEntry(slot, inserted: false);
+        ComputeEntry(slot);
         e.PrevRef = e.Shape.Center;
         e.T.PhysicsColliders++;
         _live++;
@@ -137,7 +105,7 @@ public sealed partial class PhysicsWorld
         int slot = c.Slot;
         if (slot < 0) return;
         ref var e = ref _entries[slot];
-        Unfile(slot, ref e);
+        _index.Remove(slot);
         e.T.PhysicsColliders--;
         e = default;
         c.Slot = -1;
@@ -188,7 +156,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.Slot < 0) return;
         ref var e = ref _entries[c.Slot];
-        if (e.T.Version != e.TVersion || c.ShapeVersion != e.SVersion) ComputeEntry(c.Slot, inserted: true);
+        if (e.T.Version != e.TVersion || c.ShapeVersion != e.SVersion) ComputeEntry(c.Slot);
     }
 
     internal WorldShape ShapeOf(Collider c)
@@ -198,7 +166,7 @@ public sealed partial class PhysicsWorld
         return _entries[c.Slot].Shape;
     }
 
-    private void ComputeEntry(int slot, bool inserted)
+    private void ComputeEntry(int slot)
     {
         ref var e = ref _entries[slot];
         var c = e.C!;
@@ -207,104 +175,15 @@ public sealed partial class PhysicsWorld
         e.SVersion = c.ShapeVersion;
         // A body is filed under the whole way it came since the last step, so the step's sweep of any other
         // body finds it wherever along that way the two could have met.
-        ref var f = ref _feet[slot];
-        f.Min = e.Shape.Min;
-        f.Max = e.Shape.Max;
+        var min = e.Shape.Min;
+        var max = e.Shape.Max;
         if (!e.Fresh && c.IsBody)
         {
             var back = e.PrevRef - e.Shape.Center;
-            f.Min = Vector3.Min(f.Min, e.Shape.Min + back);
-            f.Max = Vector3.Max(f.Max, e.Shape.Max + back);
+            min = Vector3.Min(min, e.Shape.Min + back);
+            max = Vector3.Max(max, e.Shape.Max + back);
         }
-        var lo = f.Min - new Vector3(BoundsMargin);
-        var hi = f.Max + new Vector3(BoundsMargin);
-        byte level = HugeLevel;
-        CellRange r = default;
-        if (float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z))
-        {
-            if ((r = _grid.RangeOf(lo, hi)).Count <= MaxCellsPerEntry) level = FineLevel;
-            else if ((r = _coarse.RangeOf(lo, hi)).Count <= MaxCellsPerEntry) level = CoarseLevel;
-            else r = default;
-        }
-        if (inserted)
-        {
-            if (level == e.Level && r.Equals(e.Cells)) goto bounds;
-            Unfile(slot, ref e);
-        }
-        e.Level = level;
-        e.Cells = r;
-        switch (level)
-        {
-            case FineLevel: _grid.Add(slot, r); break;
-            case CoarseLevel: _coarse.Add(slot, r); _coarseLive++; break;
-            default: _huge.Add(slot); break;
-        }
-    bounds:
-        if (level != HugeLevel)
-        {
-            _boundsMin = Vector3.Min(_boundsMin, e.Shape.Min);
-            _boundsMax = Vector3.Max(_boundsMax, e.Shape.Max);
-        }
-    }
-
-    private void Unfile(int slot, ref Entry e)
-    {
-        switch (e.Level)
-        {
-            case FineLevel: _grid.Remove(slot, e.Cells); break;
-            case CoarseLevel: _coarse.Remove(slot, e.Cells); _coarseLive--; break;
-            default: _huge.Remove(slot); break;
-        }
-    }
-
-    /// <summary>Slots whose filed bounds meet the box, each once; ascending when <paramref name="sorted"/>.</summary>
-    private void Gather(Vector3 min, Vector3 max, List<int> results, bool sorted = false)
-    {
-        results.Clear();
-        int stamp = ++_stamp;
-        var lo = min - new Vector3(BoundsMargin);
-        var hi = max + new Vector3(BoundsMargin);
-        var r = _grid.RangeOf(lo, hi);
-        if (r.Count > 4L * _live + 64)
-        {
-            // A query wider than the scene is cheaper as a plain walk.
-            for (int i = 0; i < _high; i++)
-                if (_entries[i].C is not null && _entries[i].Level != HugeLevel && BoundsMeet(i, min, max)) results.Add(i);
-        }
-        else
-        {
-            GatherCells(_grid, r, stamp, min, max, results);
-            if (_coarseLive > 0) GatherCells(_coarse, _coarse.RangeOf(lo, hi), stamp, min, max, results);
-        }
-        for (int k = 0; k < _huge.Count; k++)
-            if (BoundsMeet(_huge[k], min, max)) results.Add(_huge[k]);
-        if (sorted) results.Sort();
-    }
-
-    private void GatherCells(SpatialGrid grid, in CellRange r, int stamp, Vector3 min, Vector3 max, List<int> results)
-    {
-        for (int x = r.X0; x <= r.X1; x++)
-            for (int y = r.Y0; y <= r.Y1; y++)
-                for (int z = r.Z0; z <= r.Z1; z++)
-                {
-                    var cell = grid.Cell(x, y, z);
-                    if (cell is null) continue;
-                    for (int k = 0; k < cell.Count; k++)
-                    {
-                        int s = cell[k];
-                        ref var f = ref _feet[s];
-                        if (f.Stamp == stamp) continue;
-                        f.Stamp = stamp;
-                        if (BoundsMeet(s, min, max)) results.Add(s);
-                    }
-                }
-    }
-
-    private bool BoundsMeet(int slot, Vector3 min, Vector3 max)
-    {
-        ref var f = ref _feet[slot];
-        return f.Min.X <= max.X && f.Max.X >= min.X && f.Min.Y <= max.Y && f.Max.Y >= min.Y
-               && f.Min.Z <= max.Z && f.Max.Z >= min.Z;
+        _index.Place(slot, min, max);
     }
 
     private bool HitsTriggers(QueryTriggerInteraction q) =>
