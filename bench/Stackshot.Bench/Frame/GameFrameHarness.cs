@@ -120,6 +120,7 @@ internal static class GameFrameHarness
         for (int i = 0; i < 5; i++) FrameHarness.EngineFrame(world, renderer, ui);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frozen: {CountEnemies()} enemies on the platform, {BulletManager.Instance.bullets.Count} bullets in flight"));
+        if (Array.IndexOf(args, "--breakdown") >= 0) PrintBreakdown(world);
         // while the two are compared, the buttons go without their light sweep
         var swept = FrameHarness.StripSweeps(world);
         int status;
@@ -129,6 +130,26 @@ internal static class GameFrameHarness
                 static () => PlayerData.Instance.PlayGameTotalTime);
         foreach (var (img, m) in swept) img.Material = m;
         return status;
+    }
+
+    /// <summary><c>--breakdown</c>: the meshes each camera draws, by name, with their draws and triangles.</summary>
+    private static void PrintBreakdown(World world)
+    {
+        var queue = new RenderQueue();
+        foreach (var cam in world.Effects.Cameras)
+        {
+            queue.Build(world, cam);
+            var eye = cam.Transform.Position;
+            var rows = new SortedDictionary<string, (int Draws, int Triangles)>(StringComparer.Ordinal);
+            foreach (var r in queue.Opaque)
+            {
+                var mesh = r.MeshFor(eye)!;
+                rows.TryGetValue(mesh.Name, out var row);
+                rows[mesh.Name] = (row.Draws + 1, row.Triangles + mesh.TriangleCount);
+            }
+            Console.WriteLine($"camera {cam.GameObject.Name}: {queue.Opaque.Count} meshes of {world.Effects.Renderers.Meshes.Count} registered");
+            foreach (var (name, row) in rows) Console.WriteLine($"  {name,-16} {row.Draws,5} draws {row.Triangles,7} triangles");
+        }
     }
 
     private static bool OnPlatform(int platform) =>

@@ -70,21 +70,34 @@ internal static class EnemyBossTemplate
         animator.AddTransition(attack, sitting).WithExitTime(0.7f);
     }
 
-    /// <summary>A gold band with five points, each tipped with a ball, and a red jewel at the front.</summary>
+    /// <summary>A gold band with five points, each tipped with a ball, and a red jewel at the front: the gold one
+    /// shared mesh, the jewel another.</summary>
     private static void AddCrown(Transform parent, Vector3 at, EnemyTemplates.FixedLooks looks)
     {
         var crown = new GameObject("Crown", parent);
         crown.Transform.LocalPosition = at;
         crown.Transform.LocalRotation = EngineMath.Euler(-8f, 0f, 0f);
-        Primitives.Create(PrimitiveType.Cylinder, crown.Transform, new Vector3(0f, 0.2f, 0f), new Vector3(1.9f, 0.2f, 1.9f), looks.Crown, "Band");
+        var (gold, gem) = looks.CrownMeshes(CrownGold, CrownGem);
+        EnemyTemplates.AddPart(crown.Transform, "Gold", gold, null, looks.Crown);
+        EnemyTemplates.AddPart(crown.Transform, "Gem", gem, null, looks.CrownGem);
+    }
+
+    private static Mesh CrownGold()
+    {
+        var parts = new Mesh[11];
+        parts[0] = MeshParts.Place(MeshFactory.Get(PrimitiveType.Cylinder, MeshDetail.High), new Vector3(0f, 0.2f, 0f), new Vector3(1.9f, 0.2f, 1.9f));
+        var cube = MeshFactory.Get(PrimitiveType.Cube);
+        var tip = MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Low);
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.Tau * i / 5f + MathF.PI / 2f;
             var p = new Vector3(0.78f * MathF.Cos(a), 0.62f, 0.78f * MathF.Sin(a));
-            var spike = Primitives.Create(PrimitiveType.Cube, crown.Transform, p, new Vector3(0.34f, 0.5f, 0.34f), looks.Crown, "Point");
-            spike.Transform.LocalRotation = EngineMath.Euler(0f, -a * EngineMath.Rad2Deg, 45f);
-            Primitives.Create(PrimitiveType.Sphere, crown.Transform, p + new Vector3(0f, 0.36f, 0f), new Vector3(0.26f, 0.26f, 0.26f), looks.Crown, "Tip");
+            parts[1 + i] = MeshParts.Place(cube, p, EngineMath.Euler(0f, -a * EngineMath.Rad2Deg, 45f), new Vector3(0.34f, 0.5f, 0.34f));
+            parts[6 + i] = MeshParts.Place(tip, p + new Vector3(0f, 0.36f, 0f), new Vector3(0.26f, 0.26f, 0.26f));
         }
-        Primitives.Create(PrimitiveType.Sphere, crown.Transform, new Vector3(0f, 0.22f, 0.95f), new Vector3(0.36f, 0.36f, 0.2f), looks.CrownGem, "Gem");
+        return MeshParts.Merge("CrownGold", parts);
     }
+
+    private static Mesh CrownGem() =>
+        MeshParts.Place(MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Low), new Vector3(0f, 0.22f, 0.95f), new Vector3(0.36f, 0.36f, 0.2f));
 }

@@ -16,6 +16,10 @@ public static class EnemyTemplates
     /// <summary>Height of a hit-point number, in world units at grade 0.</summary>
     public const float LabelSize = 1.35f;
 
+    /// <summary>Distance from the camera past which a figure and its face take their coarser meshes: there a
+    /// figure stands under a hundred pixels tall and the finer cut shows no difference.</summary>
+    internal const float FarDistance = 15f;
+
     private const float BodyRadius = 0.45f;
     private const float BodyHeight = 1.8f;
 
@@ -35,6 +39,20 @@ public static class EnemyTemplates
         public readonly Material EyeWhite = TemplateMaterials.Lit("EnemyEyeWhite", EnemyPalette.EyeWhite);
         public readonly Material Crown = TemplateMaterials.Lit("BossCrown", EnemyPalette.Crown);
         public readonly Material CrownGem = TemplateMaterials.Lit("BossCrownGem", EnemyPalette.CrownGem);
+
+        private readonly Dictionary<(Vector3, float, float), EyeMeshes> _eyes = new();
+        private (Mesh Gold, Mesh Gem)? _crown;
+
+        /// <summary>The boss crown's two shared meshes, made the first time they are asked for.</summary>
+        public (Mesh Gold, Mesh Gem) CrownMeshes(Func<Mesh> gold, Func<Mesh> gem) => _crown ??= (gold(), gem());
+
+        /// <summary>The shared meshes of a pair of eyes of that placement, made the first time it is asked for.</summary>
+        public EyeMeshes Eyes(Vector3 centre, float spread, float size)
+        {
+            if (!_eyes.TryGetValue((centre, spread, size), out var eyes))
+                _eyes.Add((centre, spread, size), eyes = EyeMeshes.Build(centre, spread, size));
+            return eyes;
+        }
     }
 
     private static GameObject BuildEnemy(FixedLooks looks)
@@ -48,6 +66,8 @@ public static class EnemyTemplates
         figure.AddComponent<MeshFilter>().Mesh = MeshFactory.Figure();
         var skin = figure.AddComponent<MeshRenderer>();
         skin.SharedMaterial = look;
+        skin.FarMesh = MeshFactory.Figure(MeshDetail.Low);
+        skin.FarDistance = FarDistance;
         figure.Transform.LocalScale = new Vector3(1.3f, 1.1f, 1.3f);
         var anim = figure.AddComponent<AnimMapMgr>();
         anim.mRenderer = skin;
@@ -80,27 +100,39 @@ public static class EnemyTemplates
         var body = new GameObject("Body", root.Transform);
         var ball = Primitives.Create(PrimitiveType.Sphere, body.Transform, Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f),
             new Material("EnemyBall"), "Ball");
+        var ballSkin = ball.GetComponent<MeshRenderer>()!;
+        ballSkin.FarMesh = MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Low);
+        ballSkin.FarDistance = FarDistance;
         AddEyes(body.Transform, new Vector3(0f, 0.12f, 0.56f), 0.17f, 0.22f, looks);
         var sphere = root.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = 0.7f;
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var enemyBall = root.AddComponent<EnemyBall>();
-        enemyBall.ballRenderer = ball.GetComponent<MeshRenderer>();
+        enemyBall.ballRenderer = ballSkin;
         enemyBall.text = AddLabel(root.Transform, new Vector3(0f, 1.15f, 0f), LabelSize);
         return root;
     }
 
-    /// <summary>Two round eyes with dark pupils, looking along the figure's forward axis.</summary>
+    /// <summary>Two round eyes with dark pupils, looking along the figure's forward axis: the whites one mesh,
+    /// the pupils another, each coarser from afar.</summary>
     internal static void AddEyes(Transform parent, Vector3 centre, float spread, float size, FixedLooks looks)
     {
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var at = centre + new Vector3(side * spread, 0f, 0f);
-            Primitives.Create(PrimitiveType.Sphere, parent, at, new Vector3(size, size * 1.15f, size * 0.6f), looks.EyeWhite, "EyeWhite");
-            Primitives.Create(PrimitiveType.Sphere, parent, at + new Vector3(0f, 0f, size * 0.22f),
-                new Vector3(size * 0.55f, size * 0.65f, size * 0.4f), looks.Eye, "Pupil");
-        }
+        var eyes = looks.Eyes(centre, spread, size);
+        AddPart(parent, "EyeWhites", eyes.Whites, eyes.FarWhites, looks.EyeWhite);
+        AddPart(parent, "Pupils", eyes.Pupils, eyes.FarPupils, looks.Eye);
+    }
+
+    /// <summary>A child drawing a shared mesh in the figure's space, with its coarser cut from afar if it has one.</summary>
+    internal static MeshRenderer AddPart(Transform parent, string name, Mesh mesh, Mesh? far, Material material)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = material;
+        r.FarMesh = far;
+        r.FarDistance = FarDistance;
+        return r;
     }
 
     /// <summary>A soft dark disc lying flat under the figure's feet.</summary>

@@ -35,8 +35,9 @@ public static class WeaponTemplates
     public static readonly Color LaserCore = Color.FromBytes(255, 250, 250);
     public static readonly Color LaserGlow = Color.FromBytes(255, 60, 110);
 
-    /// <summary>The engine's shared coarse sphere: hundreds of bullets fly at once, all drawn from one mesh.</summary>
-    public static Mesh BulletMesh => MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Low);
+    /// <summary>The engine's shared coarsest sphere: hundreds of unlit tracers a few pixels across fly at once, all
+    /// drawn from one mesh.</summary>
+    public static Mesh BulletMesh => MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Tiny);
 
     public static void Register(World world, ObjectPool bulletPool, ObjectPool particlePool)
     {
@@ -77,7 +78,7 @@ public static class WeaponTemplates
     private static GameObject BuildBullet(Material tracer)
     {
         var root = new GameObject(Bullet) { Tag = "Bullet", Layer = ProjectileLayer };
-        var body = Primitives.Create(PrimitiveType.Sphere, MeshDetail.Low, "Tracer", tracer);
+        var body = Primitives.Create(PrimitiveType.Sphere, MeshDetail.Tiny, "Tracer", tracer);
         body.Layer = ProjectileLayer;
         body.Transform.SetParent(root.Transform, false);
         body.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.75f);

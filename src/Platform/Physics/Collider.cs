@@ -29,7 +29,13 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // the contact step reads it from the collider's cached entry
+            ShapeChanged();
+        }
     }
 
     public bool Enabled

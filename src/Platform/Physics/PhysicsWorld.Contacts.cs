@@ -85,15 +85,16 @@ public sealed partial class PhysicsWorld
             int j = _candidates[k];
             if (j == i) continue;
             ref var b = ref _entries[j];
-            var cb = b.C!;
-            if (!ca.IsTrigger && !cb.IsTrigger) continue;
+            if (!a.Trigger && !b.Trigger) continue;
             var db = Vector3.Zero;
             if (b.Body)
             {
                 if (j < i) continue; // the pair of two bodies was taken from the other side
                 if (!b.Fresh) db = b.Shape.Center - b.PrevRef;
             }
-            if (ca.GameObject == cb.GameObject || !LayersInteract(ca, cb)) continue;
+            // one transform is one object: colliders of the same object never touch
+            var cb = b.C!;
+            if (a.T == b.T || !LayersInteract(ca, cb)) continue;
 
             var rel = da - db;
             var start = a.Shape.Translated(-rel);

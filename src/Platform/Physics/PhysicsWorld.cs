@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
         /// <summary>The collider's <see cref="Collider.IsBody"/>, kept here so the step finds the bodies without
         /// visiting every collider object.</summary>
         public bool Body;
+        /// <summary>The collider's <see cref="Collider.IsTrigger"/>, so the step filters candidates without
+        /// visiting their collider objects.</summary>
+        public bool Trigger;
     }
 
     internal PhysicsWorld(World world) => _world = world;
@@ -173,6 +176,7 @@ public sealed partial class PhysicsWorld
         e.Shape = c.ComputeShape(e.T);
         e.TVersion = e.T.Version;
         e.SVersion = c.ShapeVersion;
+        e.Trigger = c.IsTrigger;
         // A body is filed under the whole way it came since the last step, so the step's sweep of any other
         // body finds it wherever along that way the two could have met.
         var min = e.Shape.Min;

@@ -31,28 +31,32 @@ internal sealed class SpatialIndex
     private readonly SpatialGrid _coarse = new(CoarseCellSize);
     private readonly List<int> _huge = new();
     private Foot[] _feet = new Foot[256];
+    private CellRange[] _cells = new CellRange[256];
     private int _filed;
     private int _coarseFiled;
     private int _high;
     private int _stamp;
     private Vector3 _boundsMin = new(float.PositiveInfinity), _boundsMax = new(float.NegativeInfinity);
 
-    /// <summary>What a gather reads of a slot, kept small so that a query walking many cells touches little memory.</summary>
+    /// <summary>What a gather reads of a slot, kept small so that a query walking many cells touches little memory
+    /// (the cells a slot is filed under, read only when it moves, are kept apart).</summary>
     private struct Foot
     {
         public Vector3 Min, Max;
         /// <summary>The last query that looked at the slot, so one that meets it in several cells takes it once.</summary>
         public int Stamp;
         public Level Level;
-        /// <summary>The cells of the slot's grid it is filed under.</summary>
-        public CellRange Cells;
     }
 
     /// <summary>Files <paramref name="slot"/> under the box, or moves it there; a slot whose cells stay the same
     /// only has its box updated.</summary>
     public void Place(int slot, Vector3 min, Vector3 max)
     {
-        if (slot >= _feet.Length) Array.Resize(ref _feet, Math.Max(slot + 1, _feet.Length * 2));
+        if (slot >= _feet.Length)
+        {
+            Array.Resize(ref _feet, Math.Max(slot + 1, _feet.Length * 2));
+            Array.Resize(ref _cells, _feet.Length);
+        }
         if (slot >= _high) _high = slot + 1;
         ref var f = ref _feet[slot];
         f.Min = min;
@@ -72,10 +76,10 @@ internal sealed class SpatialIndex
             _boundsMin = Vector3.Min(_boundsMin, min);
             _boundsMax = Vector3.Max(_boundsMax, max);
         }
-        if (f.Level == level && r.Equals(f.Cells)) return;
+        if (f.Level == level && r.Equals(_cells[slot])) return;
         Remove(slot);
         f.Level = level;
-        f.Cells = r;
+        _cells[slot] = r;
         _filed++;
         switch (level)
         {
@@ -93,12 +97,12 @@ internal sealed class SpatialIndex
         switch (f.Level)
         {
             case Level.None: return;
-            case Level.Fine: _fine.Remove(slot, f.Cells); break;
-            case Level.Coarse: _coarse.Remove(slot, f.Cells); _coarseFiled--; break;
+            case Level.Fine: _fine.Remove(slot, _cells[slot]); break;
+            case Level.Coarse: _coarse.Remove(slot, _cells[slot]); _coarseFiled--; break;
             default: _huge.Remove(slot); break;
         }
         f.Level = Level.None;
-        f.Cells = default;
+        _cells[slot] = default;
         _filed--;
     }
 

@@ -94,5 +94,24 @@ public sealed class Mesh
         }
     }
 
+    private int _sphereVersion = -1;
+    private Vector3 _sphereCentre;
+    private float _sphereRadius;
+
+    /// <summary>A sphere around every vertex in mesh space (about the bounds' centre), kept until the mesh changes.</summary>
+    public (Vector3 Centre, float Radius) BoundingSphere
+    {
+        get
+        {
+            if (_sphereVersion == Version) return (_sphereCentre, _sphereRadius);
+            var (min, max) = Bounds;
+            var c = (min + max) * 0.5f;
+            float r2 = 0f;
+            for (int i = 0; i < _vertices.Length; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(c, _vertices[i]));
+            (_sphereCentre, _sphereRadius, _sphereVersion) = (c, MathF.Sqrt(r2), Version);
+            return (c, _sphereRadius);
+        }
+    }
+
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

@@ -6,6 +6,10 @@ public enum MeshDetail
     /// <summary>The full mesh (a sphere of 576 triangles).</summary>
     High,
 
-    /// <summary>About a sixth of the triangles (a sphere of 100): bullets, jewels, far figures.</summary>
+    /// <summary>About a sixth of the triangles (a sphere of 100): jewels, far figures, small parts.</summary>
     Low,
+
+    /// <summary>The coarsest that still reads as round (a sphere of 36): tracers and far specks a few pixels
+    /// across. Figures have no coarser cut than <see cref="Low"/>.</summary>
+    Tiny,
 }

@@ -5,7 +5,7 @@ namespace Stackshot.Platform;
 /// <summary>
 /// Builds the primitive meshes in code. Boxes have hard edges; round shapes are surfaces of revolution
 /// about Y with smooth normals. <see cref="Get(PrimitiveType)"/> hands out one shared mesh per primitive type,
-/// <see cref="Get(PrimitiveType, MeshDetail)"/> a coarser one for small, numerous things, and
+/// <see cref="Get(PrimitiveType, MeshDetail)"/> a coarser one for small, numerous or far things, and
 /// <see cref="Figure"/> the one figure mesh every figure shares. Shared meshes must not be edited.
 /// </summary>
 public static class MeshFactory
@@ -13,7 +13,7 @@ public static class MeshFactory
     /// <summary>Height of <see cref="Figure"/>: feet at y 0, top of the head at this.</summary>
     public const float FigureHeight = 1.6f;
 
-    private const int Details = 2;
+    private const int Details = 3;
     private static readonly Mesh?[] Shared = new Mesh?[5 * Details];
     private static readonly Mesh?[] Figures = new Mesh?[3 * Details];
     private static readonly object Gate = new();
@@ -24,15 +24,16 @@ public static class MeshFactory
     /// <summary>The shared mesh of a primitive at a level of detail; cubes and quads are the same at both.</summary>
     public static Mesh Get(PrimitiveType type, MeshDetail detail)
     {
-        bool low = detail == MeshDetail.Low && type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
+        bool round = type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
+        int d = round ? (int)detail : 0;
         lock (Gate)
         {
-            return Shared[(int)type * Details + (low ? 1 : 0)] ??= type switch
+            return Shared[(int)type * Details + d] ??= type switch
             {
                 PrimitiveType.Cube => CreateBox(Vector3.One),
-                PrimitiveType.Sphere => low ? CreateSphere(0.5f, 10, 5) : CreateSphere(0.5f),
-                PrimitiveType.Capsule => low ? CreateCapsule(0.5f, 2f, 12, 3) : CreateCapsule(0.5f, 2f),
-                PrimitiveType.Cylinder => low ? CreateCylinder(0.5f, 2f, 12) : CreateCylinder(0.5f, 2f),
+                PrimitiveType.Sphere => d switch { 2 => CreateSphere(0.5f, 6, 3), 1 => CreateSphere(0.5f, 10, 5), _ => CreateSphere(0.5f) },
+                PrimitiveType.Capsule => d switch { 2 => CreateCapsule(0.5f, 2f, 6, 2), 1 => CreateCapsule(0.5f, 2f, 12, 3), _ => CreateCapsule(0.5f, 2f) },
+                PrimitiveType.Cylinder => d switch { 2 => CreateCylinder(0.5f, 2f, 6), 1 => CreateCylinder(0.5f, 2f, 12), _ => CreateCylinder(0.5f, 2f) },
                 _ => CreateQuad(Vector2.One),
             };
         }
@@ -54,7 +55,7 @@ public static class MeshFactory
 
     private static Mesh FigurePart(int part, MeshDetail detail)
     {
-        bool low = detail == MeshDetail.Low;
+        bool low = detail != MeshDetail.High;
         lock (Gate)
         {
             ref var slot = ref Figures[part * Details + (low ? 1 : 0)];
@@ -65,7 +66,7 @@ public static class MeshFactory
             {
                 1 => Named(body, "FigureBody"),
                 2 => Named(head, "FigureHead"),
-                _ => Merge("Figure", body, head),
+                _ => MeshParts.Merge("Figure", body, head),
             };
             return slot;
         }
@@ -83,29 +84,6 @@ public static class MeshFactory
         for (int i = 0; i < v.Length; i++) v[i] += by;
         m.MarkChanged();
         return m;
-    }
-
-    /// <summary>One mesh holding the triangles of all the parts.</summary>
-    public static Mesh Merge(string name, params Mesh[] parts)
-    {
-        int vn = 0, tn = 0;
-        foreach (var p in parts) { vn += p.VertexCount; tn += p.Triangles.Length; }
-        var v = new Vector3[vn];
-        var n = new Vector3[vn];
-        var uv = new Vector2[vn];
-        var t = new int[tn];
-        int vo = 0, to = 0;
-        foreach (var p in parts)
-        {
-            p.Vertices.CopyTo(v, vo);
-            if (p.Normals.Length == p.VertexCount) p.Normals.CopyTo(n, vo);
-            if (p.Uv.Length == p.VertexCount) p.Uv.CopyTo(uv, vo);
-            var pt = p.Triangles;
-            for (int i = 0; i < pt.Length; i++) t[to + i] = pt[i] + vo;
-            vo += p.VertexCount;
-            to += pt.Length;
-        }
-        return Build(name, v, n, uv, t);
     }
 
     public static Mesh CreateBox(Vector3 size)

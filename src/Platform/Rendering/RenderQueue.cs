@@ -4,7 +4,8 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// What one camera draws this frame, built from the world's <see cref="RenderRegistry"/> (never from the scene
-/// tree), culled by the camera's layers. Opaque meshes come first, in registry order. Then everything blended,
+/// tree), culled by the camera's layers and, for meshes, by its <see cref="ViewFrustum"/>: a mesh wholly outside
+/// the camera's view is not drawn. Opaque meshes come first, in registry order. Then everything blended,
 /// sorted by: sorting order (a grouped renderer takes its <see cref="SortingGroup"/>'s), group, order inside
 /// the group, kind (<see cref="RenderItemKind"/>), distance (farther first: straight-line for a perspective camera,
 /// depth along the view for an orthographic one), registry position.
@@ -42,11 +43,13 @@ public sealed class RenderQueue
         _forward = camera.Transform.Forward;
         _orthographic = camera.Orthographic;
 
+        var frustum = new ViewFrustum(camera);
         var meshes = reg.Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
             var m = meshes[i];
-            if (m.Mesh is not null && camera.Sees(m.GameObject.Layer)) _opaque.Add(m);
+            if (!camera.Sees(m.GameObject.Layer) || !m.TryGetWorldSphere(out var centre, out float radius)) continue;
+            if (frustum.Sees(centre, radius)) _opaque.Add(m);
         }
 
         var roots = world.Ui.DrawRoots;
