@@ -112,9 +112,10 @@ public static class GunModuleTemplates
         return muzzle;
     }
 
-    /// <summary>A barrel along the firing axis (the cylinder primitive stands along Y).</summary>
+    /// <summary>A barrel along the firing axis (the cylinder primitive stands along Y); a full gun has dozens, a
+    /// few pixels across each, so they take the coarser cylinder.</summary>
     private static void Barrel(Transform parent, Vector3 at, float length, float width, Material metal) =>
-        Primitives.Create(PrimitiveType.Cylinder, parent, at, new Vector3(width, length / 2f, width), metal, "Barrel")
+        Primitives.Create(PrimitiveType.Cylinder, parent, at, new Vector3(width, length / 2f, width), metal, "Barrel", MeshDetail.Low)
             .Transform.LocalRotation = EngineMath.Euler(0f, 0f, 90f);
 
     private static MeshRenderer Box(Transform parent, Vector3 at, Vector3 size, Material m, string name) =>

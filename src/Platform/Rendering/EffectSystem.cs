@@ -21,7 +21,7 @@ public sealed class EffectSystem
     /// <summary>Active cameras in the order they became active.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    /// <summary>Particle effects whose object is active, in the order they became active.</summary>
+    /// <summary>Particle effects that play on an active object, in the order they started.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
 
     /// <summary>Trails whose object is active (enabled or not: a switched-off trail still lets its points expire).</summary>
@@ -46,11 +46,16 @@ public sealed class EffectSystem
 
     internal void Update(float deltaTime)
     {
+        // spent effects leave in the same pass, the others keeping their order
+        int kept = 0;
         for (int i = 0; i < _particles.Count; i++)
         {
             var p = _particles[i];
             if (p.IsPlaying) p.Simulate(deltaTime);
+            if (p.IsPlaying) _particles[kept++] = p;
+            else p.Registered = false;
         }
+        _particles.RemoveRange(kept, _particles.Count - kept);
         double now = _world.Clock.Time;
         for (int i = 0; i < _trails.Count; i++) _trails[i].Record(now);
     }

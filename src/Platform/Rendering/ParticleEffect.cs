@@ -6,7 +6,9 @@ namespace Stackshot.Platform;
 /// A particle system: a burst at the start of each cycle and/or a steady emission rate, particles that fly
 /// with a start speed under gravity, fade and shrink over their lifetime. Simulated in world space each frame
 /// (scaled time) by the world's <see cref="EffectSystem"/>, headless or not, in a fixed array allocated once.
-/// Playing restarts the cycle; stopping ends emission and lets the live particles run out.
+/// Playing restarts the cycle; stopping ends emission and lets the live particles run out. The effect is listed
+/// with the world only while its object is active and it plays: a spent effect waiting on a pooled or idle
+/// object costs the frame nothing.
 /// </summary>
 public sealed class ParticleEffect : Component
 {
@@ -18,6 +20,7 @@ public sealed class ParticleEffect : Component
     internal float EmitCarry;
     internal bool BurstDone;
     internal bool Registered;
+    private bool _inHierarchy;
 
     internal SortingGroupLink GroupLink;
 
@@ -90,6 +93,7 @@ public sealed class ParticleEffect : Component
         BurstDone = false;
         IsEmitting = true;
         IsPlaying = true;
+        Join();
     }
 
     /// <summary>Ends emission; live particles fade out as usual (or vanish at once with <paramref name="clear"/>).</summary>
@@ -127,7 +131,9 @@ public sealed class ParticleEffect : Component
             p.Size = StartSize * s;
             p.Color = StartColor;
         }
-        if (ParticleCount > 0) IsPlaying = true;
+        if (ParticleCount == 0) return;
+        IsPlaying = true;
+        Join();
     }
 
     /// <summary>Advances the cycle and every particle by <paramref name="dt"/> seconds.</summary>
@@ -173,10 +179,11 @@ public sealed class ParticleEffect : Component
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
+        _inHierarchy = active;
         if (active)
         {
-            GameObject.World.Effects.Add(this);
             if (PlayOnAwake) Play();
+            else if (IsPlaying) Join();
         }
         else
         {
@@ -186,7 +193,17 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    internal override void OnRemoved() => GameObject.World.Effects.Remove(this);
+    internal override void OnRemoved()
+    {
+        _inHierarchy = false;
+        GameObject.World.Effects.Remove(this);
+    }
+
+    /// <summary>Lists a playing effect on an active object with the world (it leaves when it stops playing).</summary>
+    private void Join()
+    {
+        if (_inHierarchy && !Registered && !IsDestroyed) GameObject.World.Effects.Add(this);
+    }
 
     private void EnsureCapacity()
     {

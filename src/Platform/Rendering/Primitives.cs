@@ -18,11 +18,12 @@ public static class Primitives
         return go;
     }
 
-    /// <summary>A primitive child of <paramref name="parent"/> at a local position and scale.</summary>
+    /// <summary>A primitive child of <paramref name="parent"/> at a local position and scale (small parts may take
+    /// a coarser <paramref name="detail"/>).</summary>
     public static GameObject Create(PrimitiveType type, Transform parent, Vector3 localPosition, Vector3 localScale,
-        Material material, string? name = null)
+        Material material, string? name = null, MeshDetail detail = MeshDetail.High)
     {
-        var go = Create(type, name, material);
+        var go = Create(type, detail, name, material);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = localPosition;
         go.Transform.LocalScale = localScale;

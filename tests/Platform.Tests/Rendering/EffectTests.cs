@@ -32,6 +32,34 @@ public sealed class EffectTests : WorldTest
     }
 
     [Fact]
+    public void An_effect_is_listed_only_while_it_plays_on_an_active_object()
+    {
+        var fx = Burst(5, lifetime: 0.2f);
+        var listed = World.Current.Effects.ParticleEffects;
+        Assert.Contains(fx, listed);
+        Step(4, 0.1);
+        Assert.False(fx.IsPlaying);
+        Assert.DoesNotContain(fx, listed); // spent: it waits on its object unlisted
+
+        fx.Emit(3);
+        Assert.Contains(fx, listed);
+        Step(3, 0.1);
+        Assert.DoesNotContain(fx, listed);
+
+        fx.Play();
+        Assert.Contains(fx, listed);
+        fx.GameObject.SetActive(false);
+        Assert.DoesNotContain(fx, listed);
+        fx.Play(); // on an inactive object: it plays once the object is back
+        Assert.DoesNotContain(fx, listed);
+        fx.PlayOnAwake = false;
+        fx.GameObject.SetActive(true);
+        Assert.Contains(fx, listed);
+        Step(1, 0.05);
+        Assert.Equal(5, fx.ParticleCount);
+    }
+
+    [Fact]
     public void Play_restarts_and_reactivating_a_pooled_effect_plays_it_again()
     {
         var fx = Burst(10, lifetime: 1f);
