@@ -35,6 +35,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            GameObject.World.Ui.Touch();
             World.Current.Lifecycle.RefreshEnabled(this);
         }
     }

@@ -78,6 +78,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         bool parentActive = Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy;
         _activeSelf = value;
+        World.Ui.Touch();
         if (parentActive && !IsDestroyed) PropagateActive(Transform, value, isRoot: true);
     }
 
@@ -102,6 +103,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         _components.Add(component);
+        World.Ui.Touch();
         if (ActiveInHierarchy) component.OnHierarchyActiveChanged(true);
         return component;
     }
@@ -173,7 +175,11 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        World.Ui.Touch();
+    }
 
     /// <summary>The first active object with this name anywhere in the scene, or, for a path such as
     /// "Canvas/UI", the active object at that path from the scene root (see <see cref="Scene.Find"/>); null if none.</summary>

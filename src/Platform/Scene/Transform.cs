@@ -321,6 +321,7 @@ public class Transform : Component
     {
         _dirty = true;
         Version++;
+        GameObject.World.Ui.Touch();
         if (reparented) ParentVersion++;
         if (PhysicsColliders != 0 && !PhysicsQueued) GameObject.World.Physics.Moved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty(reparented);

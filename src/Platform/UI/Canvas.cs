@@ -12,17 +12,43 @@ namespace Stackshot.Platform;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private IUiCamera? _worldCamera;
+    private float _planeDistance = 100f;
+    private int _sortingOrder;
+    private bool _overrideSorting;
+
+    public RenderMode RenderMode
+    {
+        get => _renderMode;
+        set => SetLayoutInput(ref _renderMode, value);
+    }
 
     /// <summary>Camera of a <see cref="RenderMode.ScreenSpaceCamera"/> canvas; without one it draws as an overlay.</summary>
-    public IUiCamera? WorldCamera { get; set; }
+    public IUiCamera? WorldCamera
+    {
+        get => _worldCamera;
+        set => SetLayoutInput(ref _worldCamera, value);
+    }
 
-    public float PlaneDistance { get; set; } = 100f;
+    public float PlaneDistance
+    {
+        get => _planeDistance;
+        set => SetLayoutInput(ref _planeDistance, value);
+    }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => SetLayoutInput(ref _sortingOrder, value);
+    }
 
     /// <summary>A nested canvas with this set is sorted among the root canvases by its own order.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set => SetLayoutInput(ref _overrideSorting, value);
+    }
 
     /// <summary>Units to pixels of this canvas's tree, as the last layout pass found it.</summary>
     public float ScaleFactor { get; internal set; } = 1f;

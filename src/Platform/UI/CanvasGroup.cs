@@ -8,18 +8,31 @@ namespace Stackshot.Platform;
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _interactable = true, _blocksRaycasts = true, _ignoreParentGroups;
 
     /// <summary>Opacity in [0, 1] (values outside are clamped).</summary>
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => SetLayoutInput(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => SetLayoutInput(ref _interactable, value);
+    }
 
     /// <summary>When false, nothing in the subtree is hit by the graphic raycaster (clicks pass through).</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => SetLayoutInput(ref _blocksRaycasts, value);
+    }
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => SetLayoutInput(ref _ignoreParentGroups, value);
+    }
 }

@@ -9,17 +9,43 @@ namespace Stackshot.Platform;
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
-    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
+    private ScaleMode _mode = ScaleMode.ConstantPixelSize;
+    private ScreenMatchMode _match = ScreenMatchMode.MatchWidthOrHeight;
+    private Vector2 _reference = new(800f, 600f);
+    private float _matchWidthOrHeight;
+    private float _scaleFactor = 1f;
 
-    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    public ScaleMode UiScaleMode
+    {
+        get => _mode;
+        set => SetLayoutInput(ref _mode, value);
+    }
 
-    public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _match;
+        set => SetLayoutInput(ref _match, value);
+    }
+
+    public Vector2 ReferenceResolution
+    {
+        get => _reference;
+        set => SetLayoutInput(ref _reference, value);
+    }
 
     /// <summary>0 scales by width, 1 by height, between blends (clamped to [0, 1]).</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => SetLayoutInput(ref _matchWidthOrHeight, value);
+    }
 
     /// <summary>Scale of the constant-pixel-size mode.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor
+    {
+        get => _scaleFactor;
+        set => SetLayoutInput(ref _scaleFactor, value);
+    }
 
     /// <summary>Pixels per canvas unit for a screen of this size.</summary>
     public float ComputeScale(int screenWidth, int screenHeight)

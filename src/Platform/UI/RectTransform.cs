@@ -162,6 +162,8 @@ public class RectTransform : Transform
 
     private void ApplyLayout(float z)
     {
+        // a new size or anchoring moves this rect's children and hit area even where its own position stays
+        GameObject.World.Ui.Touch();
         var xy = AnchorReference() + _anchoredPosition;
         _drivenLocal = xy;
         var l = LocalPosition;

@@ -16,6 +16,7 @@ public sealed class UiSystem
     private readonly List<Graphic> _drawList = new(256);
     private int _serial;
     private int _layoutW = -1, _layoutH = -1;
+    private int _changes, _laidOutAt = -1;
 
     internal UiSystem(World world) => _world = world;
 
@@ -35,6 +36,7 @@ public sealed class UiSystem
     internal void Register(Canvas c)
     {
         if (_canvases.Contains(c)) return;
+        Touch();
         _canvases.Add(c);
         _serials.Add(_serial++);
     }
@@ -43,6 +45,7 @@ public sealed class UiSystem
     {
         int i = _canvases.IndexOf(c);
         if (i < 0) return;
+        Touch();
         _canvases.RemoveAt(i);
         _serials.RemoveAt(i);
     }
@@ -78,9 +81,20 @@ public sealed class UiSystem
 
     // ---- layout ----
 
-    /// <summary>Lays out with the world's current screen size. Hit tests always run on a fresh layout: anything
-    /// may have moved, appeared or faded since the last one, and a pass is cheap.</summary>
-    internal void EnsureLayout() => UpdateLayout(_world.ScreenWidth, _world.ScreenHeight);
+    /// <summary>Layout passes so far (the loop's and the hit tests').</summary>
+    public int LayoutPasses { get; private set; }
+
+    /// <summary>Something a layout reads changed: a transform moved or was reparented, an object was switched
+    /// on or off, a component came, went or was enabled, a canvas or canvas group setting changed.</summary>
+    internal void Touch() => _changes++;
+
+    /// <summary>Lays out with the world's current screen size unless nothing changed since the last layout: hit
+    /// tests run on a fresh layout without laying out again what the frame's pass already did.</summary>
+    internal void EnsureLayout()
+    {
+        if (_changes == _laidOutAt && _layoutW == Math.Max(1, _world.ScreenWidth) && _layoutH == Math.Max(1, _world.ScreenHeight)) return;
+        UpdateLayout(_world.ScreenWidth, _world.ScreenHeight);
+    }
 
     /// <summary>
     /// Sizes and places every root canvas for a screen of this many pixels, lays out every rect transform below,
@@ -88,6 +102,7 @@ public sealed class UiSystem
     /// </summary>
     public void UpdateLayout(int screenWidth, int screenHeight)
     {
+        LayoutPasses++;
         _layoutW = Math.Max(1, screenWidth);
         _layoutH = Math.Max(1, screenHeight);
         _drawRoots.Clear();
@@ -114,6 +129,8 @@ public sealed class UiSystem
             Collect(c.Transform, c, RootOf(c), alpha, blocks, c, inherited is null ? null : RaycasterAbove(c));
             _drawRootEnds.Add(_drawList.Count);
         }
+        // what the pass itself moved is laid out already
+        _laidOutAt = _changes;
     }
 
     private readonly List<int> _rootKeys = new(8);

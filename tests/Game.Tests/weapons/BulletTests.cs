@@ -146,7 +146,7 @@ public sealed class BulletTests : GameWorldTest
     }
 
     [Fact]
-    public void Every_bullet_draws_the_engine_s_one_coarse_sphere_on_the_projectile_layer()
+    public void Every_bullet_draws_the_engine_s_one_coarsest_sphere_on_the_projectile_layer()
     {
         var rig = Rig();
         var a = rig.Launch(WeaponTemplates.Bullet, Vector3.Zero, 1f, 80f);
@@ -154,7 +154,7 @@ public sealed class BulletTests : GameWorldTest
         foreach (var bullet in new[] { a, b })
         {
             var filter = bullet.GetComponentInChildren<MeshFilter>()!;
-            Assert.Same(MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Low), filter.Mesh);
+            Assert.Same(MeshFactory.Get(PrimitiveType.Sphere, MeshDetail.Tiny), filter.Mesh);
             Assert.Equal(WeaponTemplates.ProjectileLayer, filter.GameObject.Layer);
             Assert.Same(bullet.Transform, filter.Transform.Parent);
         }
