@@ -104,10 +104,10 @@ public sealed class DesktopHost
             int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
             if (w != Screen.Width || h != Screen.Height) ScreenFollow.Apply(world, w, h);
             frame.Begin();
-            input.Poll(world);
+            bool touched = input.Poll(world);
             host.TakeInput(world);
             world.Loop.Tick(frame.RealDelta, frame);
-            pacer.EndOfFrame();
+            pacer.EndOfFrame(touched, Restful(), frame.RealDelta);
             if (trace is not null && frame.Count == 1)
             {
                 trace.Mark("first frame");
@@ -117,6 +117,11 @@ public sealed class DesktopHost
         }
         return frame.ExitCode;
     }
+
+    /// <summary>The home screen waits on the player and may rest; a level, the panels after it and the ad breaks
+    /// move on their own.</summary>
+    private static bool Restful() =>
+        HomeUIPanel.Instance is { } home && home.GameObject.ActiveInHierarchy && GameData.Instance.gameState != GameState.playing;
 
     /// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots.</summary>
     private sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,

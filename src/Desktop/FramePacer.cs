@@ -7,6 +7,9 @@ namespace Stackshot.Desktop;
 /// driver ignores it (some drivers, software GL, a virtual display) the loop would run at hundreds of frames per
 /// second on every core it gets, so the pacer watches the frame rate and, once it runs clearly above the display's
 /// refresh, caps it. A cap of 0 leaves the loop uncapped, vsync off.
+/// <para>A screen that waits on the player rests: after <see cref="RestAfterSeconds"/> without input on a screen
+/// that allows it, the window draws <see cref="RestFps"/> frames per second (the simulation's fixed steps go on
+/// at their own rate, several to a frame), and the first input brings the full rate back.</para>
 /// </summary>
 internal sealed class FramePacer
 {
@@ -21,6 +24,16 @@ internal sealed class FramePacer
     private readonly Func<int> _refreshRate;
     private readonly Stopwatch _clock = new();
     private long _frames;
+    private double _quiet;
+
+    /// <summary>Seconds without input before a restful screen drops to <see cref="RestFps"/>.</summary>
+    public const double RestAfterSeconds = 5.0;
+
+    /// <summary>The frame rate of a resting screen.</summary>
+    public const int RestFps = 30;
+
+    /// <summary>Whether the window draws at the resting rate now.</summary>
+    public bool Resting { get; private set; }
 
     /// <param name="cap">Frames per second where vsync does not take effect; 0 for uncapped.</param>
     /// <param name="setTargetFps">Applies a cap to the loop (the window library's frame limiter).</param>
@@ -39,10 +52,20 @@ internal sealed class FramePacer
     /// <summary>The cap in force, or 0 while vsync paces the loop (or nothing does).</summary>
     public int AppliedCap { get; private set; }
 
-    /// <summary>Call once at the end of every frame.</summary>
-    public void EndOfFrame()
+    /// <summary>Call once at the end of every frame, saying whether the player gave any input in it, whether the
+    /// screen shown may rest, and how long the frame took.</summary>
+    public void EndOfFrame(bool input, bool restful, double seconds)
     {
-        if (_cap == 0 || AppliedCap != 0) return;
+        _quiet = input || !restful ? 0.0 : _quiet + seconds;
+        bool rest = _quiet >= RestAfterSeconds;
+        if (rest != Resting)
+        {
+            Resting = rest;
+            _setTargetFps(rest ? RestFps : AppliedCap);
+            // the measurement starts over at the full rate
+            _frames = 0;
+        }
+        if (Resting || _cap == 0 || AppliedCap != 0) return;
         _frames++;
         if (_frames == WarmUpFrames) _clock.Restart();
         if (_frames < WarmUpFrames + SampleFrames) return;

@@ -18,7 +18,7 @@ public sealed class FramePacerTests
     {
         var caps = new List<int>();
         var pacer = new FramePacer(0, caps.Add, () => 60);
-        for (int i = 0; i < 500; i++) pacer.EndOfFrame();
+        for (int i = 0; i < 500; i++) pacer.EndOfFrame(input: false, restful: false, seconds: 0.0);
         Assert.False(pacer.WantsVsync);
         Assert.Equal([0], caps);
         Assert.Equal(0, pacer.AppliedCap);
@@ -29,9 +29,44 @@ public sealed class FramePacerTests
     {
         var caps = new List<int>();
         var pacer = new FramePacer(60, caps.Add, () => 60);
-        for (int i = 0; i < 500; i++) pacer.EndOfFrame(); // no waiting at all: thousands of frames a second
+        for (int i = 0; i < 500; i++) pacer.EndOfFrame(input: false, restful: false, seconds: 0.0); // no waiting at all: thousands of frames a second
         Assert.True(pacer.WantsVsync);
         Assert.Equal([0, 60], caps);
         Assert.Equal(60, pacer.AppliedCap);
+    }
+
+    [Theory]
+    [InlineData(0)]   // an uncapped loop: back to no cap
+    [InlineData(60)]  // the pacer had capped it: back to that cap
+    public void A_restful_screen_rests_after_five_quiet_seconds_and_wakes_on_the_first_input(int capBefore)
+    {
+        var caps = new List<int>();
+        var pacer = new FramePacer(capBefore, caps.Add, () => 60);
+        if (capBefore > 0) for (int i = 0; i < 500; i++) pacer.EndOfFrame(input: false, restful: false, seconds: 0.0);
+        caps.Clear();
+
+        for (int i = 0; i < 299; i++) pacer.EndOfFrame(input: false, restful: true, seconds: 1.0 / 60);
+        Assert.False(pacer.Resting); // 4.98 s
+        pacer.EndOfFrame(input: true, restful: true, seconds: 1.0 / 60);
+        for (int i = 0; i < 299; i++) pacer.EndOfFrame(input: false, restful: true, seconds: 1.0 / 60);
+        Assert.False(pacer.Resting); // an input started the count again
+        for (int i = 0; i < 2; i++) pacer.EndOfFrame(input: false, restful: true, seconds: 1.0 / 60);
+        Assert.True(pacer.Resting);
+        for (int i = 0; i < 100; i++) pacer.EndOfFrame(input: false, restful: true, seconds: 1.0 / 30);
+        Assert.Equal([FramePacer.RestFps], caps);
+
+        pacer.EndOfFrame(input: true, restful: true, seconds: 1.0 / 30);
+        Assert.False(pacer.Resting);
+        Assert.Equal([FramePacer.RestFps, capBefore], caps);
+    }
+
+    [Fact]
+    public void A_screen_that_moves_on_its_own_never_rests()
+    {
+        var caps = new List<int>();
+        var pacer = new FramePacer(60, caps.Add, () => 60);
+        for (int i = 0; i < 1000; i++) pacer.EndOfFrame(input: false, restful: i % 200 != 0, seconds: 1.0 / 60);
+        Assert.False(pacer.Resting);
+        Assert.DoesNotContain(FramePacer.RestFps, caps);
     }
 }

@@ -24,9 +24,11 @@ public sealed class RaylibInput
     private readonly Vector2[] _touchPos = new Vector2[InputState.MaxTouches];
     private readonly int[] _touchId = new int[InputState.MaxTouches];
     private bool _exitKeyCleared;
+    private Vector2 _lastMouse = new(float.NaN);
 
-    /// <summary>Called once per frame before <see cref="EngineLoop.Tick"/>.</summary>
-    public void Poll(World world)
+    /// <summary>Called once per frame before <see cref="EngineLoop.Tick"/>; true when the player did anything
+    /// (moved or pressed the mouse, touched, held a key).</summary>
+    public bool Poll(World world)
     {
         if (!_exitKeyCleared)
         {
@@ -39,9 +41,13 @@ public sealed class RaylibInput
 
         var mouse = ToEngine(Raylib.GetMousePosition(), windowW, windowH, world.ScreenWidth, world.ScreenHeight);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(mouse, true);
-        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(mouse, down);
+        bool active = down || mouse != _lastMouse || Raylib.GetMouseWheelMove() != 0f;
+        _lastMouse = mouse;
 
         int touches = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
+        active |= touches > 0;
         if (touches >= 2)
         {
             for (int i = 0; i < touches; i++)
@@ -60,8 +66,11 @@ public sealed class RaylibInput
         {
             var (rk, key) = Keys[i];
             if (Raylib.IsKeyPressed(rk)) input.SetKey(key, true);
-            input.SetKey(key, Raylib.IsKeyDown(rk));
+            bool held = Raylib.IsKeyDown(rk);
+            input.SetKey(key, held);
+            active |= held;
         }
+        return active;
     }
 
     /// <summary>
