@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stackshot.Platform.Tests.UI;
 
 namespace Stackshot.Platform.Tests;
 
