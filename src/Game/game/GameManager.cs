@@ -169,6 +169,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         JewelManager.Instance.CollectAllJewel();
         GameData.Instance.gameState = GameState.UnStart;
         GameData.Instance.ResetData();
+        UIManager.Instance.DropHiddenPanels();
         UIManager.Instance.ShowPanel(PanelType.HomeUIPanel, null);
         UIManager.Instance.ShowPanel(PanelType.SetUpPanel, null);
         PlayerControl.Instance.ResetPlayer();

@@ -87,8 +87,11 @@ public sealed class RenderRegistryShowcaseTests
         foreach (var root in world.Scene.Roots) Walk(root, found);
         var opaque = new List<object>();
         var items = new List<RenderItem>();
+        var view = new ViewFrustum(cam);
         foreach (var c in found)
-            if (c is MeshRenderer m && m.Mesh is not null && cam.Sees(m.GameObject.Layer)) opaque.Add(m);
+            if (c is MeshRenderer m && cam.Sees(m.GameObject.Layer) && m.TryGetWorldSphere(out var centre, out float radius)
+                && view.Sees(centre, radius))
+                opaque.Add(m);
         foreach (var c in world.Ui.DrawRoots)
             if (RenderQueue.CameraOf(c) == cam)
                 items.Add(new RenderItem(RenderItemKind.Canvas, c, c.SortingOrder, 0, 0, c.PlaneDistance * c.PlaneDistance, items.Count));

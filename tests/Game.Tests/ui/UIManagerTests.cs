@@ -186,6 +186,23 @@ public sealed class UIManagerTests : GameWorldTest
     }
 
     [Fact]
+    public void Dropping_hidden_panels_keeps_the_shown_ones_in_their_order()
+    {
+        var ui = Loaded(PanelType.HomeUIPanel, PanelType.SetUpPanel, PanelType.WinUIPanel, PanelType.GameUIPanel);
+        ui.ShowPanel(PanelType.HomeUIPanel, null);
+        ui.ShowPanel(PanelType.WinUIPanel, null);
+        ui.ShowPanel(PanelType.GameUIPanel, null);
+        ui.ShowPanel(PanelType.SetUpPanel, null);
+        Panel(PanelType.WinUIPanel).Hide();
+        Panel(PanelType.SetUpPanel).Hide();
+
+        ui.DropHiddenPanels();
+        Assert.Equal([PanelType.GameUIPanel, PanelType.HomeUIPanel], ui.panelStack.Select(p => p.panelType));
+        ui.HidePanel();
+        Assert.Equal(PanelType.HomeUIPanel, ui.CurPanelType);
+    }
+
+    [Fact]
     public void A_hide_action_handed_on_runs_when_the_next_panel_hides_instead()
     {
         var ui = Loaded(PanelType.WinUIPanel, PanelType.WinResultUIPanel);
