@@ -20,7 +20,8 @@ namespace Stackshot.Bench.Frame;
 /// <para>Then time runs again and each frame (the tick, the bot's touch and the drawing) is timed until the wave is
 /// gone or enough frames are in: median and 95th percentile per frame, and how many enemies and bullets were on
 /// screen.</para>
-/// Usage: <c>frame --game [--level N] [--frames N] [--runs R] [--shots PREFIX]</c>.
+/// Usage: <c>frame --game [--level N] [--frames N] [--runs R] [--shots PREFIX] [--breakdown]</c> (the last prints the
+/// meshes each camera draws in the frozen frame, by name, with their draws and triangles).
 /// </summary>
 internal static class GameFrameHarness
 {
