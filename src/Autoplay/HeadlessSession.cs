@@ -27,19 +27,27 @@ internal sealed class HeadlessSession : IDisposable
         FileTool.RootPath = _dataDir;
     }
 
-    /// <summary>A fresh world on the data folder as it is, booted as the executable boots it (seed, content, host),
-    /// with the saved level set first when <paramref name="level"/> is given; the game has finished loading.</summary>
-    public static HeadlessRunner Launch(SimulationOptions options, int seed, AdPolicy ads, int? level)
+    /// <summary>A fresh run on the session's data folder (the data folder in use) as it is, booted through the game's boot recipe with the
+    /// options' content and host, the bot's ad policy as the host's ads mode (watched ads answer at once, refused
+    /// ones never), the saved level set when <paramref name="level"/> is given and <paramref name="faults"/> on its
+    /// saves; the game has finished loading.</summary>
+    public static GameRun Launch(SimulationOptions options, int seed, AdPolicy ads, int? level, SaveFaults? faults = null)
     {
-        World.NextSeed = seed;
-        var world = World.Reset();
-        if (options.ContentRoot is not null) world.Resources.ContentRoot = options.ContentRoot;
-        options.InstallHost?.Invoke(world, ads);
-        if (level is { } n) PlayerData.Instance.Level = n;
-        var runner = HeadlessRunner.Boot(world, GameScene.Build, options.Width, options.Height);
-        if (!runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
+        var run = GameBoot.Boot(new BootOptions
+        {
+            Seed = seed,
+            ContentRoot = options.ContentRoot,
+            DataDir = FileTool.RootPath,
+            Width = options.Width,
+            Height = options.Height,
+            Level = level,
+            Ads = ads == AdPolicy.All ? AdMode.Instant : AdMode.None,
+            Host = options.Host,
+            Faults = faults,
+        });
+        if (!run.Runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
             throw new InvalidOperationException("the game never finished loading");
-        return runner;
+        return run;
     }
 
     public void Dispose()

@@ -22,9 +22,9 @@ public sealed class LevelSimulation
         int errors = 0;
         using (new HeadlessSession("simulate", _ => errors++))
         {
-            var runner = HeadlessSession.Launch(o, o.Seed, o.Ads, o.From);
-            var world = runner.World;
-            var bot = new AutoPlayer(runner, o.Ads);
+            var run = HeadlessSession.Launch(o, o.Seed, o.Ads, o.From);
+            var world = run.World;
+            var bot = new AutoPlayer(run.Runner, o.Ads);
             for (int level = o.From; level <= o.To; level++)
             {
                 int errorsBefore = errors;

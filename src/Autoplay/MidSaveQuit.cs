@@ -17,20 +17,16 @@ internal sealed class MidSaveQuit
     /// <summary>Whether the process has died in its save and must be launched again.</summary>
     public bool IsDead => _death.IsDead;
 
-    /// <summary>Arms a death at the next save (<paramref name="skip"/> 0) or the one after (1), at
-    /// <paramref name="at"/> of the way through it; null while either save file is still missing (the
-    /// first save of a fresh folder has nothing before it to keep).</summary>
-    public static MidSaveQuit? Arm(int skip, double at)
+    /// <summary>Arms the launch's <paramref name="death"/> (the fault hook it was booted with) at the next save
+    /// (<paramref name="skip"/> 0) or the one after (1), at <paramref name="at"/> of the way through it; null while
+    /// either save file is still missing (the first save of a fresh folder has nothing before it to keep).</summary>
+    public static MidSaveQuit? Arm(SaveDeath death, int skip, double at)
     {
         if (!File.Exists(FileTool.FullPath(PlayerData.FileName)) || !File.Exists(FileTool.FullPath(PlayerSettingData.FileName)))
             return null;
-        var quit = new MidSaveQuit(new SaveDeath(skip, at));
-        FileTool.Death = quit._death;
-        return quit;
+        death.Arm(skip, at);
+        return new MidSaveQuit(death);
     }
-
-    /// <summary>Takes back whatever death is armed (the run's end, whatever way it ends).</summary>
-    public static void Disarm() => FileTool.Death = null;
 
     /// <summary>The game's exit save, which the armed death cuts short (the first file's or the second's).</summary>
     public static void SaveBoth()
@@ -42,7 +38,7 @@ internal sealed class MidSaveQuit
     /// <summary>Disarms and looks at what the dead process left on disk, before anything is launched on it.</summary>
     public void CheckLeftovers(List<string> faults)
     {
-        Disarm();
+        _death.Disarm();
         _progress = Reread(PlayerData.FileName, SaveTexts.Progress, faults);
         _settings = Reread(PlayerSettingData.FileName, SaveTexts.Settings, faults);
         var target = _death.Target;

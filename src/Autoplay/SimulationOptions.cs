@@ -19,9 +19,9 @@ public sealed record SimulationOptions
     /// <summary>The content folder; the shipped one when null.</summary>
     public string? ContentRoot { get; init; }
 
-    /// <summary>Installs the host (ads and the rest) into the fresh world before the scene is built; none when null,
-    /// so no ad ever answers.</summary>
-    public Action<World, AdPolicy>? InstallHost { get; init; }
+    /// <summary>Installs the host (ads and the rest) into each fresh world, as <see cref="BootOptions.Host"/>; none when
+    /// null, so no ad ever answers.</summary>
+    public Func<World, BootOptions, IHostRuntime>? Host { get; init; }
 
     public int Width { get; init; } = 1080;
     public int Height { get; init; } = 1920;

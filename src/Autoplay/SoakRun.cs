@@ -45,6 +45,9 @@ public sealed class SoakRun
     private int _launches, _midSaveQuits;
     private double _past;
     private MidSaveQuit? _midSave;
+
+    /// <summary>The fault hook of the current launch: unarmed until a quit in the middle of a save arms it.</summary>
+    private SaveDeath _death = new();
     private double _armedAt;
 
     public SoakRun(SimulationOptions options, double hours)
@@ -120,7 +123,7 @@ public sealed class SoakRun
             }
             finally
             {
-                MidSaveQuit.Disarm();
+                _death.Disarm();
             }
         }
         return new SoakReport(now, levels, won, _presses + (_bot?.Finger.Presses ?? 0), monkey.Touches, resets, _launches,
@@ -150,11 +153,12 @@ public sealed class SoakRun
     private void Launch(int? level)
     {
         if (_bot is not null) _past += _world.Clock.Time;
-        var runner = HeadlessSession.Launch(_options, _options.Seed + _launches, AdPolicy.All, level);
+        _death = new SaveDeath();
+        var run = HeadlessSession.Launch(_options, _options.Seed + _launches, AdPolicy.All, level, _death);
         _launches++;
-        _world = runner.World;
+        _world = run.World;
         if (_bot is not null) _presses += _bot.Finger.Presses;
-        _bot = new AutoPlayer(runner, _bot?.Ads ?? AdPolicy.All);
+        _bot = new AutoPlayer(run.Runner, _bot?.Ads ?? AdPolicy.All);
         TreasureChest.Instance.PaidOut += _ => _wonThis = true;
     }
 
@@ -183,7 +187,7 @@ public sealed class SoakRun
     private bool ArmMidSave(Monkey monkey)
     {
         if (monkey.Next() >= MidSaveShare) return false;
-        _midSave = MidSaveQuit.Arm(monkey.Next(2), monkey.Next());
+        _midSave = MidSaveQuit.Arm(_death, monkey.Next(2), monkey.Next());
         if (_midSave is null) return false;
         _armedAt = _world.Clock.Time;
         if (monkey.Next() < 0.5) MidSaveQuit.SaveBoth();

@@ -26,6 +26,24 @@ internal static class CommandLineValues
             CustomParser = r => ParseWhole(r, min, max),
         };
 
+    /// <summary>A number of seconds above 0, at most <paramref name="max"/>, absent unless given.</summary>
+    public static Option<double?> OptionalSeconds(string name, string helpName, string description, double max) =>
+        new(name)
+        {
+            HelpName = helpName,
+            Description = $"{description} (above 0, at most {max.ToString(CultureInfo.InvariantCulture)})",
+            CustomParser = r =>
+            {
+                var token = Single(r);
+                if (token is null) return null;
+                if (double.TryParse(token, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value)
+                    && value > 0 && value <= max)
+                    return value;
+                r.AddError($"{OptionName(r)} takes a number of seconds above 0, at most {max.ToString(CultureInfo.InvariantCulture)}, not \"{token}\"");
+                return null;
+            },
+        };
+
     /// <summary>A non-empty text, absent unless given.</summary>
     public static Option<string?> Text(string name, string helpName, string description) =>
         new(name)

@@ -31,7 +31,8 @@ public sealed class DesktopCommandLine
         "folder for saves, the log and screenshots; also STACKSHOT_DATA_DIR " +
         "[default: $XDG_DATA_HOME/Stackshot or ~/.local/share/Stackshot; %LOCALAPPDATA%\\Stackshot on Windows]");
     private readonly Option<int?> _seed = CommandLineValues.OptionalWhole("--seed", "N",
-        $"seed of the game's random numbers, any whole number [default: {Stackshot.Platform.RandomSource.DefaultSeed}]", int.MinValue, int.MaxValue);
+        "seed of the game's random numbers, any whole number [default: drawn from the clock and named in the log, so --seed plays it again]",
+        int.MinValue, int.MaxValue);
     private readonly Option<int?> _level = CommandLineValues.OptionalWhole("--level", "N", "set the saved level to N before starting, for trying content", 1, int.MaxValue);
     private readonly Option<string> _ads = CommandLineValues.OneOf("--ads", "how ads answer: at once, as a simulated countdown break, or never", "simulated", "instant", "simulated", "none");
     private readonly Option<bool> _showcase = new("--showcase") { Description = "the backend showcase scene instead of the game" };
@@ -43,6 +44,10 @@ public sealed class DesktopCommandLine
     };
     private readonly Option<int> _fps = CommandLineValues.Whole("--fps", "N",
         "frame cap where vsync does not hold the loop to the display; 0 for uncapped, vsync off", 0, 1000, DesktopOptions.DefaultFps);
+
+    private readonly Option<double?> _fixedDt = CommandLineValues.OptionalSeconds("--fixed-dt", "SECONDS",
+        "advance every frame by SECONDS of game time, whatever it really took: the same options and seed then play and draw " +
+        "the same frames (for screenshots and checks; --fps 0 runs them as fast as they draw)", 1);
 
     private readonly Option<string?> _modules = CommandLineValues.Text("--modules", "LIST",
         "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,24:Bomb");
@@ -70,9 +75,11 @@ public sealed class DesktopCommandLine
     {
         _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.\n" +
                                 $"Environment: {DataDirVariable} names the data folder when --data-dir does not; " +
-                                "STACKSHOT_CONTENT_DIR the content folder (levels, tables, configuration, font).")
+                                "STACKSHOT_CONTENT_DIR the content folder (levels, tables, configuration, font); " +
+                                $"{LevelEndPreview.Variable} an end-of-level panel and {Host.DesktopServices.PreviewVariable} ad kinds to show at start-up.")
         {
-            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _demo, _start, _fps, _modules,
+            _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _demo, _start, _fps,
+            _fixedDt, _modules,
         };
         _root.Validators.Add(result =>
         {
@@ -160,7 +167,10 @@ public sealed class DesktopCommandLine
         Demo = p.GetValue(_demo),
         Start = p.GetValue(_start),
         Fps = p.GetValue(_fps),
+        FixedDt = p.GetValue(_fixedDt),
         Modules = p.GetValue(_modules),
+        PanelPreview = CommandLineValues.FromEnvironment(LevelEndPreview.Variable),
+        AdPreview = CommandLineValues.FromEnvironment(Host.DesktopServices.PreviewVariable),
     };
 
     /// <summary>Prints the game's own version, whichever program hosts the command line.</summary>

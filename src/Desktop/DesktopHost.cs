@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Stackshot.Desktop.Audio;
 using Stackshot.Desktop.Host;
 using Stackshot.Desktop.Input;
@@ -10,16 +9,26 @@ using RL = Raylib_cs;
 namespace Stackshot.Desktop;
 
 /// <summary>
-/// The window: opens it, builds the scene and runs the frame loop on real frame time. Each frame: input →
-/// <see cref="EngineLoop.Tick(double, IFramePresenter?)"/>, in which the window's turn plays the frame's sounds and
-/// draws (cameras by depth, each with its camera canvases, then the overlay canvases), reading the scene only;
-/// then the pacer waits out the frame where vsync does not.
+/// The window: opens it, boots the game (or a backend scene) and runs the frame loop on the options' clock, real
+/// frame time by default or a fixed step. Each frame: input → <see cref="EngineLoop.Tick(double, IFramePresenter?)"/>,
+/// in which the host's view model takes the pointer first and the window's turn plays the frame's sounds and draws
+/// (cameras by depth, each with its camera canvases, then the overlay canvases), reading the scene only; then the
+/// pacer waits out the frame where vsync does not. A run given something to play it (the bot, a replay) is stepped
+/// by that instead of the mouse, and every frame it plays is drawn the same way.
 /// </summary>
 public sealed class DesktopHost
 {
     private readonly DesktopOptions _options;
+    private readonly Action<GameRun>? _play;
 
-    public DesktopHost(DesktopOptions options) => _options = options;
+    /// <param name="options">What the command line asked for.</param>
+    /// <param name="play">Plays the game instead of the mouse by stepping the run's runner; the window ends its
+    /// play when it closes, when the frames are up or when the game exits.</param>
+    public DesktopHost(DesktopOptions options, Action<GameRun>? play = null)
+    {
+        _options = options;
+        _play = play;
+    }
 
     public int Run()
     {
@@ -63,30 +72,48 @@ public sealed class DesktopHost
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
         Screenshots.RefuseLibraryFileSaves(); // F12 is the game's: one file, in the data folder
 
-        var world = World.Reset();
-        Screen.SetSize(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
         var sprites = new SpriteTextures();
         var ui = new UiRenderer();
         // world labels share the UI's font, so any text the game floats over the course is covered too
         var renderer = new SceneRenderer(ui.Font.Font, sprites);
         trace?.Mark("renderers");
-        var input = new RaylibInput();
         var audio = new RaylibAudio();
-        var overlay = new FrameOverlay();
-        var host = new HostView(DesktopServices.Install(world, _options), ui.Font);
+        GameRun? run = null;
         try
         {
-            audio.Init(world);
-            trace?.Mark("audio");
-            SceneBuilder.Build(world, _options);
+            int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
+            DesktopServices services;
+            if (SceneBuilder.IsDemo(_options))
+            {
+                services = SceneBuilder.BuildDemo(_options, w, h);
+                audio.Init(World.Current);
+            }
+            else
+            {
+                // the window's sound plugs in with the host, before the scene is built
+                var boot = _options.ToBoot(_options.Seed ?? RandomSource.DefaultSeed, w, h);
+                run = GameBoot.Boot(boot with
+                {
+                    Host = (world, o) =>
+                    {
+                        var host = DesktopServices.Install(world, o);
+                        audio.Init(world);
+                        return host;
+                    },
+                });
+                services = DesktopServices.Of(run);
+            }
             trace?.Mark("scene");
             // start-up is where the window library's warnings explain a failure; in play they would only be the
             // refusals of its own F12 capture
             RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-            return Loop(world, renderer, ui, input, audio, overlay, pacer, trace, host);
+            var frame = new WindowFrame(_options, renderer, ui, audio, new FrameOverlay(), new HostView(services, ui.Font));
+            if (run is not null && _play is not null) return Played(run, frame, services);
+            return Loop(World.Current, frame, new RaylibInput(), pacer, trace, services);
         }
         finally
         {
+            run?.Dispose();
             audio.Dispose();
             ui.Dispose();
             renderer.Dispose();
@@ -95,19 +122,18 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, SceneRenderer renderer, UiRenderer ui, RaylibInput input, RaylibAudio audio, FrameOverlay overlay,
-        FramePacer pacer, StartupTrace? trace, HostView host)
+    private int Loop(World world, WindowFrame frame, RaylibInput input, FramePacer pacer, StartupTrace? trace,
+        DesktopServices host)
     {
-        var frame = new WindowFrame(_options, renderer, ui, audio, overlay, host);
+        var clock = _options.FixedDt is { } step ? FrameClock.Fixed(step) : FrameClock.RealTime;
         while (!RL.Raylib.WindowShouldClose())
         {
-            int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
-            if (w != Screen.Width || h != Screen.Height) ScreenFollow.Apply(world, w, h);
+            FollowWindow(world);
             frame.Begin();
             bool touched = input.Poll(world);
-            host.TakeInput(world);
-            world.Loop.Tick(frame.RealDelta, frame);
-            pacer.EndOfFrame(touched, Restful(), frame.RealDelta);
+            world.Loop.Tick(clock.Delta(frame.RealDelta), frame);
+            // a run on the fixed clock is watched for its frames, not waited on: it never rests
+            pacer.EndOfFrame(touched, !clock.IsFixed && Restful(), frame.RealDelta);
             if (trace is not null && frame.Count == 1)
             {
                 trace.Mark("first frame");
@@ -123,52 +149,44 @@ public sealed class DesktopHost
     private static bool Restful() =>
         HomeUIPanel.Instance is { } home && home.GameObject.ActiveInHierarchy && GameData.Instance.gameState != GameState.playing;
 
-    /// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots.</summary>
-    private sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
-        FrameOverlay overlay, HostView host) : IFramePresenter
+    /// <summary>The run played by <see cref="_play"/>: each frame it steps is drawn, and the play ends at the window's
+    /// own ends (closed, frames up, the game's exit).</summary>
+    private int Played(GameRun run, WindowFrame frame, DesktopServices host)
     {
-        private readonly Stopwatch _watch = new();
-        private long _frame;
-
-        public float RealDelta { get; private set; }
-
-        public bool WasLast { get; private set; }
-
-        /// <summary>Frames presented so far.</summary>
-        public long Count => _frame;
-
-        /// <summary>1 once the last frame's screenshot could not be written.</summary>
-        public int ExitCode { get; private set; }
-
-        public void Begin()
+        run.Runner.Presenter = new PlayedFrame(frame, host);
+        try
         {
-            RealDelta = RL.Raylib.GetFrameTime();
-            _watch.Restart();
+            frame.Begin();
+            _play!(run);
         }
+        catch (PlayEnded)
+        {
+        }
+        finally
+        {
+            run.Runner.Presenter = null;
+        }
+        return frame.ExitCode;
+    }
 
+    private static void FollowWindow(World world)
+    {
+        int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
+        if (w != Screen.Width || h != Screen.Height) ScreenFollow.Apply(world, w, h);
+    }
+
+    /// <summary>Thrown out of a played frame to end the play where the window ends.</summary>
+    private sealed class PlayEnded : Exception;
+
+    /// <summary>The window's turn in a frame that something else stepped.</summary>
+    private sealed class PlayedFrame(WindowFrame frame, DesktopServices host) : IFramePresenter
+    {
         public void Present(World world)
         {
-            audio.Update(world);
-            double updateMs = _watch.Elapsed.TotalMilliseconds;
-
-            KeyTaps.Read(out bool toggleOverlay, out bool screenshotKey);
-            if (toggleOverlay) overlay.Visible = !overlay.Visible;
-            bool last = options.Frames is { } n && _frame + 1 >= n;
-            string? shot = screenshotKey ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
-            if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;
-
-            _watch.Restart();
-            RL.Raylib.BeginDrawing();
-            host.BeginView(Screen.Width, Screen.Height);
-            renderer.Draw(world, ui); // cameras by depth, each with its own canvases; then the overlays
-            host.EndView(Screen.Width, Screen.Height);
-            double drawMs = _watch.Elapsed.TotalMilliseconds;
-            overlay.Draw(RealDelta, updateMs, drawMs, renderer.LastDrawCalls);
-            if (shot is not null && !Screenshots.Save(shot, Screen.Width, Screen.Height) && last) ExitCode = 1;
-            RL.Raylib.EndDrawing();
-
-            _frame++;
-            WasLast = last;
+            frame.Present(world);
+            if (frame.WasLast || host.ExitRequested || RL.Raylib.WindowShouldClose()) throw new PlayEnded();
+            FollowWindow(world);
+            frame.Begin();
         }
     }
 }

@@ -1,3 +1,6 @@
+using Stackshot.Desktop.Host;
+using Stackshot.Platform;
+
 namespace Stackshot.Desktop;
 
 /// <summary>
@@ -34,7 +37,7 @@ public sealed record DesktopOptions
     /// <summary>The data folder the command line named (--data-dir or STACKSHOT_DATA_DIR); null for the default.</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>Seed of the game's random numbers; null keeps the world's default.</summary>
+    /// <summary>Seed of the game's random numbers; null draws one from the clock (and the log names it).</summary>
     public int? Seed { get; init; }
 
     /// <summary>Saved level to start at, for trying content.</summary>
@@ -56,4 +59,33 @@ public sealed record DesktopOptions
 
     /// <summary>Frame cap where vsync does not take effect; 0 is uncapped.</summary>
     public int Fps { get; init; } = DefaultFps;
+
+    /// <summary>Seconds every frame advances whatever it really took; null plays in real time (headless runs step
+    /// 1/60 s then).</summary>
+    public double? FixedDt { get; init; }
+
+    /// <summary>An end-of-level panel to open once loading is done (STACKSHOT_PANEL_PREVIEW).</summary>
+    public string? PanelPreview { get; init; }
+
+    /// <summary>Ad kinds the host shows at start-up (STACKSHOT_AD_PREVIEW).</summary>
+    public string? AdPreview { get; init; }
+
+    /// <summary>The game's boot options for this command line: <paramref name="seed"/> is the one the run plays
+    /// (drawn already when the line named none), the view <paramref name="width"/> × <paramref name="height"/>
+    /// pixels, the desktop host installed.</summary>
+    public BootOptions ToBoot(int seed, int width, int height) => new()
+    {
+        Seed = seed,
+        DataDir = DataDir,
+        Width = width,
+        Height = height,
+        Level = Level,
+        Modules = Modules,
+        Start = Start,
+        PanelPreview = PanelPreview,
+        AdPreview = AdPreview,
+        Ads = DesktopServices.ParseMode(Ads),
+        Clock = FixedDt is { } step ? FrameClock.Fixed(step) : Headless ? FrameClock.Fixed(FrameClock.DefaultStep) : FrameClock.RealTime,
+        Host = DesktopServices.Install,
+    };
 }

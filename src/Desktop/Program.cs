@@ -23,12 +23,16 @@ public static class Program
     /// events (some minutes of play-time events).</summary>
     private const int QuietAnalyticsFailuresWhenUnusable = 256;
 
+    /// <summary>A seed for a run that named none: a different one at every launch.</summary>
+    private static int ClockSeed() => unchecked((int)DateTime.UtcNow.Ticks ^ Environment.ProcessId);
+
     private static int Play(DesktopOptions options)
     {
         // before anything reads it: save files, the log and screenshots all follow this folder
         using var data = DataFolder.Open(options.DataDir, options.Headless, Console.Error);
-        // every world the hosts make draws from this seed, so one seed plays the same run twice
-        World.NextSeed = options.Seed ?? RandomSource.DefaultSeed;
+        // one seed plays the same draws twice; a run that named none is told the one it got, to play it again
+        int seed = options.Seed ?? ClockSeed();
+        if (options.Seed is null) Log.Info($"seed {seed} (--seed {seed} plays these draws again)");
         // the frame never waits for the disk; disposing the folder waits for the last saves
         SaveWriter.StartBackground();
         // the folder's one line already told the player; the analytics lines would only repeat it
@@ -36,7 +40,7 @@ public static class Program
         Host.LineAppender.StartBackground();
         try
         {
-            var run = options with { DataDir = data.FullPath };
+            var run = options with { DataDir = data.FullPath, Seed = seed };
             return options.Headless ? new HeadlessHost(run).Run() : new DesktopHost(run).Run();
         }
         finally

@@ -26,8 +26,7 @@ internal static class SimulateCommand
             Seed = request.Seed,
             Ads = ads,
             ContentRoot = contentRoot,
-            InstallHost = (world, policy) =>
-                DesktopServices.Install(world, policy == AdPolicy.All ? AdMode.Instant : AdMode.None, FileTool.RootPath),
+            Host = DesktopServices.Install,
         };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"levels {request.From} to {to}, seed {request.Seed}, ads {request.Ads}"));
@@ -49,7 +48,7 @@ internal static class SimulateCommand
         {
             Seed = seed,
             ContentRoot = contentRoot,
-            InstallHost = (world, _) => DesktopServices.Install(world, AdMode.Instant, FileTool.RootPath),
+            Host = DesktopServices.Install,
         };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak of {hours:G7} simulated hour(s), seed {seed}"));
         var report = new SoakRun(options, hours).Run(line =>

@@ -17,10 +17,11 @@ public sealed class MidSaveQuitTests : IDisposable
     [InlineData(1, 0.9999)]
     public void Killed_mid_save_the_game_relaunches_with_what_its_files_hold_and_plays_on(int skip, double at)
     {
-        var runner = Boot();
+        var death = new SaveDeath();
+        var runner = TestGame.Boot(_data, death);
         PlayerData.Instance.CurJewelCount += 40;
         MidSaveQuit.SaveBoth();
-        var quit = MidSaveQuit.Arm(skip, at);
+        var quit = MidSaveQuit.Arm(death, skip, at);
         Assert.NotNull(quit);
         PlayerData.Instance.CurJewelCount += 100;
         MidSaveQuit.SaveBoth();
@@ -43,9 +44,10 @@ public sealed class MidSaveQuitTests : IDisposable
     [Fact]
     public void A_save_file_left_torn_is_noticed()
     {
-        Boot();
+        var death = new SaveDeath();
+        TestGame.Boot(_data, death);
         MidSaveQuit.SaveBoth();
-        var quit = MidSaveQuit.Arm(0, 0.5)!;
+        var quit = MidSaveQuit.Arm(death, 0, 0.5)!;
         string text = File.ReadAllText(FileTool.FullPath(PlayerData.FileName));
         MidSaveQuit.SaveBoth();
         File.WriteAllText(FileTool.FullPath(PlayerData.FileName), text[..(text.Length / 2)]);
@@ -59,7 +61,6 @@ public sealed class MidSaveQuitTests : IDisposable
 
     public void Dispose()
     {
-        MidSaveQuit.Disarm();
         try { Directory.Delete(_data, true); }
         catch (IOException) { }
     }

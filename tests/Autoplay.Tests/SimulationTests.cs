@@ -18,8 +18,7 @@ public sealed class SimulationTests
         Seed = seed,
         Ads = ads,
         ContentRoot = TestGame.Content,
-        InstallHost = (world, policy) =>
-            DesktopServices.Install(world, policy == AdPolicy.All ? AdMode.Instant : AdMode.None, FileTool.RootPath),
+        Host = DesktopServices.Install,
     };
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class SoakTests : IDisposable
     {
         Seed = seed,
         ContentRoot = TestGame.Content,
-        InstallHost = (world, _) => DesktopServices.Install(world, AdMode.Instant, FileTool.RootPath),
+        Host = DesktopServices.Install,
     };
 
     [Fact]

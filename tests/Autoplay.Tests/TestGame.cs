@@ -2,19 +2,20 @@ using Stackshot.Platform;
 
 namespace Stackshot.Autoplay.Tests;
 
-/// <summary>The shipped game booted headless on a data folder of the test's own, stepped until it has loaded.</summary>
+/// <summary>The shipped game booted headless through the boot recipe on a data folder of the test's own, stepped until
+/// it has loaded.</summary>
 internal static class TestGame
 {
     public static string Content => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static HeadlessRunner Boot(string dataFolder)
+    /// <summary>The seed every test game is booted with.</summary>
+    public const int Seed = 1;
+
+    public static HeadlessRunner Boot(string dataFolder, SaveFaults? faults = null)
     {
         Log.ConsoleEnabled = false;
         Directory.CreateDirectory(dataFolder);
-        FileTool.RootPath = dataFolder;
-        var world = World.Reset();
-        world.Resources.ContentRoot = Content;
-        var runner = HeadlessRunner.Boot(world, GameScene.Build);
+        var runner = GameBoot.Boot(new BootOptions { Seed = Seed, ContentRoot = Content, DataDir = dataFolder, Faults = faults }).Runner;
         Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30));
         return runner;
     }

@@ -6,10 +6,12 @@ namespace Stackshot.Desktop.Host;
 /// <summary>
 /// The desktop host: the classes the game reaches over the host bridge, registered under the host's names
 /// (ads, ad events, analytics, vibration, toasts and the activity), and the state they show: the ad break,
-/// placards, toasts and the view's shake. The window draws that state after the UI; headless runs use the
-/// very same classes with nothing drawn.
+/// placards, toasts and the view's shake. It is also the host's view model: it looks at the pointer before the game
+/// does in every frame (<see cref="IInputFilter"/>), so a headless run and a window run take the same path through
+/// the ad break's close button and the placards' close marks. The window draws that state after the UI; headless
+/// runs use the very same classes with nothing drawn.
 /// </summary>
-public sealed class DesktopServices : IHostRuntime
+public sealed class DesktopServices : IHostRuntime, IInputFilter
 {
     private readonly Dictionary<string, IHostClass> _classes = new(StringComparer.Ordinal);
     private readonly DesktopActivity _activity;
@@ -31,11 +33,13 @@ public sealed class DesktopServices : IHostRuntime
         _afterFrame = () => Update(Time.UnscaledDeltaTime);
     }
 
-    /// <summary>Installs a desktop host into the world's bridge; its clocks run after every frame.</summary>
+    /// <summary>Installs a desktop host into the world's bridge and in front of its input; its clocks run after
+    /// every frame.</summary>
     public static DesktopServices Install(World world, AdMode mode, string dataFolder)
     {
         var services = new DesktopServices(world, mode, dataFolder);
         HostBridge.Install(services);
+        world.Input.Filter = services;
         world.Loop.AddAfterFrame(services._afterFrame);
         return services;
     }
@@ -43,15 +47,20 @@ public sealed class DesktopServices : IHostRuntime
     /// <summary>Names ad kinds (comma-separated) the host shows at start-up as they look, for screenshots.</summary>
     public const string PreviewVariable = "STACKSHOT_AD_PREVIEW";
 
-    /// <summary>Installs the host the command line asks for, writing into the game's data folder.</summary>
-    public static DesktopServices Install(World world, DesktopOptions options)
+    /// <summary>Installs the host a run's boot options ask for (their ads mode and ad preview), writing into the
+    /// run's data folder: the <see cref="BootOptions.Host"/> of every desktop run.</summary>
+    public static DesktopServices Install(World world, BootOptions options)
     {
-        var services = Install(world, ParseMode(options.Ads), FileTool.RootPath);
-        if (Environment.GetEnvironmentVariable(PreviewVariable) is { Length: > 0 } preview)
+        var services = Install(world, options.Ads, FileTool.RootPath);
+        if (options.AdPreview is { Length: > 0 } preview)
             foreach (var kind in preview.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
                 services.Ads.Preview(kind);
         return services;
     }
+
+    /// <summary>The desktop host a run was booted with.</summary>
+    public static DesktopServices Of(GameRun run) =>
+        run.Host as DesktopServices ?? throw new InvalidOperationException("the run was booted without the desktop host");
 
     public static AdMode ParseMode(string ads) => ads switch
     {
@@ -94,6 +103,16 @@ public sealed class DesktopServices : IHostRuntime
         Shake.Update(realDelta);
     }
 
+    /// <summary>The frame's pointer and keys as they arrived, offered to <see cref="TakePointer"/>.</summary>
+    public bool TakesInput(World world)
+    {
+        var input = world.Input;
+        int viewW = world.ScreenWidth, viewH = world.ScreenHeight;
+        var p = input.PendingPointer;
+        return TakePointer(new Vector2(p.X, viewH - p.Y), input.PendingPointerPressed, input.PendingPointerDown,
+            input.PendingKeyPressed(Key.Escape), new AdLayout(viewW, viewH));
+    }
+
     /// <summary>
     /// Gives the ad pieces first go at the pointer, before the game sees it (point in view pixels from the
     /// top-left). While a break is up it takes everything: its close button ends it early, and so does the back
@@ -130,6 +149,7 @@ public sealed class DesktopServices : IHostRuntime
     public void Uninstall()
     {
         _world.Loop.RemoveAfterFrame(_afterFrame);
+        if (ReferenceEquals(_world.Input.Filter, this)) _world.Input.Filter = null;
         if (ReferenceEquals(_world.Host.Runtime, this)) HostBridge.Install(null);
     }
 

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
-using Stackshot.Desktop.Input;
 using Stackshot.Desktop.Text;
-using Stackshot.Platform;
 using Color = Raylib_cs.Color;
 
 namespace Stackshot.Desktop.Host;
 
 /// <summary>
-/// The window side of the desktop host: gives the ad pieces the mouse before the game sees it, shakes the
-/// rendered view for vibration, and draws the placards, the toast and the ad break over the UI.
+/// The window side of the desktop host: shakes the rendered view for vibration, and draws the placards, the toast
+/// and the ad break over the UI. What they do with the pointer is the host's own (<see cref="DesktopServices.TakesInput"/>),
+/// the same with a window or without.
 /// </summary>
 internal sealed class HostView
 {
@@ -43,18 +42,6 @@ internal sealed class HostView
 
     /// <summary>Set once the game asked to exit; the window then closes.</summary>
     public bool ExitRequested => _services.ExitRequested;
-
-    /// <summary>Called after the input poll: what the host takes, the game does not see.</summary>
-    public void TakeInput(World world)
-    {
-        var services = _services;
-        int viewW = world.ScreenWidth, viewH = world.ScreenHeight;
-        var e = RaylibInput.ToEngine(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), viewW, viewH);
-        var point = new Vector2(e.X, viewH - e.Y);
-        bool taken = services.TakePointer(point, Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape), new AdLayout(viewW, viewH));
-        if (taken) world.Input.ReleaseAll();
-    }
 
     /// <summary>Before the scene is drawn: moves the view by the shake's offset.</summary>
     public void BeginView(int viewW, int viewH)

@@ -23,14 +23,6 @@ public static class FileTool
         set => _rootPath = WithSlash(value);
     }
 
-    /// <summary>Called with the temporary file's path just before it replaces the real one (tests use it
-    /// to cut a save short).</summary>
-    internal static Action<string>? BeforeReplace;
-
-    /// <summary>Set by the soak only: the save at which the process dies, leaving on disk what a killed process
-    /// leaves. Null in the game.</summary>
-    internal static SaveDeath? Death;
-
     public static string DefaultRootPath()
     {
         if (Environment.GetEnvironmentVariable(DataFolder.Variable) is { Length: > 0 } env) return WithSlash(env);
@@ -74,26 +66,26 @@ public static class FileTool
     }
 
     /// <summary>Writes <paramref name="target"/> (a full path) whole through its temporary file: write, fsync,
-    /// rename over the old file. Failures are thrown to the caller.</summary>
-    public static void WriteWhole(string target, string info)
+    /// rename over the old file. Failures are thrown to the caller. <paramref name="faults"/>, when given, plays
+    /// what can go wrong on the way (see <see cref="SaveFaults"/>).</summary>
+    public static void WriteWhole(string target, string info, SaveFaults? faults = null)
     {
+        if (faults is not null && faults.Drops(target)) return;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
         var temp = TempPathFor(target);
         try
         {
-            var death = Death;
-            if (death is { IsDead: true }) return;
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 var bytes = Utf8NoBom.GetBytes(info + "\n");
-                int dieAt = death?.Strike(target, info + "\n", bytes.Length) ?? -1;
+                int dieAt = faults?.DiesAt(target, info + "\n", bytes.Length) ?? -1;
                 stream.Write(bytes, 0, dieAt < 0 ? bytes.Length : Math.Min(dieAt, bytes.Length));
                 // a process killed here leaves the temporary file as it stands and cleans nothing up
                 if (dieAt >= 0 && dieAt <= bytes.Length) return;
                 stream.Flush(flushToDisk: true);
                 if (dieAt >= 0) return;
             }
-            BeforeReplace?.Invoke(temp);
+            faults?.BeforeReplace(temp);
             File.Move(temp, target, overwrite: true);
         }
         catch

@@ -11,8 +11,8 @@ namespace Stackshot;
 /// </summary>
 public static class SaveWriter
 {
-    private static readonly Dictionary<string, string> Pending = new(StringComparer.Ordinal);
-    private static readonly List<KeyValuePair<string, string>> Batch = [];
+    private static readonly Dictionary<string, (string Info, SaveFaults? Faults)> Pending = new(StringComparer.Ordinal);
+    private static readonly List<KeyValuePair<string, (string Info, SaveFaults? Faults)>> Batch = [];
     private static readonly FailureReports Failures = new();
     private static readonly BackgroundWorker Writer = new("save writer", () => Pending.Count > 0, TakePending, WriteBatch);
 
@@ -33,18 +33,19 @@ public static class SaveWriter
     public static void QuietFirstFailures(int failures) => Failures.QuietFirst(failures);
 
     /// <summary>Saves <paramref name="info"/> and one line end as the whole of <paramref name="fileName"/> in the data
-    /// folder, now or on the writer thread.</summary>
+    /// folder, now or on the writer thread, meeting the faults the run was booted with (see <see cref="SaveFaults"/>).</summary>
     public static void Submit(string fileName, string info)
     {
         string target = FileTool.FullPath(fileName);
+        var faults = GameBoot.Faults;
         if (!Writer.IsRunning)
         {
-            Write(target, info);
+            Write(target, info, faults);
             return;
         }
         lock (Writer.Gate)
         {
-            Pending[target] = info;
+            Pending[target] = (info, faults);
             Writer.Pulse();
         }
     }
@@ -61,15 +62,15 @@ public static class SaveWriter
 
     private static void WriteBatch()
     {
-        foreach (var (target, info) in Batch) Write(target, info);
+        foreach (var (target, (info, faults)) in Batch) Write(target, info, faults);
         Batch.Clear();
     }
 
-    private static void Write(string target, string info)
+    private static void Write(string target, string info, SaveFaults? faults)
     {
         try
         {
-            FileTool.WriteWhole(target, info);
+            FileTool.WriteWhole(target, info, faults);
             Succeeded(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -9,7 +9,7 @@ namespace Stackshot;
 /// </summary>
 public static class LevelEndPreview
 {
-    /// <summary>The environment variable naming the panel to preview.</summary>
+    /// <summary>The environment variable naming the panel to preview (<see cref="BootOptions.PanelPreview"/>).</summary>
     public const string Variable = "STACKSHOT_PANEL_PREVIEW";
 
     /// <summary>Opens <paramref name="panel"/> as soon as loading has finished; false for a name it does not know.</summary>
@@ -28,14 +28,7 @@ public static class LevelEndPreview
             Log.Error($"{Variable}: no end-of-level panel called \"{panel}\"");
             return false;
         }
-        Action? check = null;
-        check = () =>
-        {
-            if (!GameManager.Instance.IsStarted || !UIManager.Instance.IsLoaded) return;
-            world.Loop.RemoveAfterFrame(check!);
-            Open(type, got);
-        };
-        world.Loop.AddAfterFrame(check);
+        GameBoot.WhenLoaded(world, () => Open(type, got));
         return true;
     }
 

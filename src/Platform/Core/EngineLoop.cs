@@ -2,11 +2,11 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// The one frame body, shared by the window, headless runs, tests and benchmarks: there is no other way to run a
-/// frame. A tick, in order: clocks → input → host messages → pointer events (UI, then colliders; see
-/// <see cref="PointerRouter"/>) → zero or more fixed steps (FixedUpdate, physics and its reports, fixed-step
-/// waits) → Update → routines, delayed calls and timers → tweens → animators → LateUpdate → deferred
-/// destruction → particles and trails → UI layout → after-frame callbacks → audio → the backend's turn
-/// (<see cref="IFramePresenter"/>: draws, reading only) → end-of-frame waits.
+/// frame. A tick, in order: clocks → the host's look at the input (<see cref="IInputFilter"/>) → input → host
+/// messages → pointer events (UI, then colliders; see <see cref="PointerRouter"/>) → zero or more fixed steps
+/// (FixedUpdate, physics and its reports, fixed-step waits) → Update → routines, delayed calls and timers →
+/// tweens → animators → LateUpdate → deferred destruction → particles and trails → UI layout → after-frame
+/// callbacks → audio → the backend's turn (<see cref="IFramePresenter"/>: draws, reading only) → end-of-frame waits.
 /// </summary>
 public sealed class EngineLoop
 {
@@ -38,6 +38,7 @@ public sealed class EngineLoop
         var w = _world;
         var clock = w.Clock;
         clock.BeginFrame(realDeltaSeconds);
+        if (w.Input.Filter is { } filter && filter.TakesInput(w)) w.Input.ReleaseAll();
         w.Input.BeginFrame();
         w.Host.DeliverPending();
         w.Pointer.Route();

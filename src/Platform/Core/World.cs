@@ -6,6 +6,14 @@ namespace Stackshot.Platform;
 /// <see cref="Reset"/> replaces it with a fresh one and runs the reset hooks that process-wide singletons
 /// register, so that every headless run and every test starts from nothing.
 /// </summary>
+/// <remarks>
+/// Objects reach their world through <see cref="GameObject.World"/> (a component through its object), so enabling,
+/// deactivating, destroying and scheduling act on the world the object lives in. Only the static front classes
+/// (<see cref="Time"/>, <see cref="Platform.Input"/>, <see cref="Platform.Physics"/>, <see cref="Screen"/>,
+/// <see cref="Tween"/>, <see cref="Platform.Audio"/>, <see cref="RenderSettings"/>, <see cref="Camera.Main"/>), the
+/// host bridge's static calls and the objects being made need an ambient world: that is <see cref="Current"/>, and
+/// nothing else.
+/// </remarks>
 public sealed class World
 {
     private static World? _current;
@@ -16,16 +24,19 @@ public sealed class World
     private readonly List<EngineObject> _destroyBatch = new(32);
     private readonly List<(EngineObject Obj, double Due)> _delayedDestroy = new();
 
-    public static World Current => _current ??= new World();
+    /// <summary>The ambient world (see the remarks on <see cref="World"/>): the one the static front classes and new
+    /// objects use.</summary>
+    public static World Current => _current ??= new World(RandomSource.DefaultSeed);
 
-    /// <summary>Starts a fresh world: runs every reset hook, then makes a new empty world current.</summary>
-    public static World Reset()
+    /// <summary>Starts a fresh world: runs every reset hook, then makes a new empty world current, its random source
+    /// seeded with <paramref name="seed"/>.</summary>
+    public static World Reset(int seed = RandomSource.DefaultSeed)
     {
         Action[] hooks;
         lock (HookLock) hooks = ResetHooks.ToArray();
         _current = null;
         foreach (var h in hooks) h();
-        _current = new World();
+        _current = new World(seed);
         return _current;
     }
 
@@ -36,7 +47,7 @@ public sealed class World
             if (!ResetHooks.Contains(hook)) ResetHooks.Add(hook);
     }
 
-    private World()
+    private World(int seed)
     {
         Scene = new Scene();
         Clock = new Clock();
@@ -54,7 +65,7 @@ public sealed class World
         Effects = new EffectSystem(this);
         Animators = new AnimatorSystem();
         Loop = new EngineLoop(this);
-        Random = new RandomSource(NextSeed);
+        Random = new RandomSource(seed);
     }
 
     public Scene Scene { get; }
@@ -74,12 +85,8 @@ public sealed class World
     public AnimatorSystem Animators { get; }
     public EngineLoop Loop { get; }
 
-    /// <summary>The random source every game draw comes from; seeded from <see cref="NextSeed"/> when the world is made.</summary>
+    /// <summary>The random source every game draw comes from; seeded by <see cref="Reset"/>.</summary>
     public RandomSource Random { get; }
-
-    /// <summary>The seed every new world's <see cref="Random"/> starts from (the command line's seed, set before the
-    /// game world is made). Reseed <see cref="Random"/> to change the current world's.</summary>
-    public static int NextSeed { get; set; } = RandomSource.DefaultSeed;
 
     /// <summary>Rendered view size in pixels (see <see cref="Platform.Screen"/>); 1080 × 1920 until a backend says otherwise.</summary>
     public int ScreenWidth { get; internal set; } = 1080;

@@ -26,6 +26,10 @@ public sealed class HeadlessRunner
     /// <summary>Frames stepped since boot.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Takes the backend's turn in every frame the runner steps: a window that shows a run someone else
+    /// plays (the bot, a replay) draws each of its frames this way. Null draws nothing.</summary>
+    public IFramePresenter? Presenter { get; set; }
+
     /// <summary>Starts a fresh world of the given screen size and lets <paramref name="buildScene"/> compose it.</summary>
     public static HeadlessRunner Boot(Action<World> buildScene, int width = 1080, int height = 1920,
         double frameDelta = 1.0 / 60.0) =>
@@ -49,7 +53,7 @@ public sealed class HeadlessRunner
         for (int i = 0; i < frames; i++)
         {
             World.Input.SetPointer(_pointer, _pointerDown);
-            World.Loop.Tick(FrameDelta);
+            World.Loop.Tick(FrameDelta, Presenter);
             Frames++;
         }
     }

@@ -79,6 +79,21 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
 
+    /// <summary>Asked first in every frame whether the host takes what arrived (see <see cref="IInputFilter"/>).</summary>
+    public IInputFilter? Filter { get; set; }
+
+    /// <summary>Where the pointer arrived since the last frame, before the frame takes it in.</summary>
+    public Vector2 PendingPointer => _rawPointer;
+
+    /// <summary>Whether the pointer is down as it arrived since the last frame.</summary>
+    public bool PendingPointerDown => _rawPointerDown;
+
+    /// <summary>Whether the pointer went down since the last frame (a press, even one already lifted again).</summary>
+    public bool PendingPointerPressed => _pointerPressLatched;
+
+    /// <summary>Whether <paramref name="key"/> went down since the last frame.</summary>
+    public bool PendingKeyPressed(Key key) => _keyPressLatched[(int)key];
+
     /// <summary>Raw pointer state for the next frame (backend or test).</summary>
     public void SetPointer(Vector2 screenPosition, bool down)
     {

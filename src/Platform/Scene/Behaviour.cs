@@ -35,8 +35,9 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameObject.World.Ui.Touch();
-            World.Current.Lifecycle.RefreshEnabled(this);
+            var world = GameObject.World;
+            world.Ui.Touch();
+            world.Lifecycle.RefreshEnabled(this);
         }
     }
 
@@ -92,9 +93,9 @@ public abstract class Behaviour : Component
     /// <summary>This object's character controller touched <paramref name="hit"/>'s collider during a move.</summary>
     public virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
 
-    internal override void OnHierarchyActiveChanged(bool active) => World.Current.Lifecycle.RefreshEnabled(this);
+    internal override void OnHierarchyActiveChanged(bool active) => GameObject.World.Lifecycle.RefreshEnabled(this);
 
-    internal override void OnRemoved() => World.Current.Lifecycle.Remove(this);
+    internal override void OnRemoved() => GameObject.World.Lifecycle.Remove(this);
 
     internal Callbacks Overrides => CallbackTable.For(GetType());
 

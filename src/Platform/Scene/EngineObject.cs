@@ -29,7 +29,7 @@ public abstract class EngineObject
     {
         if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
         obj.IsDestroyPending = true;
-        World.Current.QueueDestroy(obj);
+        WorldOf(obj).QueueDestroy(obj);
     }
 
     /// <summary>Destroys after <paramref name="delay"/> seconds of scaled time.</summary>
@@ -37,6 +37,14 @@ public abstract class EngineObject
     {
         if (obj is null) return;
         if (delay <= 0f) { Destroy(obj); return; }
-        World.Current.QueueDestroy(obj, delay);
+        WorldOf(obj).QueueDestroy(obj, delay);
     }
+
+    /// <summary>The world the object lives in: its own, not whichever is current.</summary>
+    private static World WorldOf(EngineObject obj) => obj switch
+    {
+        GameObject go => go.World,
+        Component c => c.GameObject.World,
+        _ => World.Current,
+    };
 }

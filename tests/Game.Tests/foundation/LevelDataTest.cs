@@ -109,11 +109,7 @@ public sealed class LevelDataTest : GameWorldTest
     {
         var odd = "{\"id\":1,\"platForms\":[{\"dir\":9},{\"length\":0,\"enemyNum\":2},{\"length\":-8,\"ladderNum\":-3,\"enemyNum\":2},{\"enemyNum\":2}]}";
         var root = ShippedContentWith(($"{Folder}/1.json", odd));
-        var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
-        FileTool.RootPath = DataDir;
-        runner.World.Resources.ContentRoot = root;
-
-        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10), "the game never started");
+        var runner = BootGame(root);
         runner.Step(30);
 
         var data = GameData.Instance;

@@ -6,11 +6,16 @@ namespace Stackshot.Game.Tests;
 /// file as the death left it, and nothing more written; the next run saves over both.</summary>
 public sealed class SaveDeathTest : GameWorldTest, IDisposable
 {
-    public SaveDeathTest() => SaveWriter.ResetForTests();
+    private readonly SaveDeath _death = new();
+
+    public SaveDeathTest()
+    {
+        SaveWriter.ResetForTests();
+        UseFaults(_death);
+    }
 
     void IDisposable.Dispose()
     {
-        FileTool.Death = null;
         SaveWriter.ResetForTests();
         Dispose();
     }
@@ -26,8 +31,8 @@ public sealed class SaveDeathTest : GameWorldTest, IDisposable
         p.CurJewelCount = 5;
         string file = DataFile(PlayerData.FileName);
         string before = File.ReadAllText(file);
-        var death = new SaveDeath(0, at);
-        FileTool.Death = death;
+        var death = _death;
+        death.Arm(0, at);
 
         p.CurJewelCount = 6;
         p.Level = 9;
@@ -46,7 +51,7 @@ public sealed class SaveDeathTest : GameWorldTest, IDisposable
         Assert.Equal(whole.AsSpan(0, cut.Length).ToArray(), cut);
         Assert.False(File.Exists(DataFile(PlayerSettingData.FileName)), "a dead process wrote on");
 
-        FileTool.Death = null;
+        death.Disarm();
         p.CurJewelCount = 7;
         Assert.Contains("\"curJewelCount\":7", File.ReadAllText(file));
         Assert.Empty(Directory.GetFiles(DataDir, "*" + FileTool.TempSuffix));
@@ -59,8 +64,8 @@ public sealed class SaveDeathTest : GameWorldTest, IDisposable
         p.CurJewelCount = 5;
         var settings = PlayerSettingData.Instance;
         SaveWriter.StartBackground();
-        var death = new SaveDeath(1, 0.5);
-        FileTool.Death = death;
+        var death = _death;
+        death.Arm(1, 0.5);
         settings.SaveData();
         Assert.True(SaveWriter.Flush(TimeSpan.FromSeconds(10)));
         Assert.False(death.IsDead);

@@ -138,10 +138,12 @@ public sealed class SaveStoreTest : GameWorldTest
     [Fact]
     public void A_save_cut_short_before_its_rename_leaves_the_old_file_whole()
     {
+        var hook = new ReplaceHook();
+        UseFaults(hook);
         var p = PlayerData.Instance;
         p.CurJewelCount = 5;
         var before = File.ReadAllText(DataFile("PlayerData"));
-        FileTool.BeforeReplace = _ => throw new IOException("power cut");
+        hook.Run = _ => throw new IOException("power cut");
         using var log = Log.Capture();
 
         p.CurJewelCount = 6;
@@ -150,7 +152,7 @@ public sealed class SaveStoreTest : GameWorldTest
         Assert.True(log.Contains(LogLevel.Error, "power cut"));
         Assert.Equal(6, p.CurJewelCount);
 
-        FileTool.BeforeReplace = null;
+        hook.Run = null;
         p.CurJewelCount = 7;
         Assert.Contains("\"curJewelCount\":7,", File.ReadAllText(DataFile("PlayerData")));
     }

@@ -4,11 +4,16 @@ namespace Stackshot.Game.Tests;
 
 public sealed class SaveWriterTest : GameWorldTest, IDisposable
 {
-    public SaveWriterTest() => SaveWriter.ResetForTests();
+    private readonly ReplaceHook _hook = new();
+
+    public SaveWriterTest()
+    {
+        SaveWriter.ResetForTests();
+        UseFaults(_hook);
+    }
 
     void IDisposable.Dispose()
     {
-        FileTool.BeforeReplace = null;
         SaveWriter.ResetForTests();
         Dispose();
     }
@@ -20,7 +25,7 @@ public sealed class SaveWriterTest : GameWorldTest, IDisposable
         var gate = new ManualResetEventSlim(false);
         int writes = 0;
         // hold the first write at its rename, so the saves after it pile up behind it
-        FileTool.BeforeReplace = _ => { Interlocked.Increment(ref writes); gate.Wait(TimeSpan.FromSeconds(10)); };
+        _hook.Run = _ => { Interlocked.Increment(ref writes); gate.Wait(TimeSpan.FromSeconds(10)); };
         SaveWriter.StartBackground();
 
         for (int i = 1; i <= 50; i++) p.PlayGameTotalTime = i;
@@ -40,14 +45,14 @@ public sealed class SaveWriterTest : GameWorldTest, IDisposable
         var before = File.ReadAllText(DataFile(PlayerData.FileName));
         SaveWriter.StartBackground();
         using var log = Log.Capture();
-        FileTool.BeforeReplace = _ => throw new IOException("power cut");
+        _hook.Run = _ => throw new IOException("power cut");
 
         p.CurJewelCount = 6;
         SaveWriter.Flush(TimeSpan.FromSeconds(10));
 
         Assert.Equal(before, File.ReadAllText(DataFile(PlayerData.FileName)));
         Assert.True(log.Contains(LogLevel.Error, "save failed: power cut"));
-        FileTool.BeforeReplace = null;
+        _hook.Run = null;
         p.CurJewelCount = 7;
         SaveWriter.Flush(TimeSpan.FromSeconds(10));
         Assert.Contains("\"curJewelCount\":7,", File.ReadAllText(DataFile(PlayerData.FileName)));
@@ -58,7 +63,7 @@ public sealed class SaveWriterTest : GameWorldTest, IDisposable
     public void A_failing_save_is_reported_once_then_after_twice_as_many_failures_each_time()
     {
         var p = PlayerData.Instance;
-        FileTool.BeforeReplace = _ => throw new IOException("disk full");
+        _hook.Run = _ => throw new IOException("disk full");
         using var log = Log.Capture();
 
         for (int i = 1; i <= 40; i++) p.PlayGameTotalTime = i;

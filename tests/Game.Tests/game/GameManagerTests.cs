@@ -8,8 +8,7 @@ public sealed class GameManagerTests : GameWorldTest
     /// <summary>Composes the game scene and runs its first frame, which starts every manager.</summary>
     private GameManager Started(int width = 1080, int height = 1920)
     {
-        Screen.SetSize(width, height);
-        GameScene.Build(World);
+        BuildGame(Options with { Width = width, Height = height });
         Step();
         var gm = GameManager.Instance;
         Assert.True(gm.IsStarted);
@@ -185,9 +184,11 @@ public sealed class GameManagerTests : GameWorldTest
     [Fact]
     public void Play_time_counts_real_seconds_even_when_the_game_is_frozen_and_saves_each()
     {
+        var hook = new ReplaceHook();
+        UseFaults(hook);
         Started();
         int writes = 0;
-        FileTool.BeforeReplace = temp => { if (temp.Contains(PlayerData.FileName, StringComparison.Ordinal)) writes++; };
+        hook.Run = temp => { if (temp.Contains(PlayerData.FileName, StringComparison.Ordinal)) writes++; };
         World.Clock.TimeScale = 0f;
 
         for (int second = 1; second <= 3; second++)

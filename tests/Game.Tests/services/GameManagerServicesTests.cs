@@ -9,7 +9,7 @@ public sealed class GameManagerServicesTests : ServicesTest
 
     private GameManager Started()
     {
-        GameScene.Build(World);
+        BuildGame();
         Step();
         Assert.True(GameManager.Instance.IsStarted);
         return GameManager.Instance;
@@ -18,7 +18,7 @@ public sealed class GameManagerServicesTests : ServicesTest
     [Fact]
     public void The_host_can_reach_the_switches_as_soon_as_the_driver_exists()
     {
-        GameScene.Build(World);
+        BuildGame();
         Assert.NotNull(World.Scene.FindActive("PlatformSetting"));
         HostBridge.SendMessage("PlatformSetting", "SetAdsDefaultEnable", "true");
         Step();

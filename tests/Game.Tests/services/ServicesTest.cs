@@ -9,6 +9,8 @@ public abstract class ServicesTest : GameWorldTest
 
     protected ServicesTest() => HostBridge.Install(Host);
 
+    protected override IHostRuntime? TestHost => Host;
+
     /// <summary>The booted game the test drives.</summary>
     protected HeadlessRunner Runner { get; set; } = null!;
 

@@ -32,8 +32,7 @@ public sealed class FixCanvasToolTests : GameWorldTest
     [Fact]
     public void Every_layer_canvas_of_the_game_scene_follows_the_same_fit()
     {
-        Screen.SetSize(1080, 2340);
-        GameScene.Build(World);
+        BuildGame(Options with { Width = 1080, Height = 2340 });
         var root = World.Scene.FindActive("Canvas")!.Transform;
         // the three panel layers and the loading screen's canvas
         Assert.Equal(["UI", "Dialog", "SetUpCanvas", PanelLoadingTemplate.CanvasName],

@@ -15,8 +15,7 @@ public abstract class SceneTest : GameWorldTest
     /// the way the window does before it draws.</summary>
     protected void BuildScene(int width = 1080, int height = 1920)
     {
-        Screen.SetSize(width, height);
-        GameScene.Build(World);
+        BuildGame(Options with { Width = width, Height = height });
         ResourcesManager.Instance.Init();
         World.Ui.UpdateLayout(width, height);
     }

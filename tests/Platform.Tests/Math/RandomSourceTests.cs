@@ -36,20 +36,18 @@ public sealed class RandomSourceTests : WorldTest
     }
 
     [Fact]
-    public void A_new_world_starts_from_the_configured_seed()
+    public void A_new_world_starts_from_the_seed_it_was_reset_with()
     {
-        int old = World.NextSeed;
         try
         {
-            World.NextSeed = 99;
-            int first = World.Reset().Random.Range(0, 1_000_000);
-            int again = World.Reset().Random.Range(0, 1_000_000);
+            int first = World.Reset(99).Random.Range(0, 1_000_000);
+            int again = World.Reset(99).Random.Range(0, 1_000_000);
             Assert.Equal(first, again);
             Assert.Equal(99, World.Current.Random.Seed);
+            Assert.Equal(RandomSource.DefaultSeed, World.Reset().Random.Seed);
         }
         finally
         {
-            World.NextSeed = old;
             World.Reset();
         }
     }

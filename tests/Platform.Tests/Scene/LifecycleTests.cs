@@ -34,6 +34,34 @@ public sealed class LifecycleTests : WorldTest
         Assert.Equal(["FixedUpdate", "Update", "OnDisable", "OnDestroy"], p.Calls);
     }
 
+    [Fact]
+    public void Enabling_deactivating_and_destroying_act_on_the_world_the_object_lives_in_not_the_current_one()
+    {
+        var first = World;
+        var go = new GameObject("probe");
+        var p = go.AddComponent<Probe>();
+        var child = new GameObject("child");
+        child.Transform.SetParent(go.Transform);
+        var q = child.AddComponent<Probe>();
+        Step(1, 0.02);
+        var second = World.Reset();
+
+        p.Enabled = false;
+        p.Enabled = true;
+        go.SetActive(false);
+        go.SetActive(true);
+        EngineObject.Destroy(child);
+        p.Calls.Clear();
+        second.Loop.Tick(0.02);
+        Assert.Empty(p.Calls);
+        Assert.False(child.IsDestroyed);
+
+        first.Loop.Tick(0.02);
+        Assert.Equal(["FixedUpdate", "Update"], p.Calls);
+        Assert.True(child.IsDestroyed);
+        Assert.Contains("OnDestroy", q.Calls);
+    }
+
     private sealed class LateProbe : Behaviour
     {
         public static readonly List<string> Calls = new();

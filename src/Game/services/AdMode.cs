@@ -1,6 +1,6 @@
-namespace Stackshot.Desktop.Host;
+namespace Stackshot;
 
-/// <summary>How the desktop host answers ad requests (<c>--ads</c>).</summary>
+/// <summary>How the host answers ad requests (<c>--ads</c>).</summary>
 public enum AdMode
 {
     /// <summary>An ad break with a countdown and a close button; natives as placards at the screen's edge.</summary>

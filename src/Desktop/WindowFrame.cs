@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Stackshot.Desktop.Audio;
+using Stackshot.Desktop.Host;
+using Stackshot.Desktop.Input;
+using Stackshot.Desktop.Rendering;
+using Stackshot.Desktop.UI;
+using Stackshot.Platform;
+using RL = Raylib_cs;
+
+namespace Stackshot.Desktop;
+
+/// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots.</summary>
+internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
+    FrameOverlay overlay, HostView host) : IFramePresenter
+{
+    private readonly Stopwatch _watch = new();
+    private long _frame;
+
+    public float RealDelta { get; private set; }
+
+    public bool WasLast { get; private set; }
+
+    /// <summary>Frames presented so far.</summary>
+    public long Count => _frame;
+
+    /// <summary>1 once the last frame's screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    public void Begin()
+    {
+        RealDelta = RL.Raylib.GetFrameTime();
+        _watch.Restart();
+    }
+
+    public void Present(World world)
+    {
+        audio.Update(world);
+        double updateMs = _watch.Elapsed.TotalMilliseconds;
+
+        KeyTaps.Read(out bool toggleOverlay, out bool screenshotKey);
+        if (toggleOverlay) overlay.Visible = !overlay.Visible;
+        bool last = options.Frames is { } n && _frame + 1 >= n;
+        string? shot = screenshotKey ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
+        if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;
+
+        _watch.Restart();
+        RL.Raylib.BeginDrawing();
+        host.BeginView(Screen.Width, Screen.Height);
+        renderer.Draw(world, ui); // cameras by depth, each with its own canvases; then the overlays
+        host.EndView(Screen.Width, Screen.Height);
+        double drawMs = _watch.Elapsed.TotalMilliseconds;
+        overlay.Draw(RealDelta, updateMs, drawMs, renderer.LastDrawCalls);
+        if (shot is not null && !Screenshots.Save(shot, Screen.Width, Screen.Height) && last) ExitCode = 1;
+        RL.Raylib.EndDrawing();
+
+        _frame++;
+        WasLast = last;
+    }
+}
