@@ -8,6 +8,9 @@ namespace Stackshot.Desktop;
 /// </summary>
 internal static partial class DisplayCheck
 {
+    private const int ConnectAttempts = 5;
+    private const int RetryDelayMs = 100;
+
     /// <summary>Why no window can open, or null when one can (or the system cannot tell in advance).</summary>
     public static string? WhyNoWindow()
     {
@@ -17,10 +20,18 @@ internal static partial class DisplayCheck
         if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
         try
         {
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero) return $"no display answers at DISPLAY={display}";
-            _ = XCloseDisplay(connection);
-            return null;
+            // a display server busy taking many clients at once can turn one away: ask again before giving up
+            for (int attempt = 0; attempt < ConnectAttempts; attempt++)
+            {
+                IntPtr connection = XOpenDisplay(IntPtr.Zero);
+                if (connection != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(connection);
+                    return null;
+                }
+                if (attempt + 1 < ConnectAttempts) Thread.Sleep(RetryDelayMs);
+            }
+            return $"no display answers at DISPLAY={display}";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

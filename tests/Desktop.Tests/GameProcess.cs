@@ -49,16 +49,35 @@ internal static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Runs the game in a 540 × 960 window for <paramref name="frames"/> frames with <paramref name="env"/>
-    /// set, saves its last frame and hands the image to <paramref name="check"/>; the folder of the run goes afterwards.</summary>
-    public static void CheckScreenshot(string label, int frames, IReadOnlyDictionary<string, string?> env, Action<RL.Image> check)
+    /// <summary>Seconds of game time each frame of a screenshot run advances: a coarse fixed step, so a run reaches its
+    /// moment in few frames, drawn as fast as they draw.</summary>
+    public const double ShotStep = 0.1;
+
+    /// <summary>The command line of a deterministic window run: <paramref name="seconds"/> of game time on the fixed
+    /// clock (<see cref="ShotStep"/> a frame, uncapped), seed 1, 540 × 960, its last frame saved to
+    /// <paramref name="shot"/>.</summary>
+    public static List<string> ShotArgs(double seconds, string shot, string dataDir, params string[] more)
+    {
+        int frames = Math.Max(1, (int)Math.Ceiling(seconds / ShotStep - 1e-9));
+        List<string> args =
+        [
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-dt", ShotStep.ToString(CultureInfo.InvariantCulture),
+            "--fps", "0", "--seed", "1", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", dataDir,
+        ];
+        args.AddRange(more);
+        return args;
+    }
+
+    /// <summary>Runs the game in a 540 × 960 window for <paramref name="seconds"/> of game time on the fixed clock
+    /// (see <see cref="ShotArgs"/>) with <paramref name="env"/> set, saves its last frame and hands the image to
+    /// <paramref name="check"/>; the folder of the run goes afterwards.</summary>
+    public static void CheckScreenshot(string label, double seconds, IReadOnlyDictionary<string, string?> env, Action<RL.Image> check)
     {
         string dir = Path.Combine(Path.GetTempPath(), $"stackshot-{label}-{Environment.ProcessId}-{Guid.NewGuid():N}");
         string shot = Path.Combine(dir, "shot.png");
         try
         {
-            var run = Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--width", "540", "--height", "960",
-                "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")], env);
+            var run = Run(ShotArgs(seconds, shot, Path.Combine(dir, "data")), env);
             Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Stdout}\n{run.Stderr}");
             Assert.True(File.Exists(shot), "the game saved no screenshot");
             var image = RL.Raylib.LoadImage(shot);

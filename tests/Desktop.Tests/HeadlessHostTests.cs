@@ -9,7 +9,7 @@ public sealed class HeadlessHostTests
     public void A_headless_showcase_runs_its_frames_and_its_effects_without_a_window()
     {
         Log.ConsoleEnabled = false;
-        var options = new DesktopOptions { Headless = true, Showcase = true, Frames = 90 };
+        var options = new DesktopOptions { Headless = true, Showcase = true, Frames = 90, Seed = 1 };
         Assert.Equal(0, new HeadlessHost(options).Run());
         var world = World.Current;
         Assert.Equal(90, world.Clock.FrameCount);
@@ -34,7 +34,6 @@ public sealed class HeadlessHostTests
         }
         finally
         {
-            World.NextSeed = RandomSource.DefaultSeed;
             Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", dataEnv);
             Log.ConsoleEnabled = false;
             if (Directory.Exists(data)) Directory.Delete(data, true);

@@ -3,7 +3,6 @@ using System.Diagnostics;
 namespace Stackshot.Desktop.Tests;
 
 /// <summary>Kills the game at random moments while it saves many times a second, and reads what it left.</summary>
-[Collection(DesktopWorldCollection.Name)]
 public sealed class SaveKillTests
 {
     [Fact]
@@ -15,7 +14,7 @@ public sealed class SaveKillTests
         for (int round = 0; round < 8; round++)
         {
             // headless frames run far faster than real time, so the once-a-second play-time save comes many times a second
-            using var p = Process.Start(GameProcess.StartInfo(["--headless", "--frames", "100000000", "--data-dir", data]))!;
+            using var p = Process.Start(GameProcess.StartInfo(["--headless", "--frames", "100000000", "--seed", "1", "--data-dir", data]))!;
             _ = p.StandardOutput.ReadToEndAsync();
             _ = p.StandardError.ReadToEndAsync();
             Thread.Sleep(random.Next(400, 1200));
@@ -30,7 +29,7 @@ public sealed class SaveKillTests
         }
         Assert.True(lastTime > 0, "no save landed before the kills");
         // the killed copies' temporary files are cleared by the next copy that takes the folder
-        GameProcess.Run(["--headless", "--frames", "1", "--data-dir", data]);
+        GameProcess.Run(["--headless", "--frames", "1", "--seed", "1", "--data-dir", data]);
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));
     }
 }

@@ -10,9 +10,14 @@ public sealed class ScreenFollowTests
     public void After_a_live_resize_the_canvas_fit_the_camera_and_the_reticle_follow_the_window()
     {
         Log.ConsoleEnabled = false;
-        FileTool.RootPath = GameProcess.TempDir("resize");
-        var runner = HeadlessRunner.Boot(GameScene.Build, 540, 960);
-        runner.World.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var runner = GameBoot.Boot(new BootOptions
+        {
+            Seed = DesktopRun.Seed,
+            DataDir = GameProcess.TempDir("resize"),
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            Width = 540,
+            Height = 960,
+        }).Runner;
         Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted, 10));
         GameManager.Instance.StartGame();
         runner.World.Ui.UpdateLayout(Screen.Width, Screen.Height);

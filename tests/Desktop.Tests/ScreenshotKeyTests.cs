@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Stackshot.Desktop.Tests;
 
 /// <summary>F12 in a real window (a virtual display under CI), pressed through the X test extension.</summary>
-[Collection(DesktopWorldCollection.Name)]
+[Collection(KeyboardFocusCollection.Name)]
 public sealed class ScreenshotKeyTests
 {
     private static readonly string[] XdotoolPlaces = ["/usr/bin/xdotool", "/usr/local/bin/xdotool"];
@@ -28,7 +28,7 @@ public sealed class ScreenshotKeyTests
         Skip.If(xdotool is null, "xdotool is not installed (bash .ci/run installs it)");
         var data = GameProcess.TempDir("f12-data");
         var cwd = GameProcess.TempDir("f12-cwd");
-        var psi = GameProcess.StartInfo(["--frames", "900", "--data-dir", data]);
+        var psi = GameProcess.StartInfo(["--frames", "900", "--seed", "1", "--data-dir", data]);
         psi.WorkingDirectory = cwd;
         using var game = Process.Start(psi)!;
         _ = game.StandardOutput.ReadToEndAsync();
@@ -39,7 +39,7 @@ public sealed class ScreenshotKeyTests
             for (int i = 0; i < 100 && window.Length == 0; i++)
             {
                 Thread.Sleep(100);
-                window = Xdo(xdotool!, "search", "--name", "^Stackshot$").Split('\n')[0];
+                window = Xdo(xdotool!, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Stackshot$").Split('\n')[0];
             }
             Assert.True(window.Length > 0, "the game's window never appeared");
             Thread.Sleep(1500); // past the start-up, into the frame loop

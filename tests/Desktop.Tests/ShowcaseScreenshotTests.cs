@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Stackshot.Desktop.Showcase;
 using Stackshot.Platform;
@@ -63,21 +62,9 @@ public sealed class ShowcaseScreenshotTests
 
     private static void RunShowcase(string shot)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, "Stackshot.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { exe, "--showcase", "--frames", "20", "--width", "540", "--height", "960", "--screenshot", shot,
-                     "--data-dir", Path.Combine(Path.GetTempPath(), "stackshot-test-data") })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the showcase did not finish within two minutes");
-        Assert.True(p.ExitCode == 0, $"the showcase exited with {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+        var r = GameProcess.Run(["--showcase", "--frames", "20", "--seed", "1", "--width", "540", "--height", "960", "--screenshot", shot,
+            "--data-dir", Path.Combine(Path.GetTempPath(), "stackshot-test-data")]);
+        Assert.True(r.ExitCode == 0, $"the showcase exited with {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
     }
 
     /// <summary>Screen pixels (top-left origin) of a point on the second platform's right part and of its

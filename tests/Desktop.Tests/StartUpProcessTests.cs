@@ -2,7 +2,6 @@ namespace Stackshot.Desktop.Tests;
 
 /// <summary>How the executable starts in the conditions a new player or a script may give it: no display, no
 /// usable home folder, an unwritable screenshot path, a headless check.</summary>
-[Collection(DesktopWorldCollection.Name)]
 public sealed class StartUpProcessTests
 {
     [SkippableFact]
@@ -12,7 +11,7 @@ public sealed class StartUpProcessTests
         var data = GameProcess.TempDir("nodisplay");
         foreach (var display in new string?[] { null, ":4242" })
         {
-            var r = GameProcess.Run(["--frames", "5", "--data-dir", data],
+            var r = GameProcess.Run(["--frames", "5", "--seed", "1", "--data-dir", data],
                 new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
             Assert.Equal(1, r.ExitCode);
             var line = Assert.Single(r.StderrLines);
@@ -27,7 +26,7 @@ public sealed class StartUpProcessTests
         var dir = GameProcess.TempDir("shot");
         var file = Path.Combine(dir, "a-file");
         File.WriteAllText(file, "");
-        var r = GameProcess.Run(["--frames", "2", "--data-dir", dir, "--screenshot", Path.Combine(file, "x.png")]);
+        var r = GameProcess.Run(["--frames", "2", "--seed", "1", "--data-dir", dir, "--screenshot", Path.Combine(file, "x.png")]);
         Assert.Equal(1, r.ExitCode);
         Assert.Contains($"--screenshot {Path.Combine(file, "x.png")} cannot be written: ", Assert.Single(r.StderrLines));
     }
@@ -36,7 +35,7 @@ public sealed class StartUpProcessTests
     public void A_headless_run_without_a_data_folder_leaves_the_players_progress_alone()
     {
         var home = GameProcess.TempDir("home");
-        var r = GameProcess.Run(["--headless", "--frames", "240"],
+        var r = GameProcess.Run(["--headless", "--frames", "240", "--seed", "1"],
             new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
         Assert.Equal(0, r.ExitCode);
         Assert.Contains("fresh temporary data folder", r.Stdout);
@@ -49,13 +48,13 @@ public sealed class StartUpProcessTests
     {
         var data = GameProcess.TempDir("two");
         using var first = System.Diagnostics.Process.Start(
-            GameProcess.StartInfo(["--headless", "--frames", "100000000", "--data-dir", data]))!;
+            GameProcess.StartInfo(["--headless", "--frames", "100000000", "--seed", "1", "--data-dir", data]))!;
         var firstOut = first.StandardOutput.ReadToEndAsync();
         var firstErr = first.StandardError.ReadToEndAsync();
         var log = Path.Combine(data, DataFolder.LogFileName);
         for (int i = 0; i < 100 && !File.Exists(log); i++) await Task.Delay(50); // the first copy holds the folder
 
-        var second = GameProcess.Run(["--headless", "--frames", "3000", "--data-dir", data]);
+        var second = GameProcess.Run(["--headless", "--frames", "3000", "--seed", "2", "--data-dir", data]);
         first.Kill();
         await first.WaitForExitAsync();
 
@@ -73,7 +72,7 @@ public sealed class StartUpProcessTests
         var dir = GameProcess.TempDir("blocked");
         var file = Path.Combine(dir, "a-file");
         File.WriteAllText(file, "");
-        var r = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", Path.Combine(file, "Stackshot")]);
+        var r = GameProcess.Run(["--headless", "--frames", "600", "--seed", "1", "--data-dir", Path.Combine(file, "Stackshot")]);
         Assert.Equal(0, r.ExitCode);
         Assert.StartsWith($"data folder {Path.Combine(file, "Stackshot")}/: ", Assert.Single(r.StderrLines));
         Assert.Contains("headless run finished after 600 frames", r.Stdout);
@@ -87,7 +86,7 @@ public sealed class StartUpProcessTests
         var home = Path.Combine(dir, "home-is-a-file");
         File.WriteAllText(home, ""); // nothing can be made under it, not even by root
         var shot = Path.Combine(dir, "shot.png");
-        var r = GameProcess.Run(["--frames", "60", "--screenshot", shot],
+        var r = GameProcess.Run(["--frames", "60", "--seed", "1", "--screenshot", shot],
             new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
@@ -102,7 +101,7 @@ public sealed class StartUpProcessTests
         Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run to open the window");
         var dir = GameProcess.TempDir("fullscreen");
         var shot = Path.Combine(dir, "full.png");
-        var r = GameProcess.Run(["--fullscreen", "--frames", "20", "--data-dir", dir, "--screenshot", shot]);
+        var r = GameProcess.Run(["--fullscreen", "--frames", "20", "--seed", "1", "--data-dir", dir, "--screenshot", shot]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
         // PNG header: width and height, big-endian, at bytes 16 to 23; the test display is 1280 x 1024
         var header = File.ReadAllBytes(shot)[16..24];

@@ -4,7 +4,7 @@ using Stackshot.Platform;
 namespace Stackshot.Desktop.Tests.Audio;
 
 /// <summary>Runs against the real audio layer; where no device opens it must stay silent and keep working.</summary>
-[Collection("World")]
+[Collection(DesktopWorldCollection.Name)]
 public sealed class RaylibAudioTests
 {
     [Fact]

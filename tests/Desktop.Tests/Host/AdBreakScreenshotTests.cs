@@ -8,7 +8,6 @@ namespace Stackshot.Desktop.Tests.Host;
 /// break, and checks the saved frame: the dimmed game around the card, the card and its poster, the countdown
 /// text, the close button, and the banner placard at the bottom edge.
 /// </summary>
-[Collection(DesktopWorldCollection.Name)]
 public sealed class AdBreakScreenshotTests
 {
     private const int Width = 540, Height = 960;
@@ -18,7 +17,7 @@ public sealed class AdBreakScreenshotTests
     {
         Skip.If(!GameProcess.HasDisplay, "no display: run under xvfb-run to draw the ad break");
 
-        GameProcess.CheckScreenshot("adbreak", 40, new Dictionary<string, string?> { [DesktopServices.PreviewVariable] = "RewardVideoAD" }, image =>
+        GameProcess.CheckScreenshot("adbreak", 0.7, new Dictionary<string, string?> { [DesktopServices.PreviewVariable] = "RewardVideoAD" }, image =>
         {
             var layout = new AdLayout(Width, Height);
             var card = layout.Card;

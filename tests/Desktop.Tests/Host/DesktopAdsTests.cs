@@ -18,6 +18,8 @@ public sealed class DesktopAdsTests : IDisposable
         _world = World.Reset();
         _data = Path.Combine(Path.GetTempPath(), "stackshot-ads-" + Guid.NewGuid().ToString("N"));
         _host = DesktopServices.Install(_world, AdMode.Simulated, _data);
+        // these checks hand the host its pointer themselves; the world's own (never pressed) would answer between them
+        _world.Input.Filter = null;
         _listener = new Listener();
         _host.FindClass(HostClassNames.AdEvent)!.CallStatic("setAdInterface", [_listener]);
     }

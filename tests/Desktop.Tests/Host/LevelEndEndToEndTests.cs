@@ -43,11 +43,9 @@ public sealed class LevelEndEndToEndTests : IDisposable
     /// <summary>Boots, waits for the home screen and presses Play; from then on every panel shown and hidden is noted.</summary>
     private void Playing()
     {
-        _runner = HeadlessRunner.Boot(world =>
-        {
-            _host = DesktopServices.Install(world, AdMode.Simulated, _data);
-            GameScene.Build(world);
-        }, 540, 960);
+        var run = DesktopRun.Boot(_data);
+        _host = DesktopServices.Of(run);
+        _runner = run.Runner;
         Assert.True(_runner.StepUntil(() => Ui.IsLoaded, 600));
         Step(20);
         // the first level's tutorial holds the screen until a piece is placed; these runs are about the level's end

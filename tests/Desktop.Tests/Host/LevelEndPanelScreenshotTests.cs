@@ -7,23 +7,22 @@ namespace Stackshot.Desktop.Tests.Host;
 /// own preview, and checked by pixels: the game dimmed around the card, the card white, and the panel's main
 /// button (or the revive countdown bar) in its colour.
 /// </summary>
-[Collection(DesktopWorldCollection.Name)]
 public sealed class LevelEndPanelScreenshotTests
 {
     private const int Height = 960;
 
     [SkippableTheory]
-    [InlineData("WinUIPanel", 420, 300, 625, 88, 214, 112)]
-    [InlineData("WinResultUIPanel", 420, 200, 700, 255, 150, 40)]
-    [InlineData("ResurrectionUIPanel", 230, 130, 490, 255, 208, 64)]
-    [InlineData("FailUIPanel", 420, 330, 590, 255, 150, 40)]
-    [InlineData("UpgradeUIPanel", 420, 380, 445, 150, 110, 255)]
-    [InlineData("UpgradeUIPanel:got", 420, 380, 495, 88, 214, 112)]
-    public void The_panel_is_drawn_on_its_card_over_the_dimmed_game(string panel, int frames, int x, int y, int r, int g, int b)
+    [InlineData("WinUIPanel", 7.0, 300, 625, 88, 214, 112)]
+    [InlineData("WinResultUIPanel", 7.0, 200, 700, 255, 150, 40)]
+    [InlineData("ResurrectionUIPanel", 3.8, 130, 490, 255, 208, 64)]
+    [InlineData("FailUIPanel", 7.0, 330, 590, 255, 150, 40)]
+    [InlineData("UpgradeUIPanel", 7.0, 380, 445, 150, 110, 255)]
+    [InlineData("UpgradeUIPanel:got", 7.0, 380, 495, 88, 214, 112)]
+    public void The_panel_is_drawn_on_its_card_over_the_dimmed_game(string panel, double seconds, int x, int y, int r, int g, int b)
     {
         Skip.If(!GameProcess.HasDisplay, "no display: run under xvfb-run to draw the panels");
 
-        GameProcess.CheckScreenshot("levelend-shot", frames, new Dictionary<string, string?> { [LevelEndPreview.Variable] = panel }, image =>
+        GameProcess.CheckScreenshot("levelend-shot", seconds, new Dictionary<string, string?> { [LevelEndPreview.Variable] = panel }, image =>
         {
             var corner = RL.Raylib.GetImageColor(image, 4, Height / 2);
             Assert.True(corner.R < 140 && corner.G < 150 && corner.B < 150, $"the game beside the card is dimmed, got {corner.R},{corner.G},{corner.B}");

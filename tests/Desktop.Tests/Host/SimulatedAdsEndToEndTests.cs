@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Stackshot.Desktop.Host;
 using Stackshot.Platform;
@@ -20,11 +21,9 @@ public sealed class SimulatedAdsEndToEndTests : IDisposable
 
     private HeadlessRunner Booted(AdMode mode = AdMode.Simulated)
     {
-        var runner = HeadlessRunner.Boot(world =>
-        {
-            _host = DesktopServices.Install(world, mode, _data);
-            GameScene.Build(world);
-        }, 540, 960);
+        var run = DesktopRun.Boot(_data, mode);
+        _host = DesktopServices.Of(run);
+        var runner = run.Runner;
         Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted));
         return runner;
     }
@@ -59,6 +58,33 @@ public sealed class SimulatedAdsEndToEndTests : IDisposable
         Assert.Equal([false], results);
         runner.StepSeconds(6);
         Assert.Equal([false], results); // nothing pays out later
+    }
+
+    [Fact]
+    public void Under_a_break_the_finger_is_the_hosts_a_tap_on_play_does_nothing_and_one_on_close_ends_it_early()
+    {
+        var runner = Booted();
+        Assert.True(runner.StepUntil(() => UIManager.Instance.IsLoaded, 600));
+        HomeUIPanel.Instance!.gUIDEPanel!.Hide();
+        var results = new List<bool>();
+        AdMgr.Instance.ShowAD(AdSpot.ClickResurrection, results.Add, false);
+        runner.Step(2);
+
+        runner.ClickUi(PanelHomeTemplate.PlayButtonName);
+        runner.Step(5);
+        Assert.Equal(GameState.UnStart, GameData.Instance.gameState);
+        Assert.True(_host.IsModal);
+
+        // the layout's points are pixels from the top-left, the finger's from the bottom-left
+        var close = new AdLayout(540, 960).CloseButton.Centre;
+        runner.Tap(new Vector2(close.X, 960 - close.Y));
+        runner.Step(2);
+        Assert.False(_host.IsModal);
+        Assert.Equal([false], results);
+        Assert.Equal(GameState.UnStart, GameData.Instance.gameState);
+
+        runner.ClickUi(PanelHomeTemplate.PlayButtonName);
+        Assert.True(runner.StepUntil(() => GameData.Instance.gameState == GameState.playing, 60), "Play did not start the level");
     }
 
     [Theory]
@@ -122,7 +148,7 @@ public sealed class SimulatedAdsEndToEndTests : IDisposable
         string? dataEnv = Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR");
         try
         {
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "200", "--data-dir", data, "--start"]));
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "200", "--data-dir", data, "--start", "--seed", "1"]));
             Assert.Equal("{\"shakeOn\":false,\"voiceOn\":true}\n", File.ReadAllText(Path.Combine(data, "SettingData")));
             Assert.True(File.Exists(Path.Combine(data, AnalyticsLog.FileName)));
         }
