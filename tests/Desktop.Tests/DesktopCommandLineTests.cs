@@ -1,5 +1,8 @@
 namespace Stackshot.Desktop.Tests;
 
+/// <summary>The command line. It reads the environment, which a game run in this process sets (its data folder), so it
+/// shares the in-process runs' collection.</summary>
+[Collection(DesktopWorldCollection.Name)]
 public sealed class DesktopCommandLineTests
 {
     private const int Usage = DesktopCommandLine.UsageError;
@@ -32,6 +35,8 @@ public sealed class DesktopCommandLineTests
         { "--start false", new DesktopOptions { Start = false } },
         { "--fps 144", new DesktopOptions { Fps = 144 } },
         { "--demo steering", new DesktopOptions { Demo = "steering" } },
+        { "--fixed-dt 0.05 --fps 0", new DesktopOptions { FixedDt = 0.05, Fps = 0 } },
+        { "--headless --fixed-dt 1", new DesktopOptions { Headless = true, FixedDt = 1 } },
     };
 
     [Theory]
@@ -75,6 +80,10 @@ public sealed class DesktopCommandLineTests
     [InlineData("--demo flocking", Usage, "--demo takes steering, not \"flocking\"")]
     [InlineData("--demo steerign", Usage, "did you mean steering?")]
     [InlineData("--headless --screenshot x.png", Usage, "--screenshot needs a window")]
+    [InlineData("--fixed-dt 0", Usage, "--fixed-dt takes a number of seconds above 0, at most 1, not \"0\"")]
+    [InlineData("--fixed-dt 1.5", Usage, "--fixed-dt takes a number of seconds above 0, at most 1, not \"1.5\"")]
+    [InlineData("--fixed-dt fast", Usage, "--fixed-dt takes a number of seconds above 0, at most 1, not \"fast\"")]
+    [InlineData("--fixed-dt", Usage, "--fixed-dt needs a value")]
     public void Help_version_and_mistakes_print_and_run_nothing(string line, int code, string printed)
     {
         var r = Run(line);
@@ -115,5 +124,8 @@ public sealed class DesktopCommandLineTests
         Assert.Contains("STACKSHOT_CONTENT_DIR", help);
         Assert.Contains("--ads <instant|simulated|none>", help);
         Assert.Contains("[default: simulated]", help);
+        Assert.Contains("--fixed-dt <SECONDS>", help);
+        Assert.Contains("(above 0, at most 1)", help);
+        Assert.Contains("[default: drawn from the clock and named in the log", help);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stackshot.Platform;
 
 namespace Stackshot.Desktop.Tests;
@@ -19,6 +20,36 @@ public sealed class HeadlessHostTests
         foreach (var t in world.Effects.Trails) if (t.PositionCount > 1) withPoints++;
         Assert.True(withPoints > 0);
         Assert.NotNull(Camera.Main);
+    }
+
+    [Fact]
+    public void Without_a_seed_each_run_draws_its_own_from_the_clock_and_the_log_names_it_for_replaying()
+    {
+        Log.ConsoleEnabled = false;
+        string? dataEnv = Environment.GetEnvironmentVariable("STACKSHOT_DATA_DIR");
+        var seeds = new List<int>();
+        string root = Path.Combine(Path.GetTempPath(), "stackshot-clockseed-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int run = 0; run < 2; run++)
+            {
+                using var log = Log.Capture();
+                Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", Path.Combine(root, run.ToString(CultureInfo.InvariantCulture))]));
+                var line = Assert.Single(log.Lines, l => l.Text.StartsWith("seed ", StringComparison.Ordinal)).Text;
+                int seed = World.Current.Random.Seed;
+                Assert.StartsWith($"seed {seed} ", line);
+                Assert.Contains($"--seed {seed}", line);
+                seeds.Add(seed);
+                Thread.Sleep(2);
+            }
+            Assert.NotEqual(seeds[0], seeds[1]);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("STACKSHOT_DATA_DIR", dataEnv);
+            Log.ConsoleEnabled = false;
+            if (Directory.Exists(root)) Directory.Delete(root, true);
+        }
     }
 
     [Fact]
