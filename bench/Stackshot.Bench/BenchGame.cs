@@ -3,25 +3,30 @@ using Stackshot.Platform;
 namespace Stackshot.Bench;
 
 /// <summary>
-/// The game booted headless for a benchmark scene (console log off, a fresh data folder in the temp folder), and
-/// the count of what its steps allocate. The once-a-second play-time tick rewrites the progress file, as it must;
+/// The game booted headless through the boot recipe for a benchmark scene (console log off, seed 1, a fresh data
+/// folder in the temp folder), and the count of what its steps allocate. The once-a-second play-time tick rewrites the progress file, as it must;
 /// those steps are counted apart so that every other step shows the steady figure.
 /// </summary>
 public sealed class BenchGame
 {
     public const float Dt = 0.02f;
 
+    /// <summary>The seed of every benchmark's game.</summary>
+    public const int Seed = 1;
+
     /// <param name="contentRoot">The content folder the world loads from.</param>
     /// <param name="beforeBoot">Runs on the fresh world before the game scene is built (player data set-up).</param>
     public BenchGame(string contentRoot, Action? beforeBoot = null)
     {
         Log.ConsoleEnabled = false;
-        FileTool.RootPath = Path.Combine(Path.GetTempPath(), "stackshot-bench-" + Guid.NewGuid().ToString("N")) + "/";
-        Directory.CreateDirectory(FileTool.RootPath);
-        var world = World.Reset();
-        world.Resources.ContentRoot = contentRoot;
-        beforeBoot?.Invoke();
-        Runner = HeadlessRunner.Boot(world, GameScene.Build, 1080, 1920, Dt);
+        Runner = GameBoot.Boot(new BootOptions
+        {
+            Seed = Seed,
+            ContentRoot = contentRoot,
+            DataDir = Path.Combine(Path.GetTempPath(), "stackshot-bench-" + Guid.NewGuid().ToString("N")),
+            Clock = FrameClock.Fixed(Dt),
+            SetUp = beforeBoot is null ? null : _ => beforeBoot(),
+        }).Runner;
     }
 
     /// <summary>The content the game ships with.</summary>

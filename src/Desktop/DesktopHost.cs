@@ -91,16 +91,7 @@ public sealed class DesktopHost
             else
             {
                 // the window's sound plugs in with the host, before the scene is built
-                var boot = _options.ToBoot(_options.Seed ?? RandomSource.DefaultSeed, w, h);
-                run = GameBoot.Boot(boot with
-                {
-                    Host = (world, o) =>
-                    {
-                        var host = DesktopServices.Install(world, o);
-                        audio.Init(world);
-                        return host;
-                    },
-                });
+                run = SceneBuilder.BootGame(_options, w, h, audio.Init);
                 services = DesktopServices.Of(run);
             }
             trace?.Mark("scene");

@@ -31,16 +31,22 @@ internal static class GameFrameHarness
         int level = Option(args, "--level", 0);
         int runs = Math.Max(1, Option(args, "--runs", 3));
         if (!FrameHarness.OpenWindow("Stackshot frame harness: the game")) return 1;
-        string data = Path.Combine(Path.GetTempPath(), "stackshot-frame-" + Guid.NewGuid().ToString("N")) + "/";
-        Directory.CreateDirectory(data);
-        FileTool.RootPath = data;
-        var world = World.Reset();
-        DesktopServices.Install(world, AdMode.Instant, FileTool.RootPath);
+        var content = Stackshot.Platform.Resources.DefaultContentRoot;
         int platform;
-        if (level <= 0) (level, platform) = Busiest(world.Resources.ContentRoot);
-        else platform = BusiestPlatform(Read(world.Resources.ContentRoot, level));
-        PlayerData.Instance.Level = level;
-
+        if (level <= 0) (level, platform) = Busiest(content);
+        else platform = BusiestPlatform(Read(content, level));
+        using var run = GameBoot.Boot(new BootOptions
+        {
+            Seed = BenchGame.Seed,
+            ContentRoot = content,
+            Width = RL.Raylib.GetRenderWidth(),
+            Height = RL.Raylib.GetRenderHeight(),
+            Level = level,
+            Ads = AdMode.Instant,
+            Host = DesktopServices.Install,
+        });
+        var world = run.World;
+        var runner = run.Runner;
         var sprites = new SpriteTextures();
         var ui = new UiRenderer();
         var renderer = new SceneRenderer(ui.Font.Font, sprites);
@@ -60,7 +66,6 @@ internal static class GameFrameHarness
             peakEnemies = Math.Max(peakEnemies, CountEnemies());
         };
         world.Loop.AddAfterFrame(draw);
-        var runner = HeadlessRunner.Boot(world, GameScene.Build, RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
         runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30);
         var pieces = new List<ModuleLoadout.Piece>();
         if (!ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error)) throw new InvalidOperationException(error);

@@ -21,11 +21,13 @@ public class SaveFrameBenchmarks
     {
         Log.ConsoleEnabled = false;
         _data = Path.Combine(Path.GetTempPath(), "stackshot-bench-save-" + Guid.NewGuid().ToString("N")) + "/";
-        Directory.CreateDirectory(_data);
-        var runner = HeadlessRunner.Boot(GameScene.Build, 1080, 1920);
+        var runner = GameBoot.Boot(new BootOptions
+        {
+            Seed = BenchGame.Seed,
+            ContentRoot = BenchGame.ShippedContent,
+            DataDir = _data,
+        }).Runner;
         _world = runner.World;
-        FileTool.RootPath = _data;
-        _world.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         runner.StepUntil(() => GameManager.Instance.IsStarted, 10);
         if (BackgroundWriter) SaveWriter.StartBackground();
         for (int i = 0; i < 60; i++) _world.Loop.Tick(1 / 60.0);
