@@ -49,6 +49,10 @@ public sealed class DesktopCommandLine
         "advance every frame by SECONDS of game time, whatever it really took: the same options and seed then play and draw " +
         "the same frames (for screenshots and checks; --fps 0 runs them as fast as they draw)", 1);
 
+    private readonly Option<string?> _touches = CommandLineValues.Text("--touches", "SCRIPT",
+        "play these touches instead of the mouse, at seconds of game time, in window pixels from the top-left, e.g. " +
+        "\"4.5 tap 45,170; 6.5 drag 60,605 170,392; 9 hold 275,470 6\" (frames step 1/60 s unless --fixed-dt says)");
+
     private readonly Option<string?> _modules = CommandLineValues.Text("--modules", "LIST",
         "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,24:Bomb");
 
@@ -79,7 +83,7 @@ public sealed class DesktopCommandLine
                                 $"{LevelEndPreview.Variable} an end-of-level panel and {Host.DesktopServices.PreviewVariable} ad kinds to show at start-up.")
         {
             _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _demo, _start, _fps,
-            _fixedDt, _modules,
+            _fixedDt, _touches, _modules,
         };
         _root.Validators.Add(result =>
         {
@@ -87,6 +91,8 @@ public sealed class DesktopCommandLine
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless");
             if (result.GetValue(_modules) is { } modules && !ModuleLoadout.TryParse(modules, new List<ModuleLoadout.Piece>(), out var why))
                 result.AddError("--modules: " + why);
+            if (result.GetValue(_touches) is { } touches && TouchScript.Parse(touches, out var bad) is null)
+                result.AddError("--touches: " + bad);
         });
         _root.SetAction(parse => play(Bind(parse)));
         foreach (var o in _root.Options)
@@ -168,6 +174,7 @@ public sealed class DesktopCommandLine
         Start = p.GetValue(_start),
         Fps = p.GetValue(_fps),
         FixedDt = p.GetValue(_fixedDt),
+        Touches = p.GetValue(_touches),
         Modules = p.GetValue(_modules),
         PanelPreview = CommandLineValues.FromEnvironment(LevelEndPreview.Variable),
         AdPreview = CommandLineValues.FromEnvironment(Host.DesktopServices.PreviewVariable),

@@ -22,12 +22,15 @@ public sealed class DesktopHost
     private readonly Action<GameRun>? _play;
 
     /// <param name="options">What the command line asked for.</param>
-    /// <param name="play">Plays the game instead of the mouse by stepping the run's runner; the window ends its
-    /// play when it closes, when the frames are up or when the game exits.</param>
+    /// <param name="play">Plays the game instead of the mouse by stepping the run's runner (by default the options'
+    /// touch script, if they have one); the window ends its play when it closes, when the frames are up or when the
+    /// game exits.</param>
     public DesktopHost(DesktopOptions options, Action<GameRun>? play = null)
     {
         _options = options;
-        _play = play;
+        _play = play ?? (options.Touches is { } touches && TouchScript.Parse(touches, out _) is { } script
+            ? run => script.Play(run.Runner, int.MaxValue, static () => false)
+            : null);
     }
 
     public int Run()

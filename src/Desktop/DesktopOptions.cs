@@ -64,6 +64,9 @@ public sealed record DesktopOptions
     /// 1/60 s then).</summary>
     public double? FixedDt { get; init; }
 
+    /// <summary>Touches played at moments of game time instead of the mouse (see <see cref="TouchScript"/>).</summary>
+    public string? Touches { get; init; }
+
     /// <summary>An end-of-level panel to open once loading is done (STACKSHOT_PANEL_PREVIEW).</summary>
     public string? PanelPreview { get; init; }
 

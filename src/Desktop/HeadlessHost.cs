@@ -28,7 +28,8 @@ public sealed class HeadlessHost
             using var run = SceneBuilder.BootGame(_options, _options.Width, _options.Height);
             var host = DesktopServices.Of(run);
             // the game may ask to exit before the frames are up
-            for (; ran < frames && !host.ExitRequested; ran++) run.Runner.Step();
+            if (_options.Touches is { } touches) ran = TouchScript.Parse(touches, out _)!.Play(run.Runner, frames, () => host.ExitRequested);
+            else for (; ran < frames && !host.ExitRequested; ran++) run.Runner.Step();
         }
         Log.Info($"headless run finished after {ran} frames");
         return 0;

@@ -58,6 +58,14 @@ public sealed class HeadlessRunner
         }
     }
 
+    /// <summary>The finger as it is for the frames stepped from now on: at <paramref name="screen"/> (pixels, origin
+    /// bottom-left), down or off the glass.</summary>
+    public void SetPointer(Vector2 screen, bool down)
+    {
+        _pointer = screen;
+        _pointerDown = down;
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds (checked after every frame); false if it never did.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 600)
     {
