@@ -102,7 +102,7 @@ public sealed class DesktopHost
             // refusals of its own F12 capture
             RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
             var frame = new WindowFrame(_options, renderer, ui, audio, new FrameOverlay(), new HostView(services, ui.Font));
-            if (run is not null && _play is not null) return Played(run, frame, services);
+            if (run is not null && _play is not null) return Played(run, frame, services, pacer);
             return Loop(World.Current, frame, new RaylibInput(), pacer, trace, services);
         }
         finally
@@ -145,9 +145,9 @@ public sealed class DesktopHost
 
     /// <summary>The run played by <see cref="_play"/>: each frame it steps is drawn, and the play ends at the window's
     /// own ends (closed, frames up, the game's exit).</summary>
-    private int Played(GameRun run, WindowFrame frame, DesktopServices host)
+    private int Played(GameRun run, WindowFrame frame, DesktopServices host, FramePacer pacer)
     {
-        run.Runner.Presenter = new PlayedFrame(frame, host);
+        run.Runner.Presenter = new PlayedFrame(frame, host, pacer);
         try
         {
             frame.Begin();
@@ -173,11 +173,13 @@ public sealed class DesktopHost
     private sealed class PlayEnded : Exception;
 
     /// <summary>The window's turn in a frame that something else stepped.</summary>
-    private sealed class PlayedFrame(WindowFrame frame, DesktopServices host) : IFramePresenter
+    private sealed class PlayedFrame(WindowFrame frame, DesktopServices host, FramePacer pacer) : IFramePresenter
     {
         public void Present(World world)
         {
             frame.Present(world);
+            // what plays the run is its input, every frame: the window never rests under it
+            pacer.EndOfFrame(true, false, frame.RealDelta);
             if (frame.WasLast || host.ExitRequested || RL.Raylib.WindowShouldClose()) throw new PlayEnded();
             FollowWindow(world);
             frame.Begin();
