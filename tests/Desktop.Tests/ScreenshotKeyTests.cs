@@ -42,7 +42,9 @@ public sealed class ScreenshotKeyTests
                 window = Xdo(xdotool!, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Stackshot$").Split('\n')[0];
             }
             Assert.True(window.Length > 0, "the game's window never appeared");
-            Thread.Sleep(1500); // past the start-up, into the frame loop
+            // the first frame's start-up chain writes the settings: from then on the frame loop reads the keys
+            for (int i = 0; i < 150 && !File.Exists(Path.Combine(data, PlayerSettingData.FileName)); i++) Thread.Sleep(50);
+            Thread.Sleep(100);
             Xdo(xdotool!, "windowfocus", window);
             Xdo(xdotool!, "key", "--window", window, "F12");
             string[] shots = [];
