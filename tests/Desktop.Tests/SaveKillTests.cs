@@ -17,6 +17,9 @@ public sealed class SaveKillTests
             using var p = Process.Start(GameProcess.StartInfo(["--headless", "--frames", "100000000", "--seed", "1", "--data-dir", data]))!;
             _ = p.StandardOutput.ReadToEndAsync();
             _ = p.StandardError.ReadToEndAsync();
+            // the moments are counted from the first save, however long this machine takes to start the game
+            string file = Path.Combine(data, PlayerData.FileName);
+            for (int i = 0; i < 600 && !File.Exists(file); i++) Thread.Sleep(50);
             Thread.Sleep(random.Next(400, 1200));
             p.Kill();
             p.WaitForExit();
