@@ -74,8 +74,10 @@ public sealed class DesktopCommandLine
     /// <param name="levels">Runs the levels verb (true for --check); returns the exit code.</param>
     /// <param name="simulate">Runs levels --simulate; returns the exit code. Without it the option is refused.</param>
     /// <param name="soak">Runs levels --soak with the hours and the seed; returns the exit code.</param>
+    /// <param name="icons">Writes the icon files into a folder (the hidden icons verb, for the packages); returns the
+    /// exit code. Without it the verb is not there.</param>
     public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels, Func<SimulateOptions, int>? simulate = null,
-        Func<double, int, int>? soak = null)
+        Func<double, int, int>? soak = null, Func<string, int>? icons = null)
     {
         _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.\n" +
                                 $"Environment: {DataDirVariable} names the data folder when --data-dir does not; " +
@@ -121,6 +123,18 @@ public sealed class DesktopCommandLine
                 parse.GetValue(_simulateAds)!))
             : levels(parse.GetValue(_check)));
         _root.Add(levelsVerb);
+
+        if (icons is not null)
+        {
+            var folder = new Argument<string>("DIR") { Description = "the folder to write them into" };
+            var iconsVerb = new Command("icons", "write the game's icon as PNG, ICO and ICNS files (for the packages)")
+            {
+                folder,
+            };
+            iconsVerb.Hidden = true;
+            iconsVerb.SetAction(parse => icons(parse.GetValue(folder)!));
+            _root.Add(iconsVerb);
+        }
     }
 
     /// <summary>Parses and runs <paramref name="args"/>: help and version print and return 0, a mistake prints

@@ -62,6 +62,7 @@ public sealed class DesktopHost
             Log.Error("could not open a window (is there a display?); use --headless to run without one");
             return 1;
         }
+        GameIcon.SetOnWindow();
         trace?.Mark("window");
         // a portrait game on a landscape screen: fill it as a borderless window and let the layout adapt
         if (_options.Fullscreen)

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -15,8 +16,23 @@ public static class Program
         var cli = new DesktopCommandLine(Play,
             check => LevelsCommand.Run(check, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot),
             simulate => SimulateCommand.Run(simulate, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot),
-            (hours, seed) => SimulateCommand.Soak(hours, seed, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot));
+            (hours, seed) => SimulateCommand.Soak(hours, seed, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot),
+            WriteIcons);
         return cli.Run(args, Console.Out, Console.Error);
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in Rendering.IconFiles.Write(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"could not write the icons into {folder}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>With the data folder unusable from the start, analytics failure lines begin after this many lost

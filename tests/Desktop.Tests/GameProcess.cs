@@ -13,6 +13,10 @@ internal static class GameProcess
         public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
+    /// <summary>The game's own assembly as the build laid it beside the tests; asking the assembly keeps its file
+    /// name out of the tests.</summary>
+    public static string GameDll => typeof(Program).Assembly.Location;
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
@@ -23,7 +27,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stackshot.Desktop.dll"));
+        psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("STACKSHOT_DATA_DIR");
         if (env is not null)

@@ -45,19 +45,15 @@ internal static unsafe class Screenshots
     {
         string full = path;
         byte* pixels = null;
-        byte* png = null;
         try
         {
             full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             RL.Rlgl.DrawRenderBatchActive();
             pixels = RL.Rlgl.ReadScreenPixels(width, height);
-            var image = new RL.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
-            int size = 0;
-            fixed (byte* type = ".png\0"u8) png = (byte*)RL.Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png is null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
+            var png = Png.Encode(pixels, width, height);
             using (var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None))
-                file.Write(new ReadOnlySpan<byte>(png, size));
+                file.Write(png);
             Log.Info($"screenshot saved to {full}");
             return true;
         }
@@ -68,7 +64,6 @@ internal static unsafe class Screenshots
         }
         finally
         {
-            if (png is not null) RL.Raylib.MemFree(png);
             if (pixels is not null) RL.Raylib.MemFree(pixels);
         }
     }
