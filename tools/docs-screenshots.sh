@@ -12,7 +12,7 @@ fi
 root=$(cd "$(dirname "$0")/.." && pwd)
 docs="$root/docs"
 dotnet build -c Release "$root/src/Desktop" -v q -nologo >/dev/null
-exe=$(ls "$root"/src/Desktop/bin/Release/net10.0/*/Stackshot.Desktop | head -1)
+exe="$root/src/Desktop/bin/Release/net10.0/Stackshot"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 

@@ -1,0 +1,45 @@
+#!/usr/bin/env bash
+# The release's smoke test, as CI runs it: makes the Linux package (tools/publish.sh linux-x64, which checks it),
+# unpacks it into a folder of its own and, from yet another folder, as a player would, checks that the game found
+# what lies beside it: `levels` lists every level file the package carries, and 300 frames of the home screen in
+# a window under the virtual display draw the very frame the checkout's own build draws (tools/compare-frames.py),
+# with no error or warning from the game. Then it shows the checkout unharmed by publishing: a plain
+# self-contained single-file publish in the checkout itself, after which `dotnet run -c Release` still starts.
+# Usage: tools/smoke-published.sh   (needs xvfb-run, and what tools/publish.sh needs)
+set -euo pipefail
+
+root=$(cd "$(dirname "$0")/.." && pwd)
+tmp=$(mktemp -d)
+trap 'rm -rf "$tmp"' EXIT
+display=(xvfb-run -a -s "-screen 0 1280x1024x24")
+# level 2's home screen holds still (level 1's has the tutorial's moving finger), so two builds' frames can match
+frame=(--level 2 --frames 300 --width 540 --height 960)
+
+fail() { echo "smoke: $*" >&2; exit 1; }
+
+"$root/tools/publish.sh" linux-x64
+package=$(ls "$root"/artifacts/Stackshot-*-linux-x64.tar.gz)
+mkdir "$tmp/unpacked" "$tmp/elsewhere"
+tar -C "$tmp/unpacked" -xzf "$package"
+game=$(ls "$tmp"/unpacked/*/Stackshot)
+cd "$tmp/elsewhere"
+
+shipped=$(tar -tzf "$package" | grep -cE '/content/Data/Json/Levels/[^/]+\.json$' || true)
+listed=$("$game" levels | grep -cE '^ *[0-9]+ ' || true)
+[ "$shipped" -gt 0 ] && [ "$listed" -eq "$shipped" ] || fail "levels lists $listed levels; the package carries $shipped level files"
+echo "smoke: levels lists the $listed level files beside the published game"
+
+"${display[@]}" "$game" "${frame[@]}" --screenshot "$tmp/published.png" --data-dir "$tmp/data-published" >"$tmp/published.log" 2>&1 ||
+  fail "the published game exited with $?: $(tail -5 "$tmp/published.log")"
+if grep -E '^\[(error|warn)\]' "$tmp/published.log"; then fail "the published game reported the lines above"; fi
+
+cd "$root"
+dotnet build src/Desktop -nologo -v q >/dev/null
+"${display[@]}" dotnet src/Desktop/bin/Debug/net10.0/Stackshot.dll "${frame[@]}" --screenshot "$tmp/checkout.png" \
+  --data-dir "$tmp/data-checkout" >"$tmp/checkout.log" 2>&1 || fail "the checkout's build exited with $?: $(tail -5 "$tmp/checkout.log")"
+python3 "$root/tools/compare-frames.py" "$tmp/published.png" "$tmp/checkout.png" || fail "the published game drew another frame"
+
+# the publish a developer might type by hand, into the checkout's own folders
+dotnet publish src/Desktop -nologo -v q -c Release -r linux-x64 --self-contained -p:PublishSingleFile=true >/dev/null
+version=$(dotnet run -c Release --project src/Desktop -- --version) || fail "dotnet run -c Release failed after a publish"
+echo "smoke: after a self-contained single-file publish in the checkout, dotnet run -c Release starts ($version)"
