@@ -128,4 +128,21 @@ public sealed class DesktopCommandLineTests
         Assert.Contains("(above 0, at most 1)", help);
         Assert.Contains("[default: drawn from the clock and named in the log", help);
     }
+
+    [Theory]
+    [InlineData("icons out/icons", 0, "out/icons")]
+    [InlineData("icons", Usage, null)]
+    [InlineData("icons a b", Usage, null)]
+    public void The_hidden_icons_verb_takes_one_folder(string line, int code, string? folder)
+    {
+        string? asked = null;
+        var cli = new DesktopCommandLine(_ => 0, _ => 0, icons: dir => { asked = dir; return 0; });
+        var error = new StringWriter();
+        Assert.Equal(code, cli.Run(line.Split(' '), new StringWriter(), error));
+        Assert.Equal(folder, asked);
+        if (code == Usage) Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var help = new StringWriter();
+        cli.Run(["--help"], help, new StringWriter());
+        Assert.DoesNotContain("icons", help.ToString());
+    }
 }
