@@ -30,9 +30,8 @@ mkdir -p "$work"
 # packages of an earlier run would slip into the sums
 rm -f "$out"/Stackshot-* "$out"/SHA256SUMS
 
-# the icon files come from the game's own painter
-dotnet build "$project" -nologo -v q --artifacts-path "$build" >/dev/null
-dotnet "$build/bin/Stackshot.Desktop/debug/Stackshot.dll" icons "$work/icons" >/dev/null
+# the icon files come from the game's own painter, run from the ordinary build a `dotnet run` makes
+dotnet run --project "$project" -- icons "$work/icons" >/dev/null
 
 # the licences every package carries beside the game: its own, the font's, and those of the libraries inside it
 licences() {

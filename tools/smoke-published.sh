@@ -2,9 +2,9 @@
 # The release's smoke test, as CI runs it: makes the Linux package (tools/publish.sh linux-x64, which checks it),
 # unpacks it into a folder of its own and, from yet another folder, as a player would, checks that the game found
 # what lies beside it: `levels` lists every level file the package carries, and 300 frames of the home screen in
-# a window under the virtual display draw the very frame the checkout's own build draws (tools/compare-frames.py),
-# with no error or warning from the game. Then it shows the checkout unharmed by publishing: a plain
-# self-contained single-file publish in the checkout itself, after which `dotnet run -c Release` still starts.
+# a window under the virtual display, with no error or warning from the game, draw the very frame that
+# `dotnet run -c Release` in the checkout draws (tools/compare-frames.py), run after a plain self-contained
+# single-file publish in the checkout itself: publishing leaves the checkout working.
 # Usage: tools/smoke-published.sh   (needs xvfb-run, and what tools/publish.sh needs)
 set -euo pipefail
 
@@ -33,13 +33,12 @@ echo "smoke: levels lists the $listed level files beside the published game"
   fail "the published game exited with $?: $(tail -5 "$tmp/published.log")"
 if grep -E '^\[(error|warn)\]' "$tmp/published.log"; then fail "the published game reported the lines above"; fi
 
+# The checkout unharmed by publishing: after the publish a developer might type by hand, into the checkout's own
+# folders, `dotnet run -c Release` still starts, and draws the frame that the published game drew.
 cd "$root"
-dotnet build src/Desktop -nologo -v q >/dev/null
-"${display[@]}" dotnet src/Desktop/bin/Debug/net10.0/Stackshot.dll "${frame[@]}" --screenshot "$tmp/checkout.png" \
-  --data-dir "$tmp/data-checkout" >"$tmp/checkout.log" 2>&1 || fail "the checkout's build exited with $?: $(tail -5 "$tmp/checkout.log")"
-python3 "$root/tools/compare-frames.py" "$tmp/published.png" "$tmp/checkout.png" || fail "the published game drew another frame"
-
-# the publish a developer might type by hand, into the checkout's own folders
 dotnet publish src/Desktop -nologo -v q -c Release -r linux-x64 --self-contained -p:PublishSingleFile=true >/dev/null
-version=$(dotnet run -c Release --project src/Desktop -- --version) || fail "dotnet run -c Release failed after a publish"
-echo "smoke: after a self-contained single-file publish in the checkout, dotnet run -c Release starts ($version)"
+"${display[@]}" dotnet run -c Release --project src/Desktop -- "${frame[@]}" --screenshot "$tmp/checkout.png" \
+  --data-dir "$tmp/data-checkout" >"$tmp/checkout.log" 2>&1 ||
+  fail "dotnet run -c Release failed after a publish in the checkout: $(tail -5 "$tmp/checkout.log")"
+echo "smoke: after a self-contained single-file publish in the checkout, dotnet run -c Release starts"
+python3 "$root/tools/compare-frames.py" "$tmp/published.png" "$tmp/checkout.png" || fail "the published game drew another frame"
