@@ -1,9 +1,7 @@
-#!/usr/bin/env python3
-"""Compares a frame that a published game saved with the same frame from the checkout's own build: the published
-one must not be blank and may differ in only a few pixels. A game that missed its levels draws another course (some
-60 % of a home screen's pixels differ), one that missed its font draws its texts in the fallback font (1.7 %);
-the same frame from both builds matches pixel for pixel on a quiet machine, and on a busy one differs where the
-home screen animates (the Play button's shine: up to 0.6 %), as frame 300 then comes at another moment.
+"""Compares a frame that a published game saved with the same frame from the checkout's own build, both drawn on
+the fixed clock: the published one must not be blank and may differ in only a few pixels. A game that missed its
+levels draws another course (some 60 % of a home screen's pixels differ), one that missed its font draws its texts
+in the fallback font (1.7 %); the same frame from both builds matches pixel for pixel.
 
 Usage: tools/compare-frames.py PUBLISHED.png REFERENCE.png [MAX_DIFFERING_FRACTION]
 """
@@ -57,7 +55,7 @@ def read_png(path: str) -> tuple[int, int, list[bytes]]:
 
 def main() -> int:
     published, reference = sys.argv[1], sys.argv[2]
-    limit = float(sys.argv[3]) if len(sys.argv) > 3 else 0.01
+    limit = float(sys.argv[3]) if len(sys.argv) > 3 else 0.001
     w, h, got = read_png(published)
     rw, rh, want = read_png(reference)
     if (w, h) != (rw, rh):
@@ -70,7 +68,7 @@ def main() -> int:
     differing = sum(1 for y in range(h) for x in range(0, 3 * w, 3)
                     if max(abs(got[y][x + k] - want[y][x + k]) for k in range(3)) > TOLERANCE)
     fraction = differing / (w * h)
-    verdict = "the same screen" if fraction <= limit else "another screen"
+    verdict = "the same frame" if fraction <= limit else "another frame"
     print(f"{verdict}: {differing} of {w * h} pixels ({fraction:.2%}) differ from the checkout build's, "
           f"at most {limit:.2%} allowed; {len(colours)} colours")
     return 0 if fraction <= limit else 1

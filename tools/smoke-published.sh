@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # The release's smoke test, as CI runs it: makes the Linux package (tools/publish.sh linux-x64, which checks it),
 # unpacks it into a folder of its own and, from yet another folder, as a player would, checks that the game found
-# what lies beside it: `levels` lists every level file the package carries, and 300 frames of the home screen in
+# what lies beside it: `levels` lists every level file the package carries, and the home screen drawn in
 # a window under the virtual display, with no error or warning from the game (it names a font or level file it
-# cannot use), draw the screen that `dotnet run -c Release` in the checkout draws (tools/compare-frames.py), run
+# cannot use), is the frame that `dotnet run -c Release` in the checkout draws (tools/compare-frames.py), run
 # after a plain self-contained single-file publish in the checkout itself: publishing leaves the checkout working.
 # The frames and the games' output are left in artifacts/smoke.
 # Usage: tools/smoke-published.sh   (needs xvfb-run, and what tools/publish.sh needs)
@@ -17,8 +17,8 @@ keep="$root/artifacts/smoke"
 rm -rf "$keep"
 mkdir -p "$keep"
 display=(xvfb-run -a -s "-screen 0 1280x1024x24")
-# level 2's home screen holds still (level 1's has the tutorial's moving finger), so two builds' frames can match
-frame=(--level 2 --frames 300 --width 540 --height 960)
+# the home screen five seconds of game time in, on the fixed clock: both builds draw it byte for byte alike
+frame=(--fixed-dt 0.05 --fps 0 --seed 1 --frames 100 --width 540 --height 960)
 
 fail() { echo "smoke: $*" >&2; exit 1; }
 
@@ -46,4 +46,4 @@ dotnet publish src/Desktop -nologo -v q -c Release -r linux-x64 --self-contained
   --data-dir "$tmp/data-checkout" >"$keep/checkout.log" 2>&1 ||
   fail "dotnet run -c Release failed after a publish in the checkout: $(tail -5 "$keep/checkout.log")"
 echo "smoke: after a self-contained single-file publish in the checkout, dotnet run -c Release starts"
-python3 "$root/tools/compare-frames.py" "$keep/published.png" "$keep/checkout.png" || fail "the published game drew another screen"
+python3 "$root/tools/compare-frames.py" "$keep/published.png" "$keep/checkout.png" || fail "the published game drew another frame"
