@@ -28,6 +28,13 @@ internal static class CommandLineValues
 
     /// <summary>A number of seconds above 0, at most <paramref name="max"/>, absent unless given.</summary>
     public static Option<double?> OptionalSeconds(string name, string helpName, string description, double max) =>
+        OptionalAmount(name, helpName, description, max, "seconds");
+
+    /// <summary>A number of hours above 0, at most <paramref name="max"/>, absent unless given.</summary>
+    public static Option<double?> OptionalHours(string name, string helpName, string description, double max) =>
+        OptionalAmount(name, helpName, description, max, "hours");
+
+    private static Option<double?> OptionalAmount(string name, string helpName, string description, double max, string unit) =>
         new(name)
         {
             HelpName = helpName,
@@ -39,7 +46,7 @@ internal static class CommandLineValues
                 if (double.TryParse(token, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value)
                     && value > 0 && value <= max)
                     return value;
-                r.AddError($"{OptionName(r)} takes a number of seconds above 0, at most {max.ToString(CultureInfo.InvariantCulture)}, not \"{token}\"");
+                r.AddError($"{OptionName(r)} takes a number of {unit} above 0, at most {max.ToString(CultureInfo.InvariantCulture)}, not \"{token}\"");
                 return null;
             },
         };
@@ -86,6 +93,21 @@ internal static class CommandLineValues
         string allowed = words.Length == 1 ? words[0] : $"{string.Join(", ", words[..^1])} or {words[^1]}";
         r.AddError($"{OptionName(r)} takes {allowed}, not \"{token}\"" + (close is null ? "" : $"; did you mean {close}?"));
         return null;
+    }
+
+    /// <summary>The value of <paramref name="option"/> for a validator: its default when it was not given, and also
+    /// when its own parse failed (that was reported already, and reading such a value throws).</summary>
+    public static T? Parsed<T>(CommandResult result, Option<T> option)
+    {
+        try
+        {
+            return result.GetValue(option);
+        }
+        catch (InvalidOperationException)
+        {
+            // the library's way of saying the value did not convert; its own error names it
+            return default;
+        }
     }
 
     public static string? FromEnvironment(string variable) =>

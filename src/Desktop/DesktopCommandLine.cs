@@ -56,16 +56,17 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _modules = CommandLineValues.Text("--modules", "LIST",
         "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,24:Bomb");
 
-    private readonly Option<bool> _check = new("--check") { Description = "check every level file against the content rules; exit 1 naming each file that breaks one" };
+    private readonly Option<bool> _check = new("--check")
+    {
+        Description = "check every level file against the course rules and the rules that keep it winnable; exit 1 naming " +
+                      "each file that breaks one. The winnable rules:" + WinRules.Describe(),
+    };
     private readonly Option<bool> _simulate = new("--simulate") { Description = "play the levels headless with the autoplay bot from a fresh save and print a table; exit 1 if a level is lost with ads watched" };
     private readonly Option<int?> _from = CommandLineValues.OptionalWhole("--from", "N", "first level to simulate [default: 1]", 1, int.MaxValue);
     private readonly Option<int?> _to = CommandLineValues.OptionalWhole("--to", "M", "last level to simulate [default: the last level file]", 1, int.MaxValue);
     private readonly Option<int?> _simulateSeed = CommandLineValues.OptionalWhole("--seed", "S", "seed of the simulated game's random numbers [default: 1]", int.MinValue, int.MaxValue);
-    private readonly Option<double?> _soak = new("--soak")
-    {
-        HelpName = "HOURS",
-        Description = "play HOURS (above 0, at most 10000) of simulated time of mixed bot play and random touches, checking the game after every level; exit 1 on any fault",
-    };
+    private readonly Option<double?> _soak = CommandLineValues.OptionalHours("--soak", "HOURS",
+        "play HOURS of simulated time of mixed bot play and random touches, checking the game after every level; exit 1 on any fault", 10000);
     private readonly Option<string> _simulateAds = CommandLineValues.OneOf("--ads", "the bot's ad policy: watch every ad offered, or none", "all", "all", "none");
 
     private readonly RootCommand _root;
@@ -89,9 +90,10 @@ public sealed class DesktopCommandLine
         };
         _root.Validators.Add(result =>
         {
-            if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
+            // a value whose own parse failed was reported already, and reading it would throw
+            if (CommandLineValues.Parsed(result, _headless) && CommandLineValues.Parsed(result, _screenshot) is not null)
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless");
-            if (result.GetValue(_modules) is { } modules && !ModuleLoadout.TryParse(modules, new List<ModuleLoadout.Piece>(), out var why))
+            if (CommandLineValues.Parsed(result, _modules) is { } modules && !ModuleLoadout.TryParse(modules, new List<ModuleLoadout.Piece>(), out var why))
                 result.AddError("--modules: " + why);
             if (result.GetValue(_touches) is { } touches && TouchScript.Parse(touches, out var bad) is null)
                 result.AddError("--touches: " + bad);
@@ -107,14 +109,14 @@ public sealed class DesktopCommandLine
         levelsVerb.Validators.Add(result =>
         {
             bool soaking = result.GetResult(_soak) is { Implicit: false };
-            if (result.GetValue(_check) && result.GetValue(_simulate)) result.AddError("--check and --simulate cannot be combined");
-            if (soaking && (result.GetValue(_check) || result.GetValue(_simulate))) result.AddError("--soak cannot be combined with --check or --simulate");
-            if (soaking && result.GetValue(_soak) is not (> 0 and <= 10000)) result.AddError("--soak takes a number of hours above 0, at most 10000");
-            bool simulating = result.GetValue(_simulate);
+            bool checking = CommandLineValues.Parsed(result, _check), simulating = CommandLineValues.Parsed(result, _simulate);
+            if (checking && simulating) result.AddError("--check and --simulate cannot be combined");
+            if (soaking && (checking || simulating)) result.AddError("--soak cannot be combined with --check or --simulate");
             foreach (var o in new Option[] { _from, _to, _simulateAds })
                 if (!simulating && result.GetResult(o) is { Implicit: false }) result.AddError($"{o.Name} needs --simulate");
             if (!simulating && !soaking && result.GetResult(_simulateSeed) is { Implicit: false }) result.AddError("--seed needs --simulate or --soak");
-            if (result.GetValue(_from) is { } f && result.GetValue(_to) is { } t && t < f) result.AddError($"--to {t} is before --from {f}");
+            if (CommandLineValues.Parsed(result, _from) is { } f && CommandLineValues.Parsed(result, _to) is { } t && t < f)
+                result.AddError($"--to {t} is before --from {f}");
         });
         levelsVerb.SetAction(parse => parse.GetValue(_soak) is { } hours && soak is not null
             ? soak(hours, parse.GetValue(_simulateSeed) ?? 1)

@@ -84,6 +84,24 @@ public sealed class DesktopCommandLineTests
     [InlineData("--fixed-dt 1.5", Usage, "--fixed-dt takes a number of seconds above 0, at most 1, not \"1.5\"")]
     [InlineData("--fixed-dt fast", Usage, "--fixed-dt takes a number of seconds above 0, at most 1, not \"fast\"")]
     [InlineData("--fixed-dt", Usage, "--fixed-dt needs a value")]
+    // values a later check reads must not throw there once their own parse failed
+    [InlineData("--modules=", Usage, "--modules needs a value")]
+    [InlineData("--headless --screenshot=", Usage, "--screenshot needs a value")]
+    [InlineData("--modules 18:Double --modules 19:PlusOne", Usage, "--modules is given 2 times; give it once")]
+    [InlineData("--width 600 --width 700", Usage, "--width is given 2 times; give it once")]
+    [InlineData("-- --level 3", Usage, "unknown word \"--level\": everything after \"--\" is a word, not an option")]
+    [InlineData("levels --simulate --from 0", Usage, "--from takes a whole number from 1 up, not \"0\"")]
+    [InlineData("levels --simulate --from -1", Usage, "--from takes a whole number from 1 up, not \"-1\"")]
+    [InlineData("levels --simulate --from abc", Usage, "--from takes a whole number from 1 up, not \"abc\"")]
+    [InlineData("levels --simulate --from=", Usage, "--from needs a value")]
+    [InlineData("levels --simulate --from 99999999999", Usage, "--from takes a whole number from 1 up, not \"99999999999\"")]
+    [InlineData("levels --check --from 0", Usage, "--from")]
+    [InlineData("levels --simulate --from 2 --to x", Usage, "--to takes a whole number from 1 up, not \"x\"")]
+    [InlineData("levels --simulate --from 1 --to 99999999999", Usage, "--to takes a whole number from 1 up, not \"99999999999\"")]
+    [InlineData("levels --soak abc", Usage, "--soak takes a number of hours above 0, at most 10000, not \"abc\"")]
+    [InlineData("levels --soak=", Usage, "--soak needs a value")]
+    [InlineData("levels --soak 0", Usage, "--soak takes a number of hours above 0, at most 10000, not \"0\"")]
+    [InlineData("levels --soak 10001 --seed 2", Usage, "--soak takes a number of hours")]
     public void Help_version_and_mistakes_print_and_run_nothing(string line, int code, string printed)
     {
         var r = Run(line);

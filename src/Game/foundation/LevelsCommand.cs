@@ -19,7 +19,8 @@ public static class LevelsCommand
         try
         {
             var files = LevelFiles(contentRoot, folder, out var strays);
-            return check ? Check(files, strays, output) : Table(files, output);
+            return check ? Check(files, strays, GameDataConfig.Load(new Stackshot.Platform.Resources { ContentRoot = contentRoot }), output)
+                : Table(files, output);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,9 +74,15 @@ public static class LevelsCommand
     }
 
     private static int Check(List<(int Number, string File)> files, List<(string File, string Reason)> strays,
-        TextWriter output)
+        GameDataConfig config, TextWriter output)
     {
         int broken = 0, warned = 0;
+        foreach (var rule in WinRules.All)
+            if (rule.OfConfig?.Invoke(config) is { } problem)
+            {
+                output.WriteLine($"{GameDataConfig.ResourcePath}: {problem} (rule {rule.Name}: every level)");
+                broken++;
+            }
         foreach (var (file, reason) in strays)
         {
             output.WriteLine($"{file}: {reason}");
@@ -86,7 +93,7 @@ public static class LevelsCommand
             output.WriteLine("no level 1 file: the game starts there");
             broken++;
         }
-        foreach (var (_, file) in files)
+        foreach (var (number, file) in files)
         {
             if (!LevelLoader.TryParse(file, out var level, out var error))
             {
@@ -96,6 +103,8 @@ public static class LevelsCommand
             }
             var warnings = new List<string>();
             var problems = LevelRules.Check(level, warnings);
+            foreach (var rule in WinRules.All)
+                if (rule.OfLevel?.Invoke(level, number, config) is { } problem) problems.Add($"{problem} (rule {rule.Name})");
             foreach (var w in warnings) output.WriteLine($"{file}: warning: {w}");
             warned += warnings.Count;
             if (problems.Count == 0) continue;

@@ -11,6 +11,9 @@ namespace Stackshot;
 public sealed class PlayerControl : MonoSingletonBase<PlayerControl>
 {
     private static readonly Vector3 CentreOffset = new(0f, 1.8f, 0f);
+
+    /// <summary>How near the walk must come to a path point to have arrived there.</summary>
+    public const float ArriveDistance = 1f;
     private static readonly Vector3 StartPosition = new(0f, 1.8f, 0.5f);
 
     public Transform hand = null!;
@@ -77,7 +80,7 @@ public sealed class PlayerControl : MonoSingletonBase<PlayerControl>
         if (!isMove || !startMove) return;
         var path = gameData.movePath;
         var target = path[curPathIndex] + CentreOffset;
-        if (Vector3.Distance(Transform.Position, target) < 1f)
+        if (Vector3.Distance(Transform.Position, target) < ArriveDistance)
         {
             if (curPathIndex == targetPathIndex)
             {
