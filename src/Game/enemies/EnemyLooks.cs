@@ -36,11 +36,12 @@ public static class EnemyLooks
     {
         var config = GameDataConfig.Instance;
         var all = new Material?[ListCount][];
+        var shortLists = new System.Text.StringBuilder();
         for (int g = 0; g < ListCount; g++)
         {
             var colours = config.GetMaterials(g);
-            if (colours.Count < 4)
-                Log.Warning($"{GameDataConfig.ResourcePath}: materials{g} has {colours.Count} colours, 4 are needed; the missing looks are skipped");
+            if (colours.Count <= WalkEntry)
+                shortLists.Append(shortLists.Length == 0 ? "" : ", ").Append("materials").Append(g).Append(" has ").Append(colours.Count);
             var list = new Material?[colours.Count];
             for (int e = 0; e < colours.Count; e++)
             {
@@ -53,6 +54,9 @@ public static class EnemyLooks
             }
             all[g] = list;
         }
+        // one line for them all; a configuration that failed to load was reported already and leaves them all empty
+        if (shortLists.Length > 0 && config.LoadedFromFile)
+            Log.Warning($"{GameDataConfig.ResourcePath}: {shortLists}, of the {WalkEntry + 1} colours each needs; the missing looks are skipped");
         return all;
     }
 }

@@ -8,21 +8,41 @@ public sealed class AdConfigData : ICSVData<AdConfigData>
 {
     public const string TableFile = "AdConfigData";
 
-    public AdConfigData() => InitData(TableFile);
+    public AdConfigData()
+    {
+        InitData(TableFile);
+        ReportBadCells();
+    }
 
     /// <summary>The kind for <paramref name="adSpot"/> in the current channel.</summary>
     public AdType GetAdType(AdSpot adSpot) => GetAdType(adSpot, BuildSetting.Instance.adChannel);
 
     public AdType GetAdType(AdSpot adSpot, AdChannelsType channel) => GetAdType(adSpot.ToString(), channel.ToString());
 
-    /// <summary>An empty or missing cell gives <see cref="AdType.NoAd"/>; a cell that names no kind is
-    /// reported and also gives <see cref="AdType.NoAd"/>.</summary>
-    public AdType GetAdType(string adSpot, string channel)
+    /// <summary>An empty or missing cell gives <see cref="AdType.NoAd"/>; so does a cell that names no kind, which
+    /// was reported when the table was read.</summary>
+    public AdType GetAdType(string adSpot, string channel) =>
+        TryKind(GetProperty(channel, adSpot), out var kind) ? kind : AdType.NoAd;
+
+    private static bool TryKind(string cell, out AdType kind)
     {
-        var cell = GetProperty(channel, adSpot).Trim();
-        if (cell.Length == 0) return AdType.NoAd;
-        if (!char.IsDigit(cell[0]) && cell[0] != '-' && Enum.TryParse(cell, ignoreCase: false, out AdType kind)) return kind;
-        Log.Error($"{path + TableFile}: cell {channel} of row \"{adSpot}\" is \"{cell}\", not an ad kind");
-        return AdType.NoAd;
+        var name = cell.Trim();
+        kind = AdType.NoAd;
+        return name.Length == 0 || (!char.IsDigit(name[0]) && name[0] != '-' && Enum.TryParse(name, ignoreCase: false, out kind));
+    }
+
+    /// <summary>One line for every cell that names no ad kind, however many there are.</summary>
+    private void ReportBadCells()
+    {
+        int bad = 0;
+        string? first = null;
+        foreach (var id in idList)
+            foreach (var channel in Enum.GetNames<AdChannelsType>())
+            {
+                var cell = GetProperty(channel, id);
+                if (TryKind(cell, out _) || bad++ > 0) continue;
+                first = $"{channel} of row \"{id}\" is \"{cell.Trim()}\"";
+            }
+        if (bad > 0) Log.Error($"{path + TableFile}: {bad} cell(s) name no ad kind (the first: {first}); those placements show no ad");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Stackshot.Platform;
 
@@ -107,39 +108,69 @@ public static class FileTool
         }
     }
 
+    /// <summary>Most bytes a store's file may hold when read: a full progress file is under 300 bytes.</summary>
+    public const long MaxReadBytes = 64L << 10;
+
     /// <summary>The whole file, or null (with an error line) when it cannot be read.</summary>
     public static string? ReadAllFile(string fileName)
     {
-        try
-        {
-            return File.ReadAllText(FullPath(fileName), Utf8NoBom);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(e.Message);
-            return null;
-        }
+        if (TryReadAllFile(fileName, out var text, out var problem)) return text;
+        Log.Error($"{FullPath(fileName)}: {problem}");
+        return null;
     }
+
+    /// <summary>The whole file as UTF-8 text when it is a regular file of at most <see cref="MaxReadBytes"/>; otherwise
+    /// false with why not, for the caller's own line.</summary>
+    public static bool TryReadAllFile(string fileName, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? problem) =>
+        TextFile.TryRead(FullPath(fileName), MaxReadBytes, out text, out problem);
 
     public static bool IsFileExists(string fileName) => File.Exists(FullPath(fileName));
 
-    /// <summary>Moves a file that cannot be read as a record aside to NAME.corrupt (replacing an older
-    /// one) so the player's data is kept for inspection; returns the new path, or null with the reason when the
-    /// move failed.</summary>
+    /// <summary>Suffix of a bad store file kept aside.</summary>
+    public const string AsideSuffix = ".corrupt";
+
+    /// <summary>Dated names tried beside NAME.corrupt before a move aside gives up.</summary>
+    private const int AsideTries = 100;
+
+    /// <summary>Moves a file that cannot be read as a record aside, so the player's data is kept for inspection:
+    /// to NAME.corrupt, or when an earlier bad file holds that name, to NAME.corrupt-DATE-TIME (the bad file's own
+    /// last write, with -2, -3… on a tie), so no bad file replaces another. Returns the new path, or null with the
+    /// reason when it could not be moved.</summary>
     public static string? MoveAside(string fileName, out string? failure)
     {
         var from = FullPath(fileName);
-        var to = from + ".corrupt";
         failure = null;
         try
         {
-            File.Move(from, to, overwrite: true);
-            return to;
+            foreach (var to in AsideNames(from))
+            {
+                if (File.Exists(to) || Directory.Exists(to)) continue;
+                try
+                {
+                    File.Move(from, to, overwrite: false);
+                    return to;
+                }
+                catch (IOException) when (File.Exists(to) || Directory.Exists(to))
+                {
+                    // taken between the look and the move: the next name
+                }
+            }
+            failure = $"{AsideTries} names beside it are taken";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failure = e.Message;
-            return null;
         }
+        return null;
+    }
+
+    /// <summary>The names a bad <paramref name="from"/> may be moved to, in the order they are tried.</summary>
+    internal static IEnumerable<string> AsideNames(string from)
+    {
+        yield return from + AsideSuffix;
+        string dated = from + AsideSuffix + "-" +
+                       File.GetLastWriteTime(from).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        yield return dated;
+        for (int i = 2; i < AsideTries; i++) yield return dated + "-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -11,7 +11,18 @@ public sealed class GameDataConfig
 
     static GameDataConfig() => World.RegisterReset(static () => _instance = null);
 
-    public static GameDataConfig Instance => _instance ??= ConfigAsset.Load<GameDataConfig>(ResourcePath);
+    public static GameDataConfig Instance => _instance ??= Load(World.Current.Resources);
+
+    /// <summary>Reads the asset through <paramref name="resources"/> (a command that runs no world has its own).</summary>
+    public static GameDataConfig Load(Resources resources)
+    {
+        var config = ConfigAsset.Load<GameDataConfig>(resources, ResourcePath, out bool fromFile);
+        config.LoadedFromFile = fromFile;
+        return config;
+    }
+
+    /// <summary>False when the asset was missing or bad (already reported): the values are all defaults.</summary>
+    public bool LoadedFromFile { get; private set; }
 
     public float playerSpeed = 10f;
     public float enemySpeed = 10f;

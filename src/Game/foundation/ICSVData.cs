@@ -19,6 +19,9 @@ public class ICSVData<T> : SingletonBase<T> where T : class, new()
     public int DataRow;
     public StringBuilder keysb = new();
 
+    /// <summary>Most bytes a table file may hold; the shipped ad table is under 2 KiB.</summary>
+    public const long MaxFileBytes = 1L << 20;
+
     protected string TableName { get; private set; } = "";
 
     public void InitData(string fileName)
@@ -28,10 +31,10 @@ public class ICSVData<T> : SingletonBase<T> where T : class, new()
         idList.Clear();
         levelArray = [];
         DataRow = 0;
-        var text = World.Current.Resources.LoadText(path + fileName);
-        if (text is null)
+        var resources = World.Current.Resources;
+        if (!resources.TryLoadText(path + fileName, MaxFileBytes, out var text, out var problem))
         {
-            Log.Error($"table \"{path + fileName}\" not found under {World.Current.Resources.ContentRoot}");
+            Log.Error($"table \"{path + fileName}\" under {resources.ContentRoot}: {problem}; it stays empty");
             return;
         }
         Fill(text);
@@ -47,6 +50,9 @@ public class ICSVData<T> : SingletonBase<T> where T : class, new()
         DataRow = lines.Length - 1;
         if (lines.Length == 0) return;
         var header = levelArray[0];
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        int repeats = 0, shortRows = 0;
+        string? firstRepeat = null, firstShort = null;
         for (int i = 1; i < levelArray.Length; i++)
         {
             var row = levelArray[i];
@@ -59,13 +65,17 @@ public class ICSVData<T> : SingletonBase<T> where T : class, new()
                 DataRow--;
                 continue;
             }
-            if (idList.Contains(id)) Log.Error($"{path + TableName}: row id \"{id}\" appears twice; the later row wins");
-            else idList.Add(id);
-            if (row.Length < header.Length)
-                Log.Error($"{path + TableName}: row \"{id}\" has {row.Length} cells, the header {header.Length}");
+            if (ids.Add(id)) idList.Add(id);
+            else if (repeats++ == 0) firstRepeat = id;
+            if (row.Length < header.Length && shortRows++ == 0) firstShort = $"row \"{id}\" has {row.Length}";
             int n = Math.Min(row.Length, header.Length);
             for (int j = 1; j < n; j++) DataTable[header[j] + "_" + id] = row[j];
         }
+        // a broken table says so once, with a count, however many rows it breaks in
+        string table = path + TableName;
+        if (DataRow == 0) Log.Error($"{table}: no data rows under the header");
+        if (repeats > 0) Log.Error($"{table}: {repeats} row(s) repeat an earlier row's id (the first \"{firstRepeat}\"); the later row wins");
+        if (shortRows > 0) Log.Error($"{table}: {shortRows} row(s) have fewer cells than the header's {header.Length} (the first: {firstShort})");
     }
 
     public virtual string GetProperty(string name, string id)

@@ -33,11 +33,10 @@ public class IJsonData<T> : SingletonBase<T> where T : class, new()
             TryWrite(EmptyRecord);
             return jsonStr;
         }
-        var text = FileTool.ReadAllFile(fileName);
-        if (text is null)
+        if (!FileTool.TryReadAllFile(fileName, out var text, out var problem))
         {
             // the next save would replace the player's file with defaults: keep it for inspection
-            SetAside("it cannot be read");
+            SetAside(problem);
             return jsonStr;
         }
         if (isEncryptData)

@@ -101,21 +101,30 @@ public static class LevelLoader
         return false;
     }
 
-    /// <summary>Reads and parses a level file; an unreadable file (permissions, a folder, a disk error) fails the
-    /// same way as a malformed one, with the reason.</summary>
+    /// <summary>Most bytes a level file may hold: the largest course the rules allow, written out with spaces, is
+    /// under 20 KiB.</summary>
+    public const long MaxFileBytes = 256L << 10;
+
+    /// <summary>Reads and parses a level file; an unreadable file (permissions, a folder, a pipe, one larger than
+    /// <see cref="MaxFileBytes"/>, a disk error) fails the same way as a malformed one, with the reason.</summary>
     public static bool TryParse(string file, [NotNullWhen(true)] out Level? level, [NotNullWhen(false)] out string? error)
     {
+        if (!TextFile.TryRead(file, MaxFileBytes, out var text, out var problem))
+        {
+            level = null;
+            error = problem;
+            return false;
+        }
         try
         {
-            level = Level.FromJson(File.ReadAllText(file));
+            level = Level.FromJson(text);
             error = null;
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException
-                                      or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             level = null;
-            error = e is JsonException ? e.Message : "cannot be read: " + e.Message;
+            error = e.Message;
             return false;
         }
     }

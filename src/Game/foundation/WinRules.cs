@@ -15,7 +15,7 @@ public static class WinRules
     /// from one side of its stop to the other and never arrive.</summary>
     public const float MaxPlayerSpeed = 2f * PlayerControl.ArriveDistance / 0.02f;
 
-    /// <summary>A chest may carry this many times the hit points the level's own formula gives it (20 × level − 15):
+    /// <summary>A chest may carry this many times the hit points the level's own formula gives it (20 × level - 15):
     /// each bullet takes one, and the level's gun fires some three times the level number a second.</summary>
     public const int ChestHpTimesFormula = 20;
 
@@ -23,7 +23,7 @@ public static class WinRules
     [
         new("walk", $"Config/GameDataConfig's playerSpeed is above 0 and at most {Num(MaxPlayerSpeed)}: slower, the player " +
                     "never moves; faster, he passes each stop without arriving", Walk, null),
-        new("chest", $"a level's chestHp is 0 (the formula's 20 × level − 15) or at most {ChestHpTimesFormula} times the " +
+        new("chest", $"a level's chestHp is 0 (the formula's 20 × level - 15) or at most {ChestHpTimesFormula} times the " +
                      "formula's: the chest takes one hit point a bullet", null, Chest),
         new("course", "no platform's length is below 0: a course laid out backwards turns the walk away from its stops", null, Course),
     ];

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Stackshot.Platform;
 
 /// <summary>
@@ -32,11 +34,21 @@ public sealed class Resources
         return null;
     }
 
-    /// <summary>The text of a resource, or null when there is none.</summary>
-    public string? LoadText(string path)
+    /// <summary>Most bytes <see cref="LoadText"/> reads from one resource.</summary>
+    public const long MaxTextBytes = 16L << 20;
+
+    /// <summary>The text of a resource, or null when there is none or it cannot be read (see <see cref="TryLoadText"/>).</summary>
+    public string? LoadText(string path) => TryLoadText(path, MaxTextBytes, out var text, out _) ? text : null;
+
+    /// <summary>The text of a resource of at most <paramref name="maxBytes"/> bytes; otherwise false with why not
+    /// ("not found", too large, not a regular file, unreadable).</summary>
+    public bool TryLoadText(string path, long maxBytes, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? problem)
     {
         var f = FindTextFile(path);
-        return f is null ? null : File.ReadAllText(f);
+        if (f is not null) return TextFile.TryRead(f, maxBytes, out text, out problem);
+        text = null;
+        problem = "not found";
+        return false;
     }
 
     /// <summary>Resource paths of the text files directly in a content folder, sorted, without extension.</summary>

@@ -95,6 +95,48 @@ public sealed class ConfigAssetTest : GameWorldTest
         Assert.True(log.Contains(LogLevel.Error, "UpgradeConfigData.json"));
     }
 
+    [Theory]
+    [InlineData("sparse", "1.1 GiB, more than the 1 MiB such a file may be; using defaults")]
+    [InlineData("binary", "not UTF-8 text; using defaults")]
+    [InlineData("empty", "empty, or not a regular file; using defaults")]
+    [InlineData("broken", "using defaults")]
+    public void An_asset_that_is_no_json_text_is_one_line_and_the_defaults(string kind, string line)
+    {
+        var root = UseContent();
+        var file = Path.Combine(root, "Config", "GameDataConfig.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        switch (kind)
+        {
+            case "sparse":
+                using (var f = File.Create(file)) f.SetLength(1_200_000_000);
+                break;
+            case "binary": File.WriteAllBytes(file, [0xFF, 0xD8, 0xFF, 0xE0, 0x00]); break;
+            case "empty": File.WriteAllText(file, ""); break;
+            default: File.WriteAllText(file, "{\"playerSpeed\": 12,,, "); break;
+        }
+        using var log = Log.Capture();
+
+        Assert.Equal(10f, GameDataConfig.Instance.playerSpeed);
+        Assert.False(GameDataConfig.Instance.LoadedFromFile);
+        // the enemy looks it leaves empty are no news of their own
+        Assert.Null(EnemyLooks.Get(0, EnemyLooks.IdleEntry));
+        var only = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, only.Level);
+        Assert.StartsWith(file + ": ", only.Text);
+        Assert.EndsWith(line, only.Text);
+    }
+
+    [Fact]
+    public void Enemy_look_lists_too_short_in_a_read_asset_are_named_in_one_line()
+    {
+        UseContent(("Config/GameDataConfig.json", "{\"materials0\": [\"#595961\"], \"materials3\": []}"));
+        using var log = Log.Capture();
+        Assert.NotNull(EnemyLooks.Get(0, 0));
+        var only = Assert.Single(log.Lines);
+        Assert.Equal("Config/GameDataConfig: materials0 has 1, materials1 has 0, materials2 has 0, materials3 has 0, materials4 has 0, " +
+                     "materials5 has 0, materials6 has 0, materials7 has 0, of the 4 colours each needs; the missing looks are skipped", only.Text);
+    }
+
     [Fact]
     public void Each_asset_is_read_once_and_host_changes_stay_in_memory()
     {

@@ -77,7 +77,7 @@ public sealed class CsvTableTest : GameWorldTest
         Assert.Equal(0, t.GetPropertyToInt("price", 1));
         Assert.Equal("", t.GetProperty("name", 2));
         Assert.True(log.Contains(LogLevel.Error, "\"lots\""));
-        Assert.True(log.Contains(LogLevel.Error, "row \"2\" has 1 cells"));
+        Assert.True(log.Contains(LogLevel.Error, "row \"2\" has 1"));
     }
 
     [Fact]
@@ -87,6 +87,49 @@ public sealed class CsvTableTest : GameWorldTest
         using var log = Log.Capture();
         Assert.Empty(ShopTable.Instance.GetIDList());
         Assert.True(log.Contains(LogLevel.Error, "Data/CSV/Shop"));
+    }
+
+    [Theory]
+    [InlineData("", "Data/CSV/Shop\" under", "empty, or not a regular file; it stays empty")]
+    [InlineData("id,price,name\n", "Data/CSV/Shop", "no data rows under the header")]
+    [InlineData("id,price\n说明,价格\n\n", "Data/CSV/Shop", "no data rows under the header")]
+    [InlineData("id,price\n1,5\n1,6\n2,7\n2,8\n1,9\n", "Data/CSV/Shop", "3 row(s) repeat an earlier row's id (the first \"1\"); the later row wins")]
+    [InlineData("id,price,name\n1\n2\n3,4,5\n4,5\n", "Data/CSV/Shop", "3 row(s) have fewer cells than the header's 3 (the first: row \"1\" has 1)")]
+    public void A_table_that_is_empty_or_broken_says_so_in_one_line(string text, string names, string line)
+    {
+        UseContent(("Data/CSV/Shop.csv", text));
+        using var log = Log.Capture();
+        _ = ShopTable.Instance;
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(names, error.Text);
+        Assert.EndsWith(line, error.Text);
+    }
+
+    [Fact]
+    public void A_binary_table_is_one_line_and_an_empty_table()
+    {
+        var root = UseContent();
+        Directory.CreateDirectory(Path.Combine(root, "Data", "CSV"));
+        File.WriteAllBytes(Path.Combine(root, "Data", "CSV", "Shop.csv"), [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xFF]);
+        using var log = Log.Capture();
+        Assert.Empty(ShopTable.Instance.GetIDList());
+        Assert.EndsWith("not UTF-8 text; it stays empty", Assert.Single(log.Lines).Text);
+    }
+
+    [Fact]
+    public void Four_million_repeated_rows_are_refused_by_size_in_one_line()
+    {
+        var root = UseContent();
+        Directory.CreateDirectory(Path.Combine(root, "Data", "CSV"));
+        using (var w = new StreamWriter(Path.Combine(root, "Data", "CSV", "Shop.csv")))
+        {
+            w.Write("id,price\n");
+            for (int i = 0; i < 4_194_304; i++) w.Write("1,5\n");
+        }
+        using var log = Log.Capture();
+        Assert.Empty(ShopTable.Instance.GetIDList());
+        Assert.EndsWith("16 MiB, more than the 1 MiB such a file may be; it stays empty", Assert.Single(log.Lines).Text);
     }
 
     [Theory]
@@ -124,6 +167,8 @@ public sealed class CsvTableTest : GameWorldTest
         Assert.Equal(AdType.NoAd, t.GetAdType(AdSpot.Banner, AdChannelsType.VIVO));
         Assert.Equal(AdType.NoAd, t.GetAdType(AdSpot.ResultPanel, AdChannelsType.VIVO));
         Assert.Equal(AdType.NoAd, t.GetAdType(AdSpot.GetLaser, AdChannelsType.OPPO));
-        Assert.True(log.Contains(LogLevel.Error, "\"Nonsense\""));
+        // said once, when the table is read, not at every look-up
+        var error = Assert.Single(log.Lines);
+        Assert.EndsWith("2 cell(s) name no ad kind (the first: VIVO of row \"Banner\" is \"Nonsense\"); those placements show no ad", error.Text);
     }
 }

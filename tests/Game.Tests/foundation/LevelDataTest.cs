@@ -157,6 +157,29 @@ public sealed class LevelDataTest : GameWorldTest
         Assert.True(log.Contains(LogLevel.Error, "2.json: cannot be read: "));
     }
 
+    [Theory]
+    [InlineData("sparse", "2.json: 1.1 GiB, more than the 256 KiB such a file may be")]
+    [InlineData("link to /dev/zero", "2.json: empty, or not a regular file")]
+    [InlineData("pipe", "2.json: empty, or not a regular file")]
+    public async Task A_level_file_that_is_no_level_text_is_one_line_and_another_level_plays(string kind, string line)
+    {
+        var root = UseContent(($"{Folder}/1.json", Course(1, 2)));
+        var file = Path.Combine(root, "Data", "Json", "Levels", "2.json");
+        if (kind == "sparse")
+            using (var f = File.Create(file)) f.SetLength(1_200_000_000);
+        else if (kind == "pipe")
+            using (var mk = System.Diagnostics.Process.Start("mkfifo", file)) await mk.WaitForExitAsync();
+        else File.CreateSymbolicLink(file, "/dev/zero");
+        using var log = Log.Capture();
+
+        // a generous guard: the pipe once kept the game waiting for a writer for ever
+        var (level, played) = await Task.Run(() => (LevelLoader.Load(2, Folder, loopStart: 1, out int n), n)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal((1, 2), (played, level.platForms.Count));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(log.Contains(LogLevel.Error, line));
+    }
+
     [Fact]
     public void The_start_platform_may_carry_any_enemy_number()
     {

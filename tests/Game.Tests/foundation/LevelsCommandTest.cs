@@ -111,4 +111,51 @@ public sealed class LevelsCommandTest : GameWorldTest
         Assert.Equal((1, 0), (code, tableCode));
         Assert.Contains(lines, l => l.EndsWith("2.json: a folder, not a level file", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("{\"playerSpeed\": -10}", null, "Config/GameDataConfig: playerSpeed -10 is not above 0 and at most 100 (rule walk")]
+    [InlineData("{\"playerSpeed\": 1e39}", null, "playerSpeed Infinity is not above 0")]
+    [InlineData("{\"playerSpeed\": 0}", null, "playerSpeed 0 is not above 0")]
+    [InlineData("{\"playerSpeed\": 250}", null, "playerSpeed 250 is not above 0 and at most 100")]
+    [InlineData(null, "{\"chestHp\":2147483647,\"platForms\":[{},{\"enemyNum\":4}]}", "1.json: chestHp 2147483647 is more than 100, 20 times level 1's own 5 (rule chest)")]
+    [InlineData(null, "{\"platForms\":[{},{\"enemyNum\":4,\"length\":-20}]}", "1.json: platForms[1].length -20 runs backwards (rule course)")]
+    public void Values_that_leave_level_1_unwinnable_fail_the_check_by_their_rule(string? config, string? level, string line)
+    {
+        var root = UseContent(("Data/Json/Levels/1.json", level ?? "{\"platForms\":[{},{\"enemyNum\":4}]}"),
+            ("Config/GameDataConfig.json", config ?? "{}"));
+
+        var (code, lines) = Run(root, "--check");
+
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.Contains(line, StringComparison.Ordinal));
+        Assert.StartsWith("1 problem file(s)", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData("{\"chestHp\":100,\"platForms\":[{},{\"enemyNum\":4,\"length\":0}]}", "{\"playerSpeed\": 100}")]
+    [InlineData("{\"chestHp\":-5,\"platForms\":[{},{\"enemyNum\":4}]}", "{\"playerSpeed\": 0.5}")]
+    public void Values_at_the_edges_of_the_winnable_rules_pass(string level, string config)
+    {
+        var root = UseContent(("Data/Json/Levels/1.json", level), ("Config/GameDataConfig.json", config));
+        Assert.Equal(0, Run(root, "--check").Code);
+    }
+
+    [Fact]
+    public async Task Files_that_are_no_level_text_fail_the_check_with_their_reason_and_never_hang()
+    {
+        const string dir = "Data/Json/Levels/";
+        var root = UseContent((dir + "1.json", "{\"platForms\":[{},{\"enemyNum\":4}]}"));
+        string levels = Path.Combine(root, "Data", "Json", "Levels");
+        using (var big = File.Create(Path.Combine(levels, "2.json"))) big.SetLength(1_200_000_000);
+        File.CreateSymbolicLink(Path.Combine(levels, "3.json"), "/dev/zero");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(levels, "4.json"))) mk.WaitForExit();
+
+        // a generous guard: the pipe once kept the check waiting for a writer for ever
+        var (code, lines) = await Task.Run(() => Run(root, "--check")).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.EndsWith("2.json: 1.1 GiB, more than the 256 KiB such a file may be", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("3.json: empty, or not a regular file", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("4.json: empty, or not a regular file", StringComparison.Ordinal));
+    }
 }

@@ -198,6 +198,41 @@ public sealed class SaveStoreTest : GameWorldTest
         Assert.True(log.Contains(LogLevel.Error, "PlayerData.corrupt"));
     }
 
+    [Fact]
+    public void Each_bad_save_is_kept_beside_the_earlier_ones_under_its_own_date()
+    {
+        var written = new DateTime(2026, 1, 3, 10, 26, 0, DateTimeKind.Local);
+        string[] bad = ["{\"playerInfo\":", "[1]", "{\"playerInfo\":7}"];
+        foreach (var text in bad)
+        {
+            File.WriteAllText(DataFile("PlayerData"), text);
+            File.SetLastWriteTime(DataFile("PlayerData"), written);
+            World.Reset();
+            FileTool.RootPath = DataDir;
+            Assert.Equal(1, PlayerData.Instance.Level);
+        }
+
+        Assert.Equal(bad[0], File.ReadAllText(DataFile("PlayerData.corrupt")));
+        Assert.Equal(bad[1], File.ReadAllText(DataFile("PlayerData.corrupt-20260103-102600")));
+        Assert.Equal(bad[2], File.ReadAllText(DataFile("PlayerData.corrupt-20260103-102600-2")));
+    }
+
+    [Fact]
+    public void A_save_file_that_is_no_save_text_is_set_aside_with_its_reason_in_one_line()
+    {
+        using (var big = File.Create(DataFile("PlayerData"))) big.SetLength(1_200_000_000);
+        File.WriteAllBytes(DataFile("SettingData"), [0xFF, 0xFE, 0x00, 0x7B]);
+        using var log = Log.Capture();
+
+        Assert.Equal((1, true), (PlayerData.Instance.Level, PlayerSettingData.Instance.VoiceOn));
+
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, e => e.Contains("PlayerData: 1.1 GiB, more than the 64 KiB such a file may be; moved to", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("SettingData: not UTF-8 text; moved to", StringComparison.Ordinal));
+        Assert.Equal(1_200_000_000, new FileInfo(DataFile("PlayerData.corrupt")).Length);
+    }
+
     private sealed class SecretStore : IJsonData<SecretStore>
     {
         public readonly string Text;
@@ -226,7 +261,8 @@ public sealed class SaveStoreTest : GameWorldTest
     public void A_bad_save_that_cannot_be_moved_aside_is_kept_and_never_written_over(string file, string text)
     {
         File.WriteAllText(DataFile(file), text);
-        Directory.CreateDirectory(DataFile(file + ".corrupt")); // the name it would move to is taken
+        // every name it could move to is taken
+        foreach (var name in FileTool.AsideNames(DataFile(file))) Directory.CreateDirectory(name);
         using var log = Log.Capture();
 
         var p = PlayerData.Instance;
