@@ -23,19 +23,30 @@ public sealed unsafe class UiFont : IDisposable
     private readonly bool _owned;
     private Font _font;
 
+    /// <summary>Most bytes the codepoint list may be: one line per character, the subset has some 500.</summary>
+    public const long MaxCharsBytes = 1L << 20;
+
     public UiFont(string contentRoot)
     {
         var fontPath = Path.Combine(contentRoot, FontFile);
         var charsPath = Path.Combine(contentRoot, CharsFile);
-        if (File.Exists(fontPath) && File.Exists(charsPath))
+        // the rasteriser is handed only bytes that were read and checked here, never the path itself
+        string? problem = ReadFont(fontPath, out var data);
+        int[] codepoints = [];
+        if (problem is null)
         {
-            var codepoints = ReadCodepoints(charsPath);
-            _font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
+            if (TextFile.TryRead(charsPath, MaxCharsBytes, out var chars, out var charsProblem)) codepoints = ParseCodepoints(chars);
+            else problem = $"its character list {charsPath}: {charsProblem}";
+        }
+        if (problem is null)
+        {
+            _font = Raylib.LoadFontFromMemory(Path.GetExtension(fontPath), data, BaseSize, codepoints, codepoints.Length);
             _owned = _font.GlyphCount > 0;
+            if (!_owned) problem = "the font library could not read it";
         }
         if (!_owned)
         {
-            Log.Error($"UI font {fontPath} could not be loaded; texts fall back to the built-in font (no Chinese)");
+            Log.Error($"UI font {fontPath}: {problem}; texts fall back to the built-in font (no Chinese)");
             _font = Raylib.GetFontDefault();
         }
         else Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
@@ -51,16 +62,27 @@ public sealed unsafe class UiFont : IDisposable
 
     public bool Has(int codepoint) => _glyphIndex.ContainsKey(codepoint);
 
-    /// <summary>Reads the subset's codepoint list: one hexadecimal value a line.</summary>
-    public static int[] ReadCodepoints(string path)
+    private static int[] ParseCodepoints(string text)
     {
         var list = new List<int>();
-        foreach (var line in File.ReadLines(path))
+        foreach (var line in text.Split('\n'))
         {
             var t = line.Trim();
             if (t.Length > 0 && int.TryParse(t, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int c)) list.Add(c);
         }
         return list.ToArray();
+    }
+
+    /// <summary>The font file's bytes when it is a regular file that <see cref="FontFileCheck"/> passes; otherwise why not.</summary>
+    private static string? ReadFont(string path, out byte[] data)
+    {
+        if (!TextFile.TryReadBytes(path, FontFileCheck.MaxFileBytes, out var bytes, out var problem))
+        {
+            data = [];
+            return problem;
+        }
+        data = bytes;
+        return FontFileCheck.Problem(data);
     }
 
     /// <summary>Width in pixels of <paramref name="text"/> drawn at <paramref name="sizePx"/>.</summary>
@@ -118,7 +140,8 @@ public sealed unsafe class UiFont : IDisposable
     private int Index(int cp)
     {
         if (_glyphIndex.TryGetValue(cp, out int gi)) return gi;
-        if (cp > ' ' && _reported.Add(cp))
+        // the built-in stand-in lacks every Chinese character; the line about the font already said so
+        if (cp > ' ' && _owned && _reported.Add(cp))
             Log.Warning($"UI font has no glyph for '{char.ConvertFromUtf32(cp)}' (U+{cp:X4}); run tools/subset-font.py");
         return Fallback;
     }

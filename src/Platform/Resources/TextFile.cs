@@ -18,60 +18,59 @@ public static class TextFile
     public static bool TryRead(string path, long maxBytes, [NotNullWhen(true)] out string? text, [NotNullWhen(false)] out string? problem)
     {
         text = null;
+        problem = Read(path, maxBytes, out var bytes, out int read);
+        if (problem is not null) return false;
+        int skip = read >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         try
         {
-            FileSystemInfo info = new FileInfo(path);
-            // a link is judged by what it points at: a link to /dev/zero is as endless as the device
-            if (info.LinkTarget is not null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
-            if (info is DirectoryInfo || Directory.Exists(info.FullName))
-            {
-                problem = "a folder, not a file";
-                return false;
-            }
-            if (!info.Exists)
-            {
-                problem = "not found";
-                return false;
-            }
-            long length = ((FileInfo)info).Length;
-            // pipes and devices report no length; opening a pipe would wait for a writer, so an empty-looking file is
-            // never opened at all
-            if (length == 0)
-            {
-                problem = "empty, or not a regular file";
-                return false;
-            }
-            if (length > maxBytes)
-            {
-                problem = TooLarge(length, maxBytes);
-                return false;
-            }
-            var bytes = ReadAtMost(info.FullName, maxBytes + 1, out int read);
-            if (read > maxBytes)
-            {
-                problem = TooLarge(read, maxBytes);
-                return false;
-            }
-            int skip = read >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
             text = StrictUtf8.GetString(bytes, skip, read - skip);
-            if (text.Contains('\0'))
-            {
-                text = null;
-                problem = "not text (it holds NUL bytes)";
-                return false;
-            }
-            problem = null;
-            return true;
         }
         catch (DecoderFallbackException)
         {
             problem = "not UTF-8 text";
             return false;
         }
+        if (!text.Contains('\0')) return true;
+        text = null;
+        problem = "not text (it holds NUL bytes)";
+        return false;
+    }
+
+    /// <summary>The bytes of <paramref name="path"/> under the same conditions as <see cref="TryRead"/>, for files that
+    /// are not text (a font).</summary>
+    public static bool TryReadBytes(string path, long maxBytes, [NotNullWhen(true)] out byte[]? data, [NotNullWhen(false)] out string? problem)
+    {
+        data = null;
+        problem = Read(path, maxBytes, out var bytes, out int read);
+        if (problem is not null) return false;
+        data = read == bytes.Length ? bytes : bytes[..read];
+        return true;
+    }
+
+    /// <summary>Reads the whole of a regular file of at most <paramref name="maxBytes"/> into <paramref name="bytes"/>
+    /// (the first <paramref name="read"/> of them); null, or why not.</summary>
+    private static string? Read(string path, long maxBytes, out byte[] bytes, out int read)
+    {
+        bytes = [];
+        read = 0;
+        try
+        {
+            FileSystemInfo info = new FileInfo(path);
+            // a link is judged by what it points at: a link to /dev/zero is as endless as the device
+            if (info.LinkTarget is not null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            if (info is DirectoryInfo || Directory.Exists(info.FullName)) return "a folder, not a file";
+            if (!info.Exists) return "not found";
+            long length = ((FileInfo)info).Length;
+            // pipes and devices report no length; opening a pipe would wait for a writer, so an empty-looking file is
+            // never opened at all
+            if (length == 0) return "empty, or not a regular file";
+            if (length > maxBytes) return TooLarge(length, maxBytes);
+            bytes = ReadAtMost(info.FullName, maxBytes + 1, out read);
+            return read > maxBytes ? TooLarge(read, maxBytes) : null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            problem = "cannot be read: " + e.Message;
-            return false;
+            return "cannot be read: " + e.Message.TrimEnd('.');
         }
     }
 
