@@ -44,7 +44,7 @@ public sealed class StartUpProcessTests
     }
 
     [Fact]
-    public async Task Two_copies_on_one_data_folder_both_play_and_save_and_the_second_is_told_it_shares()
+    public async Task A_second_copy_on_one_data_folder_plays_without_writing_there_and_says_so()
     {
         var data = GameProcess.TempDir("two");
         using var first = System.Diagnostics.Process.Start(
@@ -54,16 +54,20 @@ public sealed class StartUpProcessTests
         var log = Path.Combine(data, DataFolder.LogFileName);
         for (int i = 0; i < 100 && !File.Exists(log); i++) await Task.Delay(50); // the first copy holds the folder
 
-        var second = GameProcess.Run(["--headless", "--frames", "3000", "--seed", "2", "--data-dir", data]);
+        // were it to save, its level would be in the file
+        var second = GameProcess.Run(["--headless", "--frames", "3000", "--seed", "2", "--level", "9", "--data-dir", data]);
         first.Kill();
         await first.WaitForExitAsync();
 
         Assert.Equal(0, second.ExitCode);
-        Assert.Contains("progress is shared", second.Stdout + second.Stderr);
+        Assert.Contains("this copy plays without saving", second.Stderr);
+        Assert.Contains("headless run finished after 3000 frames", second.Stdout);
         var both = await firstOut + await firstErr + second.Stdout + second.Stderr;
         Assert.DoesNotContain("save failed", both);
         Assert.DoesNotContain("[error]", both);
-        SaveFileFormat.ReadPlayerData(File.ReadAllText(Path.Combine(data, PlayerData.FileName)));
+        Assert.Equal(1, SaveFileFormat.ReadPlayerData(File.ReadAllText(Path.Combine(data, PlayerData.FileName))).playerInfo.curLv);
+        Assert.DoesNotContain("finished after 3000 frames", File.ReadAllText(log));
+        Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(FileTool.AsideSuffix, StringComparison.Ordinal));
     }
 
     [Fact]

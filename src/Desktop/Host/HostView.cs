@@ -23,6 +23,11 @@ internal sealed class HostView
     private static readonly Color Shadow = new(0, 0, 0, 70);
     private static readonly Color TagColor = new(255, 224, 72, 255);
 
+    /// <summary>Where the second copy's notice sits, as a share of the window's height from the top: clear of the
+    /// counters, the progress bar and the wave's name, over the grid's locked second row at home and the far course
+    /// in a level.</summary>
+    private const float NoticeCentreY = 0.19f;
+
     private readonly DesktopServices _services;
     private readonly UiFont _font;
     private readonly string[] _rewardCountdown = new string[16];
@@ -64,7 +69,9 @@ internal sealed class HostView
         var layout = new AdLayout(viewW, viewH);
         var placards = services.Ads.Placards;
         for (int i = 0; i < placards.Count; i++) DrawPlacard(layout, placards[i]);
-        if (services.Toasts.Current is { } toast) DrawToast(layout, toast, services.Toasts.Alpha);
+        // a second copy of the game on the data folder keeps saying that it saves nothing
+        if (FileTool.ReadOnly) DrawPill(layout, DataFolder.SharedNotice, layout.Height * NoticeCentreY, 1f);
+        if (services.Toasts.Current is { } toast) DrawPill(layout, toast, layout.ToastCentreY, services.Toasts.Alpha);
         if (services.Ads.Current is { } ad) DrawBreak(layout, ad);
     }
 
@@ -128,12 +135,13 @@ internal sealed class HostView
         DrawCross(close.Centre, close.W * 0.2f, 2f, new Color(90, 96, 116, 255));
     }
 
-    private void DrawToast(AdLayout layout, string text, float alpha)
+    /// <summary>A line of text on a dark rounded strip across the middle of the screen at <paramref name="centreY"/>.</summary>
+    private void DrawPill(AdLayout layout, string text, float centreY, float alpha)
     {
         float size = Math.Max(16f, layout.Height * 0.024f);
         float w = _font.Measure(text, size) + size * 2f, h = size * 2.2f;
         w = Math.Min(w, layout.Width * 0.92f);
-        var r = new Rectangle((layout.Width - w) / 2f, layout.ToastCentreY - h / 2f, w, h);
+        var r = new Rectangle((layout.Width - w) / 2f, centreY - h / 2f, w, h);
         Raylib.DrawRectangleRounded(r, 1f, 12, new Color(28, 30, 40, (int)(215 * alpha)));
         Centred(text, layout.Width / 2f, r.Y + (h - size * 1.2f) / 2f, size, new Color(255, 255, 255, (int)(255 * alpha)));
     }

@@ -24,6 +24,11 @@ public static class FileTool
         set => _rootPath = WithSlash(value);
     }
 
+    /// <summary>Set while another running copy of the game holds the data folder (<see cref="DataFolder"/>): this one
+    /// reads the folder but writes nothing into it, no save and no bad file moved aside, so the first copy's
+    /// progress is never overwritten.</summary>
+    public static bool ReadOnly { get; set; }
+
     public static string DefaultRootPath()
     {
         if (Environment.GetEnvironmentVariable(DataFolder.Variable) is { Length: > 0 } env) return WithSlash(env);
@@ -140,6 +145,11 @@ public static class FileTool
     {
         var from = FullPath(fileName);
         failure = null;
+        if (ReadOnly)
+        {
+            failure = "another running copy of the game holds the data folder";
+            return null;
+        }
         try
         {
             foreach (var to in AsideNames(from))

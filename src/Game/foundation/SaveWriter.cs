@@ -16,6 +16,10 @@ public static class SaveWriter
     private static readonly FailureReports Failures = new();
     private static readonly BackgroundWorker Writer = new("save writer", () => Pending.Count > 0, TakePending, WriteBatch);
 
+    /// <summary>Told, on the thread that writes, when a save finds its folder gone (removed while the game ran),
+    /// just before the write makes it again.</summary>
+    public static event Action<string>? FolderGone;
+
     /// <summary>Whether saves are written by the writer thread.</summary>
     public static bool IsBackground => Writer.IsRunning;
 
@@ -36,6 +40,8 @@ public static class SaveWriter
     /// folder, now or on the writer thread, meeting the faults the run was booted with (see <see cref="SaveFaults"/>).</summary>
     public static void Submit(string fileName, string info)
     {
+        // a second copy of the game on the folder: the first one's saves are the ones kept
+        if (FileTool.ReadOnly) return;
         string target = FileTool.FullPath(fileName);
         var faults = GameBoot.Faults;
         if (!Writer.IsRunning)
@@ -70,6 +76,12 @@ public static class SaveWriter
     {
         try
         {
+            if (FolderGone is { } gone && Path.GetDirectoryName(target) is { } dir && !Directory.Exists(dir))
+            {
+                gone(dir);
+                // a copy started on the new folder meanwhile took it
+                if (FileTool.ReadOnly) return;
+            }
             FileTool.WriteWhole(target, info, faults);
             Succeeded(target);
         }
