@@ -25,10 +25,11 @@ public sealed class LevelSimulation
             var run = HeadlessSession.Launch(o, o.Seed, o.Ads, o.From);
             var world = run.World;
             var bot = new AutoPlayer(run.Runner, o.Ads);
-            for (int level = o.From; level <= o.To; level++)
+            // counted in long: a run that ends at the largest level would wrap round past it and never end
+            for (long level = o.From; level <= o.To; level++)
             {
                 int errorsBefore = errors;
-                var result = PlayLevel(world, bot, level);
+                var result = PlayLevel(world, bot, (int)level);
                 result = result with { Errors = errors - errorsBefore };
                 results.Add(result);
                 onLevel?.Invoke(result);
@@ -74,7 +75,7 @@ public sealed class LevelSimulation
         }
         if (PlayerData.Instance.Level == level)
         {
-            PlayerData.Instance.Level = level + 1;
+            PlayerData.Instance.Level = Counters.Add(level, 1);
             GameManager.Instance.ResetGame();
         }
         var w = last!;

@@ -57,7 +57,7 @@ public partial class HomeUIPanel : BasePanel
     private Action<bool>? _speedAdDone, _gridAdDone, _laserAdDone;
     private Action? _shrunk, _grown;
 
-    public static int SpeedPrice(int speedGrade) => 4 * speedGrade + 1;
+    public static int SpeedPrice(int speedGrade) => Counters.Add(Counters.Times(4, speedGrade), 1);
 
     public static int GridPrice(int gridGrade) => gridGrade <= 10 ? 5 * gridGrade : 20 * gridGrade - 150;
 
@@ -224,7 +224,7 @@ public partial class HomeUIPanel : BasePanel
 
     private void RaiseSpeed()
     {
-        PlayerData.Instance.SpeedGrade += 1;
+        PlayerData.Instance.SpeedGrade = Counters.Add(PlayerData.Instance.SpeedGrade, 1);
         GameData.Instance.UpdateGunSpeed();
         UpdateBtn();
     }

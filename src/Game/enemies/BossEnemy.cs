@@ -46,7 +46,7 @@ public sealed class BossEnemy : EnemyBase
         startPosi = Transform.Position;
         int level = PlayerData.Instance.Level;
         maxHp = 8 * (int)GameData.Instance.gunDataSum;
-        if (maxHp < 10 * level) maxHp = 10 * level;
+        if (maxHp < Counters.Times(10, level)) maxHp = Counters.Times(10, level);
         curHp = maxHp;
         ShowHp(1f, curHp);
     }

@@ -41,7 +41,7 @@ public sealed class JewelManager : MonoSingletonBase<JewelManager>
         if (n == 0) return;
         for (int i = n - 1; i >= 0; i--) ResourcesManager.Instance.RecycleJewel(jewels[i].GameObject);
         jewels.Clear();
-        GameData.Instance.curJewelCount += n;
-        PlayerData.Instance.CurJewelCount += n;
+        GameData.Instance.curJewelCount = Counters.Add(GameData.Instance.curJewelCount, n);
+        PlayerData.Instance.CurJewelCount = Counters.Add(PlayerData.Instance.CurJewelCount, n);
     }
 }

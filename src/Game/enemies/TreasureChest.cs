@@ -31,9 +31,9 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
         var pd = PlayerData.Instance;
         int level = pd.Level;
         var data = GameData.Instance.levelData;
-        hp = data?.ChestHpFor(level) ?? 20 * level - 15;
+        hp = data?.ChestHpFor(level) ?? Level.FormulaChestHp(level);
         isDie = false;
-        jewelNum = 10 * (int)MathF.Ceiling(level / 5f);
+        jewelNum = Counters.Times(10, (int)(((long)level + 4) / 5));
         animator = GetComponentInChildren<Animator>();
         if (jewel is not null) jewel.LocalPosition = new System.Numerics.Vector3(0f, 0.4f, 0f);
         activation = false;
@@ -85,8 +85,8 @@ public sealed class TreasureChest : MonoSingletonBase<TreasureChest>
 
     private void Payout()
     {
-        GameData.Instance.curJewelCount += jewelNum;
-        PlayerData.Instance.CurJewelCount += jewelNum;
+        GameData.Instance.curJewelCount = Counters.Add(GameData.Instance.curJewelCount, jewelNum);
+        PlayerData.Instance.CurJewelCount = Counters.Add(PlayerData.Instance.CurJewelCount, jewelNum);
         GameUIPanel.Instance?.UpdateJewelNum();
         PaidOut?.Invoke(jewelNum);
     }

@@ -55,5 +55,8 @@ public sealed class Level
     }
 
     /// <summary>The chest's hit points when this level is played as level <paramref name="levelNumber"/>.</summary>
-    public int ChestHpFor(int levelNumber) => chestHp != 0 ? chestHp : 20 * levelNumber - 15;
+    public int ChestHpFor(int levelNumber) => chestHp != 0 ? chestHp : FormulaChestHp(levelNumber);
+
+    /// <summary>The chest's hit points when the file leaves them at 0: 20 × level − 15, held at the largest int.</summary>
+    public static int FormulaChestHp(int levelNumber) => Counters.Clamp(20L * levelNumber - 15);
 }

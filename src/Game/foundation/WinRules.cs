@@ -43,9 +43,10 @@ public static class WinRules
     private static string? Chest(Level level, int number, GameDataConfig config)
     {
         if (level.chestHp == 0) return null;
-        long most = (long)ChestHpTimesFormula * Math.Max(1L, 20L * number - 15);
+        int formula = Level.FormulaChestHp(number);
+        long most = (long)ChestHpTimesFormula * Math.Max(1, formula);
         return level.chestHp <= most ? null
-            : $"chestHp {level.chestHp} is more than {most}, {ChestHpTimesFormula} times level {number}'s own {20L * number - 15}";
+            : $"chestHp {level.chestHp} is more than {most}, {ChestHpTimesFormula} times level {number}'s own {formula}";
     }
 
     private static string? Course(Level level, int number, GameDataConfig config)

@@ -69,7 +69,7 @@ public sealed class GameData : SingletonBase<GameData>
     public int GetDoubleCondition()
     {
         int level = PlayerData.Instance.Level;
-        return level <= 10 ? 2 * level - 6 : level + 4;
+        return level <= 10 ? 2 * level - 6 : Counters.Add(level, 4);
     }
 
     /// <summary>Stores a piece (or nothing) on a slot and recomputes the statistics.</summary>
@@ -152,8 +152,8 @@ public sealed class GameData : SingletonBase<GameData>
     /// <summary>One jewel picked up at a world position.</summary>
     public void AddJewel(Vector3 position)
     {
-        curJewelCount += 1;
+        curJewelCount = Counters.Add(curJewelCount, 1);
         JewelChangeHandler?.Invoke(curJewelCount, position);
-        PlayerData.Instance.CurJewelCount += 1;
+        PlayerData.Instance.CurJewelCount = Counters.Add(PlayerData.Instance.CurJewelCount, 1);
     }
 }

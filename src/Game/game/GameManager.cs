@@ -50,7 +50,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
 
     private void OnPlayTimeTick()
     {
-        PlayerData.Instance.PlayGameTotalTime += 1;
+        PlayerData.Instance.PlayGameTotalTime = Counters.Add(PlayerData.Instance.PlayGameTotalTime, 1);
         CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.Time);
     }
 
@@ -158,7 +158,7 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
 
     public void NextLevel()
     {
-        PlayerData.Instance.Level += 1;
+        PlayerData.Instance.Level = Counters.Add(PlayerData.Instance.Level, 1);
         ResetGame();
     }
 

@@ -56,7 +56,7 @@ public class GameUIPanel : BasePanel
         Slider.FillAmount = 0f;
         int level = PlayerData.Instance.Level;
         NowLevel.Value = NumberText.Of(level);
-        NextLevel.Value = NumberText.Of(level + 1);
+        NextLevel.Value = NumberText.Of(Counters.Add(level, 1));
         Btn_Boom.SetActive(Gun.Instance.existBombModule);
         _bombShown = -1;
         UpdateJewelNum();

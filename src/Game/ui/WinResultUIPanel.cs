@@ -204,7 +204,7 @@ public class WinResultUIPanel : BasePanel
         _isSwingArrow = false;
         Tween.Kill(Arrow);
         var pd = PlayerData.Instance;
-        pd.CurJewelCount += GameData.Instance.curJewelCount * (_EndNum - 1);
+        pd.CurJewelCount = Counters.Add(pd.CurJewelCount, Counters.Times(GameData.Instance.curJewelCount, _EndNum - 1));
         Log.Info("倍数 " + NumberText.Of(_EndNum));
         GoOn();
         Hide();

@@ -199,4 +199,25 @@ public sealed class GameManagerTests : GameWorldTest
         }
         Assert.Equal(3, writes);
     }
+
+    [Fact]
+    public void Counters_at_the_top_of_their_format_stay_there_and_the_file_keeps_them()
+    {
+        File.WriteAllText(DataFile(PlayerData.FileName),
+            "{\"playerInfo\":{\"curJewelCount\":2147483647,\"curLv\":2147483647,\"playGameTotalTime\":2147483647}}\n");
+        var gm = Started();
+
+        Step(50, 0.1); // five seconds of play time
+        GameData.Instance.AddJewel(Vector3.Zero);
+        gm.NextLevel();
+
+        var p = PlayerData.Instance;
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (p.PlayGameTotalTime, p.CurJewelCount, p.Level));
+        var info = SaveFileFormat.ReadPlayerData(File.ReadAllText(DataFile(PlayerData.FileName))).playerInfo;
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (info.playGameTotalTime, info.curJewelCount, info.curLv));
+        // what the top level derives from its number stays in range too
+        Assert.Equal(int.MaxValue, Level.FormulaChestHp(int.MaxValue));
+        Assert.Equal(int.MaxValue, GameData.Instance.GetDoubleCondition());
+        Assert.Equal(int.MaxValue, HomeUIPanel.SpeedPrice(int.MaxValue));
+    }
 }
