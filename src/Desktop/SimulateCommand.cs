@@ -12,6 +12,7 @@ internal static class SimulateCommand
 {
     public static int Run(SimulateOptions request, TextWriter output, string contentRoot)
     {
+        if (!TempFolderWritable(output)) return 1;
         var ads = request.Ads == "none" ? AdPolicy.None : AdPolicy.All;
         int to = request.To ?? LastLevelFile(contentRoot) ?? request.From;
         if (to < request.From)
@@ -44,6 +45,7 @@ internal static class SimulateCommand
     /// <summary>`levels --soak`: hours of mixed play; prints progress, the figures and every fault; 1 on any fault.</summary>
     public static int Soak(double hours, int seed, TextWriter output, string contentRoot)
     {
+        if (!TempFolderWritable(output)) return 1;
         var options = new SimulationOptions
         {
             Seed = seed,
@@ -59,6 +61,17 @@ internal static class SimulateCommand
         foreach (var fault in report.Faults) output.WriteLine("fault: " + fault);
         output.WriteLine(SoakSummary(report));
         return report.Faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Both commands play in a fresh data folder under the temporary folder; one that cannot be written
+    /// (TMPDIR on a read-only disk, a user without rights to it) is said in one line.</summary>
+    private static bool TempFolderWritable(TextWriter output)
+    {
+        string temp = FileTool.WithSlash(Path.GetTempPath());
+        if (DataFolder.Probe(temp) is not { } problem) return true;
+        output.WriteLine($"the temporary folder {temp} cannot be written ({problem.TrimEnd('.')}); the simulated game plays in a " +
+                         "fresh data folder there: set TMPDIR to a folder that can be written");
+        return false;
     }
 
     public static string SoakSummary(SoakReport r) => string.Create(CultureInfo.InvariantCulture,
