@@ -167,6 +167,9 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
     {
         // first, so the home screen shows the jewels that were still in the air
         JewelManager.Instance.CollectAllJewel();
+        // shots still in flight from the level that ended would strike the next level's enemies, which can be hit
+        // from the moment they are placed, before that level is even begun
+        BulletManager.Instance.RecucleAllBullet(null);
         GameData.Instance.gameState = GameState.UnStart;
         GameData.Instance.ResetData();
         UIManager.Instance.DropHiddenPanels();

@@ -220,4 +220,25 @@ public sealed class GameManagerTests : GameWorldTest
         Assert.Equal(int.MaxValue, GameData.Instance.GetDoubleCondition());
         Assert.Equal(int.MaxValue, HomeUIPanel.SpeedPrice(int.MaxValue));
     }
+
+    [Fact]
+    public void A_reset_takes_back_the_shots_in_flight_so_the_next_level_starts_untouched()
+    {
+        var gm = Started();
+        gm.StartGame();
+        var enemy = EnemyManager.Instance.enemyGroups[0].enemys[0].Transform.Position;
+        var from = PlayerControl.Instance.Transform.Position + Vector3.UnitY;
+        // a slow shot past the enemy's spot as the level ends; the next level puts an enemy on that spot
+        BulletManager.Instance.LuanchBullet(new BulletInfo
+        {
+            bulletName = "Bullet", posi = from, targetPos = enemy + 2f * (enemy - from), maxRexcycleTime = 5f, bulletSpeed = 10f,
+        });
+
+        gm.ResetGame();
+        Step(250);
+
+        Assert.Empty(BulletManager.Instance.bullets);
+        foreach (var group in EnemyManager.Instance.enemyGroups)
+            Assert.All(group.enemys, e => Assert.Equal((e.maxHp, false), (e.curHp, e.isDie)));
+    }
 }
