@@ -106,6 +106,7 @@ public sealed class SoakRun
                     if (_wonThis) won++;
                     _wonThis = false;
                     for (int i = 0; i < 120; i++) _bot.Finger.Wait();
+                    FinishMidSaveQuit();
                     int before = _faults.Count;
                     SoakChecks.All(_faults);
                     TakeErrors();
@@ -192,6 +193,22 @@ public sealed class SoakRun
         _armedAt = _world.Clock.Time;
         if (monkey.Next() < 0.5) MidSaveQuit.SaveBoth();
         return true;
+    }
+
+    /// <summary>A quit armed in a save is carried to its end before the checks of a level's end: once the save has
+    /// died, the files keep what the game held at its death while the game itself plays on until the relaunch, so
+    /// files and game agree again only once it has been launched anew.</summary>
+    private void FinishMidSaveQuit()
+    {
+        if (_midSave is null) return;
+        if (!_midSave.IsDead)
+        {
+            MidSaveQuit.SaveBoth();
+            SaveWriter.Flush(TimeSpan.FromSeconds(5));
+        }
+        if (!_midSave.IsDead) return;
+        RelaunchAfterDeath();
+        _midSaveQuits++;
     }
 
     /// <summary>The game died in its save: what it left must be whole, and the game launched on it must hold it.</summary>
