@@ -15,7 +15,7 @@ namespace Stackshot;
 public sealed class DataFolder : IDisposable
 {
     public const string LogFileName = "stackshot.log";
-    public const string LockFileName = "stackshot.lock";
+    public const string LockFileName = FolderLock.FileName;
 
     /// <summary>The environment variable a data folder is named by; set for the run, so everything the game
     /// starts finds the same folder.</summary>
@@ -25,7 +25,7 @@ public sealed class DataFolder : IDisposable
     /// (about a minute of play-time saves).</summary>
     private const int QuietFailuresWhenUnusable = 64;
 
-    private FileStream? _lock;
+    private FolderLock? _lock;
     private string? _variableBefore;
 
     private DataFolder(string path, bool temporary)
@@ -110,55 +110,13 @@ public sealed class DataFolder : IDisposable
 
     private void TakeLock()
     {
-        string path = FullPath + LockFileName;
-        if (Directory.Exists(path))
-        {
-            // not another copy: nothing can lock a folder, so a second copy would go unnoticed
-            Log.Warning($"{path} is a folder, not the game's lock file: remove it, or a second copy of the game on this " +
-                        "folder goes unnoticed");
-            return;
-        }
-        try
-        {
-            // FileShare.None takes the operating system's exclusive lock; it goes with the process, killed or not.
-            // Unbuffered, a write the disk refuses fails at once and leaves nothing for the close to fail on again.
-            _lock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
-        }
-        catch (IOException e) when (e.HResult is SharingViolation or WouldBlock)
-        {
-            IsShared = true;
-            FileTool.ReadOnly = true;
-            Log.Warning($"another running copy of the game uses the data folder {FullPath}: this copy plays without " +
-                        "saving, and writes no log or analytics there, so the first copy's progress stays as it is");
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path}: {e.Message.TrimEnd('.')}; a second copy of the game on this folder goes unnoticed");
-            return;
-        }
-        WritePid();
-        RemoveStaleTemporaryFiles();
+        _lock = FolderLock.Take(FullPath);
+        if (!_lock.HeldByOther) return;
+        IsShared = true;
+        FileTool.ReadOnly = true;
+        Log.Warning($"another running copy of the game uses the data folder {FullPath}: this copy plays without " +
+                    "saving, and writes no log or analytics there, so the first copy's progress stays as it is");
     }
-
-    /// <summary>The lock holder's process id, for people looking at the folder; the lock holds without it (on a full
-    /// disk, say).</summary>
-    private void WritePid()
-    {
-        try
-        {
-            _lock!.SetLength(0);
-            _lock.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-        }
-        catch (IOException)
-        {
-            // a full disk: the lock is held all the same
-        }
-    }
-
-    /// <summary>The errors a file lock held by another process gives: Windows' sharing violation, and the
-    /// EWOULDBLOCK of a refused flock elsewhere.</summary>
-    private const int SharingViolation = unchecked((int)0x80070020), WouldBlock = 11;
 
     /// <summary>A save found the folder gone (removed while the game ran): make it again, say so, and take its lock
     /// again, unless a copy started meanwhile holds the new one; this copy then stops writing there.</summary>
@@ -186,35 +144,6 @@ public sealed class DataFolder : IDisposable
     {
         _lock?.Dispose();
         _lock = null;
-    }
-
-    /// <summary>Temporary save files left by a copy of the game that was killed mid-save; only the lock holder
-    /// removes them, since no other copy was running when it took the lock.</summary>
-    private void RemoveStaleTemporaryFiles()
-    {
-        foreach (var f in Directory.EnumerateFiles(FullPath, "*.*" + FileTool.TempSuffix))
-        {
-            // a copy of the game started on a folder that was removed under another still saves through its own
-            if (!FileTool.IsTempPath(f) || IsRunningOther(f)) continue;
-            try { File.Delete(f); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
-    }
-
-    /// <summary>Whether the temporary file <paramref name="path"/> (NAME.PID.tmp) is another running process's.</summary>
-    private static bool IsRunningOther(string path)
-    {
-        var pid = Path.GetExtension(Path.GetFileNameWithoutExtension(path)).TrimStart('.');
-        if (!int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id == Environment.ProcessId) return false;
-        try
-        {
-            using var process = System.Diagnostics.Process.GetProcessById(id);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 
     public void Dispose()
