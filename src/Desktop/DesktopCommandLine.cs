@@ -54,7 +54,7 @@ public sealed class DesktopCommandLine
         "\"4.5 tap 45,170; 6.5 drag 60,605 170,392; 9 hold 275,470 6\" (frames step 1/60 s unless --fixed-dt says)");
 
     private readonly Option<string?> _modules = CommandLineValues.Text("--modules", "LIST",
-        "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,24:Bomb");
+        "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,13:Bomb; placed by the home screen's rule (a piece that cannot go there is left out with a warning), the grid grade raised to open them");
 
     private readonly Option<bool> _check = new("--check")
     {

@@ -5,7 +5,7 @@ namespace Stackshot.Bench.Enemies;
 
 /// <summary>
 /// The busiest platform of the game, booted headless: a level whose first enemy platform holds 1130 hit
-/// points (76 enemies, the most a platform stands), a gun with all 42 slots filled, the player arrived and
+/// points (76 enemies, the most a platform stands), a gun with every slot a player can reach filled, the player arrived and
 /// holding the trigger with the reticle on the wave. The enemies walk at the player and take the bullets.
 /// To stay in that state for as long as the measurement runs, the enemies cannot be killed (their hit
 /// points are topped up far above what they show) and any that get within reach of the player, or are
@@ -15,10 +15,10 @@ public sealed class BusiestPlatformScene
 {
     public const float Dt = BenchGame.Dt;
 
-    /// <summary>Every slot of the grid: PlusOne and PlusTwo rows with Double and Triple columns between.</summary>
+    /// <summary>Every slot a legal gun reaches (all but 0, 6, 30 and 36): PlusOne and PlusTwo rows with Double and
+    /// Triple columns between, built out from the root slot's Triple.</summary>
     public const string FullGun =
-        "0:PlusOne,6:PlusOne,12:PlusOne,18:PlusOne,24:PlusOne,30:PlusOne,36:PlusOne," +
-        "13:Triple,31:Triple,37:PlusOne," +
+        "24:Triple,13:Triple,19:PlusOne,37:Triple," +
         "8:Double,20:Double,32:Double,38:PlusOne," +
         "3:PlusTwo,9:PlusTwo,15:PlusTwo,21:PlusTwo,27:PlusTwo,33:PlusTwo,39:PlusTwo," +
         "5:PlusOne,11:PlusOne,17:PlusOne,23:PlusOne,29:PlusOne,35:PlusOne,41:PlusOne";
@@ -42,6 +42,7 @@ public sealed class BusiestPlatformScene
 
         var pieces = new List<ModuleLoadout.Piece>();
         if (!ModuleLoadout.TryParse(FullGun, pieces, out var error)) throw new InvalidOperationException(error);
+        ModuleLoadout.OpenSlotsFor(pieces);
         GameManager.Instance.StartGame();
         ModuleLoadout.Mount(pieces);
         ModuleCount = Gun.Instance.modules.Count;

@@ -70,6 +70,7 @@ internal static class GameFrameHarness
         var pieces = new List<ModuleLoadout.Piece>();
         if (!ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error)) throw new InvalidOperationException(error);
         runner.StepUntil(() => ScreenView.Panel(PanelType.HomeUIPanel) is not null, 60 * 10);
+        ModuleLoadout.OpenSlotsFor(pieces);
         ModuleLoadout.Mount(pieces);
 
         // no ads: the laser gun an ad grants fires beams, and the busiest frame is the bullets' one

@@ -4,8 +4,8 @@ using Stackshot.Platform;
 namespace Stackshot.Bench.Weapons;
 
 /// <summary>
-/// The busiest gun, booted headless: all 42 slots filled (<see cref="ModuleLoadout.FullGrid"/>: seven muzzles
-/// firing in every fixed step and a bomb every sixteen shots of the last row), the big gun with its barrel at
+/// The busiest gun, booted headless: every reachable slot filled (<see cref="ModuleLoadout.FullGrid"/>: six muzzles
+/// firing in every fixed step and a bomb every sixteen shots of the middle row), the big gun with its barrel at
 /// full speed and the trigger held. With the reticle at the centre the volleys land on the course ahead; aimed
 /// at the sky every bullet flies its whole second and stands its 0.6 s, the most the bullet list ever holds.
 /// The character stands at the start (the walk would take it into the wave).
@@ -27,6 +27,7 @@ public sealed class BusiestGunScene
 
         var pieces = new List<ModuleLoadout.Piece>();
         if (!ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error)) throw new InvalidOperationException(error);
+        ModuleLoadout.OpenSlotsFor(pieces);
         ModuleCount = ModuleLoadout.Mount(pieces);
         GameData.Instance.gunType = GunType.BigGun;
         GameManager.Instance.StartGame();

@@ -11,12 +11,6 @@ public class BombModuleSprite : GunModuleSprite
 
     public override GunModuleType Kind => GunModuleType.Bomb;
 
-    protected override int[] CellOffsets => PieceShape.Cells(Kind);
-
-    protected override Vector3 FollowOffset => new(0.25f, 0f, 0f);
-
-    protected override Vector3 SnapOffset => new(0.28f, 0f, 0f);
-
     public override void Init(int _grade)
     {
         base.Init(_grade);

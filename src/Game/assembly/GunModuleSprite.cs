@@ -45,20 +45,30 @@ public class GunModuleSprite : Behaviour, IColliderPointerHandler
 
     private readonly List<RaycastResult> _hits = new(16);
 
-    private static readonly int[] OneCell = [0];
-
     /// <summary>The kind this class of piece stands for, also before its first <see cref="Init"/>; a base piece is
     /// whatever kind it was given.</summary>
     public virtual GunModuleType Kind => gunModuleType;
 
-    /// <summary>Covered slots relative to the anchor slot, anchor first; one slot unless a kind says otherwise.</summary>
-    protected virtual int[] CellOffsets => OneCell;
+    /// <summary>Offset from the finger's point to the middle of a piece, per slot it reaches right or up (local
+    /// units of the parent).</summary>
+    public const float FollowStep = 0.25f;
 
-    /// <summary>Offset from the finger's point (local units of the parent) while following it.</summary>
-    protected virtual Vector3 FollowOffset => Vector3.Zero;
+    /// <summary>Offset from the anchor slot's centre to the middle of a piece, per slot it reaches right or up
+    /// (world units: half the 0.56 slot pitch).</summary>
+    public const float SnapStep = 0.28f;
+
+    /// <summary>This kind's row of the module kinds.</summary>
+    protected ModuleKind Shape => ModuleKinds.Of(Kind) ?? ModuleKinds.All[0];
+
+    /// <summary>Covered slots relative to the anchor slot, anchor first.</summary>
+    private int[] CellOffsets => Shape.Cells;
+
+    /// <summary>Offset from the finger's point (local units of the parent) while following it: the finger holds
+    /// the anchor end of the piece.</summary>
+    protected Vector3 FollowOffset => new(FollowStep * (Shape.Columns - 1), FollowStep * (Shape.Rows - 1), 0f);
 
     /// <summary>Offset from a slot's centre (world units) at which the piece snaps.</summary>
-    protected virtual Vector3 SnapOffset => Vector3.Zero;
+    protected Vector3 SnapOffset => new(SnapStep * (Shape.Columns - 1), SnapStep * (Shape.Rows - 1), 0f);
 
     /// <summary>Where a snapped piece sits relative to its anchor slot; the snap point unless a kind says otherwise.</summary>
     protected virtual Vector3 PlacedOffset => SnapOffset;

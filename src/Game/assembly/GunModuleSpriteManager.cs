@@ -31,7 +31,7 @@ public sealed class GunModuleSpriteManager : MonoSingletonBase<GunModuleSpriteMa
             for (int i = 0; i < row.num; i++)
             {
                 var kind = Draw(row.moduleType);
-                if (kind is < GunModuleType.PlusOne or > GunModuleType.Bomb)
+                if (!ModuleKinds.IsPiece(kind))
                 {
                     Log.Warning($"level {PlayerData.Instance.Level}: an offered piece of kind {row.moduleType} has no picture; it is left out");
                     break;
@@ -49,13 +49,16 @@ public sealed class GunModuleSpriteManager : MonoSingletonBase<GunModuleSpriteMa
         }
     }
 
-    /// <summary>The random kinds become a uniformly drawn concrete one; others stay.</summary>
+    /// <summary>The random kinds become a uniformly drawn concrete one (any piece kind, or any but the bomb);
+    /// others stay.</summary>
     public static GunModuleType Draw(GunModuleType kind) => kind switch
     {
-        GunModuleType.RandomModuleAndBomb => (GunModuleType)World.Current.Random.Range(1, 6),
-        GunModuleType.RandomModule => (GunModuleType)World.Current.Random.Range(1, 5),
+        GunModuleType.RandomModuleAndBomb => Pick(ModuleKinds.All),
+        GunModuleType.RandomModule => Pick(ModuleKinds.Plain),
         _ => kind,
     };
+
+    private static GunModuleType Pick(ModuleKind[] kinds) => kinds[World.Current.Random.Range(0, kinds.Length)].Kind;
 
     public void FixedUpdateFrame(float time)
     {

@@ -10,7 +10,7 @@ public partial class HomeUIPanel
     public const int LastHintLevel = 8;
 
     /// <summary>The slot next to the gun (row 3, column 0): the first piece must cover it.</summary>
-    public const int RootSlot = 18;
+    public const int RootSlot = PlacementRule.RootSlot;
 
     public Grid[] grids = [];
 
@@ -18,8 +18,8 @@ public partial class HomeUIPanel
 
     private readonly List<Grid> _gridScratch = new(GameData.GridSize);
 
-    // the cell lists of the placement test, asked every frame while a piece is carried
-    private readonly int[] _cells1 = new int[1], _cells2 = new int[2], _cells3 = new int[3];
+    // the cells of the placement test, asked every frame while a piece is carried
+    private readonly int[] _cells = new int[3];
 
     /// <summary>Builds the slot set from the assembly object and locks what the grid grade has not opened.</summary>
     public void SetGrid()
@@ -67,36 +67,27 @@ public partial class HomeUIPanel
     }
 
     /// <summary>Whether a piece of <paramref name="_gunModuleType"/> anchored at <paramref name="gridID"/> may go there.</summary>
-    public bool CheckPlaceModule(int gridID, GunModuleType _gunModuleType)
-    {
-        if (gridID < 0 || gridID >= grids.Length) return false;
-        var offsets = PieceShape.Cells(_gunModuleType);
-        var cells = offsets.Length switch { 1 => _cells1, 2 => _cells2, 3 => _cells3, _ => null };
-        if (cells is null) return false;
-        for (int i = 0; i < offsets.Length; i++)
-        {
-            if (!PieceShape.OnGrid(gridID, offsets[i], grids.Length)) return false;
-            cells[i] = gridID + offsets[i];
-        }
-        return JudgeLeftGrid(cells);
-    }
+    public bool CheckPlaceModule(int gridID, GunModuleType _gunModuleType) =>
+        Verdict(gridID, _gunModuleType) == PlacementVerdict.Fits;
+
+    /// <summary>What the placement rule says of a piece of <paramref name="kind"/> anchored at <paramref name="gridID"/>.</summary>
+    public PlacementVerdict Verdict(int gridID, GunModuleType kind) =>
+        PlacementRule.Check(new GridSlots(grids), gridID, kind, _cells);
 
     /// <summary>All cells open, free and not right of a bomb, and one of them is the root slot or has a covered
     /// slot on its left: the gun grows rightwards from slot 18.</summary>
-    public bool JudgeLeftGrid(int[] gridIDs)
+    public bool JudgeLeftGrid(int[] gridIDs) => PlacementRule.Judge(new GridSlots(grids), gridIDs) == PlacementVerdict.Fits;
+
+    /// <summary>The home screen's slots as the placement rule reads them.</summary>
+    private readonly struct GridSlots(Grid[] grids) : IAssemblySlots
     {
-        if (gridIDs.Length == 0) return false;
-        bool connected = false;
-        for (int i = 0; i < gridIDs.Length; i++)
-        {
-            int c = gridIDs[i];
-            var slot = grids[c];
-            if (slot.isUsed || !slot.isUnlock) return false;
-            bool firstColumn = c % GameData.GridColumns == 0;
-            if (!firstColumn && grids[c - 1].gunModuleType == GunModuleType.Bomb) return false;
-            connected = connected || (firstColumn ? c == RootSlot : grids[c - 1].isUsed);
-        }
-        return connected;
+        public int Count => grids.Length;
+
+        public bool IsOpen(int id) => grids[id].isUnlock;
+
+        public bool IsCovered(int id) => grids[id].isUsed;
+
+        public GunModuleType KindAt(int id) => grids[id].gunModuleType;
     }
 
     /// <summary>An unplaced piece was pressed: on the early levels, the first legal slot glows in its shape.</summary>
@@ -108,7 +99,7 @@ public partial class HomeUIPanel
         {
             var s = unlockGrids[i];
             if (!CheckPlaceModule(s.gridID, kind)) continue;
-            var hint = moveTipsParticles[kind == GunModuleType.Bomb ? 1 : (int)kind - 1];
+            var hint = moveTipsParticles[ModuleKinds.Of(kind)!.HintIndex];
             moveTipsParticle = hint;
             if (hint is null) return;
             var color = kind == GunModuleType.Bomb ? Color.Black : UpgradeConfigData.Instance.GetColor(kind, _gunModule.grade);

@@ -5,8 +5,6 @@ public class PlusOneModuleSprite : GunModuleSprite
 {
     public override GunModuleType Kind => GunModuleType.PlusOne;
 
-    protected override int[] CellOffsets => PieceShape.Cells(Kind);
-
     public override void Init(int _grade)
     {
         base.Init(_grade);

@@ -7,12 +7,6 @@ public class TripleModuleSprite : GunModuleSprite
 {
     public override GunModuleType Kind => GunModuleType.Triple;
 
-    protected override int[] CellOffsets => PieceShape.Cells(Kind);
-
-    protected override Vector3 FollowOffset => new(0f, 0.5f, 0f);
-
-    protected override Vector3 SnapOffset => new(0f, 0.56f, 0f);
-
     protected override Vector3 PlacedOffset => new(0f, 0.55f, 0f);
 
     public override void Init(int _grade)

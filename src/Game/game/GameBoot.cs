@@ -78,8 +78,9 @@ public static class GameBoot
         if (options.PanelPreview is { Length: > 0 } panel) LevelEndPreview.OpenWhenReady(world, panel);
     }
 
-    /// <summary>Mounts the pieces whenever the home screen has an empty gun: once the start-up chain has built it,
-    /// and again after each reset, before play is pressed, as placed pieces would.</summary>
+    /// <summary>Mounts the pieces whenever the home screen is up with an empty gun: once loading has shown it, and
+    /// again after each reset, before play is pressed, on its slots as placed pieces would be. The grid grade is
+    /// raised first to open the slots they cover.</summary>
     private static void MountWhenReady(World world, string modules)
     {
         var pieces = new List<ModuleLoadout.Piece>();
@@ -88,10 +89,12 @@ public static class GameBoot
             Log.Error("--modules: " + error);
             return;
         }
+        ModuleLoadout.OpenSlotsFor(pieces);
         var holder = new GameObject("CommandLineModules").Transform;
         world.Loop.AddAfterFrame(() =>
         {
             if (!GameManager.Instance.IsStarted || GameData.Instance.gameState != GameState.UnStart) return;
+            if (HomeUIPanel.Instance is not { GameObject.ActiveInHierarchy: true }) return;
             if (Gun.Instance.modules.Count == 0) ModuleLoadout.Mount(pieces, holder);
         });
     }

@@ -26,10 +26,10 @@ public static class GunModuleSpriteTemplates
 
     public static void Register(World world, ObjectPool pool)
     {
-        Add(world, pool, GunModuleType.PlusOne, () => Build<PlusOneModuleSprite>(GunModuleType.PlusOne, 1, 1));
-        Add(world, pool, GunModuleType.PlusTwo, () => Build<PlusTwoModuleSprite>(GunModuleType.PlusTwo, 2, 1));
-        Add(world, pool, GunModuleType.Double, () => Build<DoubleModuleSprite>(GunModuleType.Double, 1, 2));
-        Add(world, pool, GunModuleType.Triple, () => Build<TripleModuleSprite>(GunModuleType.Triple, 1, 3));
+        Add(world, pool, GunModuleType.PlusOne, () => Build<PlusOneModuleSprite>(GunModuleType.PlusOne));
+        Add(world, pool, GunModuleType.PlusTwo, () => Build<PlusTwoModuleSprite>(GunModuleType.PlusTwo));
+        Add(world, pool, GunModuleType.Double, () => Build<DoubleModuleSprite>(GunModuleType.Double));
+        Add(world, pool, GunModuleType.Triple, () => Build<TripleModuleSprite>(GunModuleType.Triple));
         Add(world, pool, GunModuleType.Bomb, BuildBomb);
     }
 
@@ -44,8 +44,11 @@ public static class GunModuleSpriteTemplates
     private static void Add(World world, ObjectPool pool, GunModuleType kind, Func<GameObject> build) =>
         pool.AddTemplate(world.Resources.RegisterTemplate("GunModule/" + kind + GunModuleSpriteManager.TemplateSuffix, build));
 
-    private static GameObject Build<T>(GunModuleType kind, int columns, int rows) where T : GunModuleSprite, new()
+    /// <summary>A piece drawn over the slots its kind covers.</summary>
+    private static GameObject Build<T>(GunModuleType kind) where T : GunModuleSprite, new()
     {
+        var shape = ModuleKinds.Of(kind)!;
+        int columns = shape.Columns, rows = shape.Rows;
         float w = (columns - 1) * Pitch + Cell, h = (rows - 1) * Pitch + Cell;
         var (root, piece) = Root<T>(kind, new Vector2(w, h));
         var t = root.Transform;

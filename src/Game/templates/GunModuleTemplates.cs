@@ -32,8 +32,8 @@ public static class GunModuleTemplates
         var band = TemplateMaterials.Lit("BombBand", BombBand);
         Add(world, modulePool, GunModuleType.PlusOne, () => BuildPlusOne(body, metal));
         Add(world, modulePool, GunModuleType.PlusTwo, () => BuildPlusTwo(body, metal));
-        Add(world, modulePool, GunModuleType.Double, () => BuildStack<DoubleModule>(GunModuleType.Double, 2, Gun.DoubleLift, body, metal));
-        Add(world, modulePool, GunModuleType.Triple, () => BuildStack<TripleModule>(GunModuleType.Triple, 3, Gun.TripleLift, triple, metal));
+        Add(world, modulePool, GunModuleType.Double, () => BuildStack<DoubleModule>(GunModuleType.Double, body, metal));
+        Add(world, modulePool, GunModuleType.Triple, () => BuildStack<TripleModule>(GunModuleType.Triple, triple, metal));
         Add(world, modulePool, GunModuleType.Bomb, () => BuildBomb(shell, band, metal));
     }
 
@@ -61,10 +61,13 @@ public static class GunModuleTemplates
         return root;
     }
 
-    /// <summary><paramref name="cells"/> cells up the grid (built along +Z), a barrel out of each.</summary>
-    private static GameObject BuildStack<T>(GunModuleType kind, int cells, float lift, Material body, Material metal)
+    /// <summary>An upright kind's cells up the grid (built along +Z), a barrel out of each.</summary>
+    private static GameObject BuildStack<T>(GunModuleType kind, Material body, Material metal)
         where T : GunModuleBase, new()
     {
+        var shape = ModuleKinds.Of(kind)!;
+        int cells = shape.Rows;
+        float lift = shape.Lift;
         var (root, module) = Root<T>(kind);
         float first = -lift, last = -lift + (cells - 1) * Pitch;
         float centre = (first + last) / 2f;

@@ -14,8 +14,6 @@ public sealed class Gun : MonoSingletonBase<Gun>
 {
     public const string MuzzleName = "MuzzlePosi";
     public const float CellPitch = 0.288f;
-    public const float DoubleLift = 0.1152f;
-    public const float TripleLift = 0.228f;
     public const float ShotFlightTime = 2f;
     public static readonly Vector3 RecoilPunch = new(0f, 0f, -0.3f);
     public const float RecoilTime = 0.2f;
@@ -182,24 +180,11 @@ public sealed class Gun : MonoSingletonBase<Gun>
         go.Transform.SetParent(muzzle, false);
         go.Transform.LocalRotation = Quaternion.Identity;
         module.Init(index, PlayerData.Instance.GetModuleGrade(gunModuleType));
-        switch (gunModuleType)
-        {
-            case GunModuleType.Double:
-                go.Transform.Rotate(EngineMath.Right, -90f, Space.Self);
-                go.Transform.LocalPosition = PosiZoom(v + new Vector3(0f, DoubleLift, 0f));
-                break;
-            case GunModuleType.Triple:
-                go.Transform.Rotate(EngineMath.Right, -90f, Space.Self);
-                go.Transform.LocalPosition = PosiZoom(v + new Vector3(0f, TripleLift, 0f));
-                break;
-            case GunModuleType.Bomb:
-                go.Transform.LocalPosition = PosiZoom(v);
-                existBombModule = true;
-                break;
-            default:
-                go.Transform.LocalPosition = PosiZoom(v);
-                break;
-        }
+        // the upright kinds stand along the grid's up axis, lifted so their cells meet the rows above the anchor
+        var shape = ModuleKinds.Of(gunModuleType);
+        if (shape is { Upright: true }) go.Transform.Rotate(EngineMath.Right, -90f, Space.Self);
+        go.Transform.LocalPosition = PosiZoom(v + new Vector3(0f, shape?.Lift ?? 0f, 0f));
+        if (gunModuleType == GunModuleType.Bomb) existBombModule = true;
         modules[index] = module;
         GameData.Instance.gunModuleNum = modules.Count;
     }

@@ -4,20 +4,20 @@ using Stackshot.Platform;
 namespace Stackshot;
 
 /// <summary>
-/// A set of modules given as text, "18:Double,19:PlusOne,24:Bomb" (anchor slot, kind), for trying the gun
+/// A set of modules given as text, "18:Double,19:PlusOne,13:Bomb" (anchor slot, kind), for trying the gun
 /// without the assembly screen. Mounting does what dropping the pieces does: each piece covers its cells
 /// on the run's grid (which recomputes the statistics) and the gun mounts its module under the anchor.
 /// </summary>
 public static class ModuleLoadout
 {
-    /// <summary>The busiest gun the grid allows: every slot covered and every row's last cell a muzzle firing
-    /// in every fixed step (a PlusOne first, then Double and Triple columns multiply each row past 50 shots a
-    /// second), with a Bomb closing the bottom row.</summary>
+    /// <summary>The busiest gun the placement rule lets a player build on a fully opened grid: the first column
+    /// holds one Triple through the root slot (nothing else there can reach the gun), Triples and Doubles multiply
+    /// every row but the Bomb's past 50 shots a second so those six rows fire from column 5 in every fixed step,
+    /// and the Bomb closes the middle row, where its row fires fastest. 38 of the 42 slots are covered; the four
+    /// left (0, 6, 30, 36) are those no legal piece can reach.</summary>
     public const string FullGrid =
-        "0:PlusOne,6:PlusOne,12:PlusOne,18:PlusOne,24:PlusOne,30:PlusOne,36:PlusOne," +
-        "7:Double,8:Double,9:Double,10:Double,11:Double," +
-        "19:Double,20:Double,21:Double,22:Double,23:Double," +
-        "37:Triple,38:Triple,39:Triple,34:Double,35:Double,40:Bomb";
+        "24:Triple,13:Triple,19:PlusOne,37:Triple,2:PlusOne,20:Triple,38:Triple," +
+        "15:Triple,27:Double,39:Double,16:Triple,40:Triple,17:Triple,41:Triple,22:Bomb";
 
     /// <summary>One piece: the anchor slot and the kind.</summary>
     public readonly record struct Piece(int Slot, GunModuleType Kind);
@@ -45,10 +45,10 @@ public static class ModuleLoadout
             }
             if (!TryKind(kindText, out var kind))
             {
-                error = $"\"{kindText}\" in \"{raw}\" is not one of PlusOne, PlusTwo, Double, Triple, Bomb";
+                error = $"\"{kindText}\" in \"{raw}\" is not one of {ModuleKinds.Names}";
                 return false;
             }
-            if (!TryCells(slot, kind, Span<int>.Empty, out _))
+            if (!PlacementRule.TryCells(slot, kind, GameData.GridSize, Span<int>.Empty, out _))
             {
                 error = $"a {kind} anchored at {slot} would reach off the grid";
                 return false;
@@ -59,62 +59,89 @@ public static class ModuleLoadout
         return pieces.Count > 0;
     }
 
-    /// <summary>Lays the pieces on the grid and mounts their modules, in order. A piece that would cover a
-    /// cell already taken is left out, with a warning naming it. Returns how many were mounted. The stand-in
-    /// pieces live under <paramref name="holder"/> when one is given; those of an earlier mount there go.</summary>
+    /// <summary>Raises the player's grid grade, when it is lower, to the grade that opens every slot the pieces
+    /// cover, so a loadout for trying the gun is not refused by locks; the home screen's slots open with it.</summary>
+    public static void OpenSlotsFor(IReadOnlyList<Piece> pieces)
+    {
+        var order = GameDataConfig.Instance.unlockGrid;
+        Span<int> cells = stackalloc int[3];
+        int grade = PlayerData.Instance.GridGrade;
+        foreach (var piece in pieces)
+        {
+            if (!PlacementRule.TryCells(piece.Slot, piece.Kind, GameData.GridSize, cells, out int n)) continue;
+            for (int i = 0; i < n; i++) grade = Math.Max(grade, GradeSlots.GradeOpening(cells[i], order));
+        }
+        if (grade <= PlayerData.Instance.GridGrade) return;
+        PlayerData.Instance.GridGrade = grade;
+        if (HomeUIPanel.Instance is { GameObject.ActiveInHierarchy: true } home) home.UpdateGrid();
+    }
+
+    /// <summary>Lays the pieces on the grid and mounts their modules through the placement rule a dragged piece
+    /// obeys, at the grid grade in force: on the home screen's slots while it is up (each covered slot is
+    /// marked used, as a drop marks it), else on the run's grid. Pieces go in the order given, then again for
+    /// those that had nothing to join yet, as a player builds outwards from the root; one that never fits is
+    /// left out with a warning naming why. Returns how many were mounted. The stand-in pieces live under
+    /// <paramref name="holder"/> when one is given; those of an earlier mount there go.</summary>
     public static int Mount(IReadOnlyList<Piece> pieces, Transform? holder = null)
     {
         if (holder is not null)
             for (int i = holder.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(holder.GetChild(i).GameObject);
-        var data = GameData.Instance;
+        var home = HomeUIPanel.Instance is { GameObject.ActiveInHierarchy: true } shown && shown.grids.Length == GameData.GridSize ? shown : null;
         Span<int> cells = stackalloc int[3];
+        var left = new List<Piece>(pieces);
+        var why = new PlacementVerdict[left.Count];
         int mounted = 0;
-        foreach (var piece in pieces)
+        for (bool progress = true; progress && left.Count > 0;)
         {
-            TryCells(piece.Slot, piece.Kind, cells, out int n);
-            bool free = true;
-            for (int i = 0; i < n; i++) free &= data.assemblyGunDtata[cells[i]] is null;
-            if (!free)
+            progress = false;
+            for (int p = 0; p < left.Count; p++)
             {
-                Log.Warning($"--modules: {piece.Slot}:{piece.Kind} overlaps a module already placed; left out");
-                continue;
+                var piece = left[p];
+                var verdict = home is not null
+                    ? home.Verdict(piece.Slot, piece.Kind)
+                    : PlacementRule.Check(GradeSlots.Current, piece.Slot, piece.Kind, cells);
+                if (verdict != PlacementVerdict.Fits)
+                {
+                    why[p] = verdict;
+                    continue;
+                }
+                Place(piece, home, holder);
+                left.RemoveAt(p);
+                Array.Copy(why, p + 1, why, p, why.Length - p - 1);
+                p--;
+                mounted++;
+                progress = true;
             }
-            var go = new GameObject("ModulePiece " + piece.Slot + " " + piece.Kind, holder);
-            go.SetActive(false);
-            var sprite = go.AddComponent<GunModuleSprite>();
-            sprite.gunModuleType = piece.Kind;
-            sprite.grade = PlayerData.Instance.GetModuleGrade(piece.Kind);
-            sprite.isPlace = true;
-            for (int i = 0; i < n; i++) data.ChangeGunData(cells[i], sprite);
-            Gun.Instance.AssembleModule(piece.Slot, piece.Kind);
-            mounted++;
         }
+        for (int p = 0; p < left.Count; p++)
+            Log.Warning($"--modules: {left[p].Slot}:{left[p].Kind} cannot go there ({why[p]}); left out");
         return mounted;
     }
 
-    /// <summary>The cells a piece covers, anchor first: side by side for PlusTwo and Bomb, upwards for
-    /// Double and Triple. False when one would lie off the grid.</summary>
-    public static bool TryCells(int slot, GunModuleType kind, Span<int> cells, out int count)
+    private static void Place(Piece piece, HomeUIPanel? home, Transform? holder)
     {
-        int column = slot % GameData.GridColumns, row = slot / GameData.GridColumns;
-        (count, int step, bool fits) = kind switch
+        var go = new GameObject("ModulePiece " + piece.Slot + " " + piece.Kind, holder);
+        go.SetActive(false);
+        var sprite = go.AddComponent<GunModuleSprite>();
+        sprite.gunModuleType = piece.Kind;
+        sprite.grade = PlayerData.Instance.GetModuleGrade(piece.Kind);
+        sprite.isPlace = true;
+        var shape = ModuleKinds.Of(piece.Kind)!;
+        for (int i = 0; i < shape.Cells.Length; i++)
         {
-            GunModuleType.PlusOne => (1, 0, true),
-            GunModuleType.PlusTwo or GunModuleType.Bomb => (2, 1, column < GameData.GridColumns - 1),
-            GunModuleType.Double => (2, -GameData.GridColumns, row >= 1),
-            GunModuleType.Triple => (3, -GameData.GridColumns, row >= 2),
-            _ => (0, 0, false),
-        };
-        if (!fits || slot < 0 || slot >= GameData.GridSize) return false;
-        for (int i = 0; i < count && i < cells.Length; i++) cells[i] = slot + i * step;
-        return true;
+            int cell = piece.Slot + shape.Cells[i];
+            if (home is not null) home.grids[cell].Used(sprite);
+            else GameData.Instance.ChangeGunData(cell, sprite);
+        }
+        if (home is not null) sprite.grid = home.grids[piece.Slot];
+        Gun.Instance.AssembleModule(piece.Slot, piece.Kind);
     }
 
     private static bool TryKind(string text, out GunModuleType kind)
     {
         kind = GunModuleType.None;
         if (!Enum.TryParse(text, ignoreCase: true, out GunModuleType parsed) || int.TryParse(text, out _)) return false;
-        if (parsed is < GunModuleType.PlusOne or > GunModuleType.Bomb) return false;
+        if (!ModuleKinds.IsPiece(parsed)) return false;
         kind = parsed;
         return true;
     }

@@ -6,9 +6,10 @@ namespace Stackshot.Game.Tests;
 public sealed class BusiestPlatformAllocationTests : EnemySceneTest
 {
     private const string FullGun =
-        "0:PlusOne,6:PlusOne,12:PlusOne,18:PlusOne,24:PlusOne,30:PlusOne,36:PlusOne,13:Triple,31:Triple,37:PlusOne," +
-        "8:Double,20:Double,32:Double,38:PlusOne,3:PlusTwo,9:PlusTwo,15:PlusTwo,21:PlusTwo,27:PlusTwo,33:PlusTwo," +
-        "39:PlusTwo,5:PlusOne,11:PlusOne,17:PlusOne,23:PlusOne,29:PlusOne,35:PlusOne,41:PlusOne";
+        "24:Triple,13:Triple,19:PlusOne,37:Triple," +
+        "8:Double,20:Double,32:Double,38:PlusOne," +
+        "3:PlusTwo,9:PlusTwo,15:PlusTwo,21:PlusTwo,27:PlusTwo,33:PlusTwo,39:PlusTwo," +
+        "5:PlusOne,11:PlusOne,17:PlusOne,23:PlusOne,29:PlusOne,35:PlusOne,41:PlusOne";
 
     [Fact]
     public void Steps_of_76_enemies_walking_into_a_full_gun_allocate_nothing_once_warm()
@@ -16,6 +17,7 @@ public sealed class BusiestPlatformAllocationTests : EnemySceneTest
         var runner = Boot(LevelJson(1, 0, 1130, 3));
         var pieces = new List<ModuleLoadout.Piece>();
         Assert.True(ModuleLoadout.TryParse(FullGun, pieces, out var error), error);
+        ModuleLoadout.OpenSlotsFor(pieces);
         GameManager.Instance.StartGame();
         Assert.Equal(pieces.Count, ModuleLoadout.Mount(pieces));
         bool reached = false;

@@ -6,14 +6,18 @@ public sealed class FiringAllocationTests : GameWorldTest
 {
     [Theory]
     [InlineData("", GunType.SmallGun)]
-    [InlineData("18:PlusOne,19:Double,20:Triple,21:PlusTwo,24:Bomb", GunType.SmallGun)]
-    [InlineData("18:PlusOne,19:Double,20:Triple,21:PlusTwo,24:Bomb", GunType.BigGun)]
+    [InlineData("18:PlusOne,19:Double,20:Triple,21:PlusTwo,15:Bomb", GunType.SmallGun)]
+    [InlineData("18:PlusOne,19:Double,20:Triple,21:PlusTwo,15:Bomb", GunType.BigGun)]
     [InlineData("18:PlusOne,19:Double,20:Triple,21:PlusTwo", GunType.BigLaserGun)]
     public void Firing_steps_allocate_nothing_once_the_pools_are_warm(string loadout, GunType type)
     {
         var rig = WeaponRig.Build(World);
         var pieces = new List<ModuleLoadout.Piece>();
-        if (loadout.Length > 0 && ModuleLoadout.TryParse(loadout, pieces, out _)) ModuleLoadout.Mount(pieces);
+        if (loadout.Length > 0 && ModuleLoadout.TryParse(loadout, pieces, out _))
+        {
+            ModuleLoadout.OpenSlotsFor(pieces);
+            Assert.Equal(pieces.Count, ModuleLoadout.Mount(pieces));
+        }
         GameData.Instance.gunType = type;
         rig.Gun.SetGun();
         // thirty seconds: bombs have flown, and the puff pool (each puff is out for 3 s) has reached its size

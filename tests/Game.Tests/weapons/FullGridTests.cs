@@ -4,20 +4,26 @@ namespace Stackshot.Game.Tests;
 public sealed class FullGridTests : GameWorldTest
 {
     [Fact]
-    public void The_full_grid_covers_every_slot_and_fires_seven_muzzles_in_every_step()
+    public void The_full_grid_is_buildable_covers_all_a_player_can_reach_and_fires_six_rows_in_every_step()
     {
         var rig = WeaponRig.Build(World);
         var pieces = new List<ModuleLoadout.Piece>();
         Assert.True(ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error), error);
+        ModuleLoadout.OpenSlotsFor(pieces);
         Assert.Equal(pieces.Count, ModuleLoadout.Mount(pieces));
         var data = GameData.Instance;
-        Assert.All(data.assemblyGunDtata, Assert.NotNull);
-        Assert.All(data.gunDataLineSum, rate => Assert.True(rate > 50f, $"a row fires {rate} a second"));
+        // the first column beyond the root's Triple, and the slots left of the rows it does not reach, stay free
+        Assert.Equal([0, 6, 30, 36], Enumerable.Range(0, GameData.GridSize).Where(i => data.assemblyGunDtata[i] is null));
+        const int bombRow = 3;
+        for (int row = 0; row < GameData.GridRows; row++)
+            Assert.True(row == bombRow || data.gunDataLineSum[row] > 50f, $"row {row} fires {data.gunDataLineSum[row]} a second");
         var open = rig.Gun.modules.Values.SelectMany(m => m.muzzles).Where(m => !Muzzle.IsBlocked(m.id, data.assemblyGunDtata)).ToList();
         Assert.Equal([5, 11, 17, 23, 29, 35, 41], open.Select(m => m.id).Order());
 
         rig.Fire(100);
-        Assert.InRange(rig.Launched(WeaponTemplates.Bullet), 7 * 99, 7 * 100);
-        Assert.True(rig.Launched(WeaponTemplates.BombBullet) >= 5);
+        // and the bomb row at its own rate
+        int bottom = (int)(2f * data.gunDataLineSum[bombRow]);
+        Assert.InRange(rig.Launched(WeaponTemplates.Bullet), 6 * 99 + bottom - 1, 6 * 100 + bottom + 1);
+        Assert.True(rig.Launched(WeaponTemplates.BombBullet) >= 1);
     }
 }

@@ -50,7 +50,7 @@ public sealed class GunInPlayTests : GameWorldTest
         // modules, then the row rates of the muzzles that fire (one entry per unblocked muzzle)
         { "18:PlusOne", [2f] },
         { "18:PlusOne,19:PlusTwo", [4f] },
-        { "18:Double,19:PlusOne,24:Bomb", [1f, 2f, 1f] },
+        { "18:Double,19:PlusOne,13:Bomb", [2f, 1f] },
         { "18:PlusOne,19:Double,20:Triple,21:PlusTwo", [14f, 3f, 1f] },
     };
 
@@ -61,6 +61,7 @@ public sealed class GunInPlayTests : GameWorldTest
         var runner = BootGame();
         var pieces = new List<ModuleLoadout.Piece>();
         Assert.True(ModuleLoadout.TryParse(loadout, pieces, out var error), error);
+        ModuleLoadout.OpenSlotsFor(pieces);
         Assert.Equal(pieces.Count, ModuleLoadout.Mount(pieces));
 
         HoldFireStandingStill(runner);
@@ -89,6 +90,7 @@ public sealed class GunInPlayTests : GameWorldTest
         var runner = BootGame();
         var pieces = new List<ModuleLoadout.Piece>();
         Assert.True(ModuleLoadout.TryParse("18:PlusOne,19:PlusOne,20:PlusOne,21:Bomb", pieces, out _));
+        ModuleLoadout.OpenSlotsFor(pieces);
         ModuleLoadout.Mount(pieces);
         Assert.True(Gun.Instance.existBombModule);
         HoldFireStandingStill(runner);
@@ -116,7 +118,7 @@ public sealed class GunInPlayTests : GameWorldTest
     {
         var runner = BootGame();
         var pieces = new List<ModuleLoadout.Piece>();
-        Assert.True(ModuleLoadout.TryParse("18:Double,19:PlusOne,24:Bomb", pieces, out _));
+        Assert.True(ModuleLoadout.TryParse("18:Double,19:PlusOne,13:Bomb", pieces, out _));
         var holder = new GameObject("Loadout").Transform;
         ModuleLoadout.Mount(pieces, holder);
         GameManager.Instance.StartGame();

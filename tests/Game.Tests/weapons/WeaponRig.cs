@@ -63,7 +63,7 @@ internal sealed class WeaponRig
     public GunModuleBase Place(int slot, GunModuleType kind)
     {
         Span<int> cells = stackalloc int[3];
-        ModuleLoadout.TryCells(slot, kind, cells, out int n);
+        PlacementRule.TryCells(slot, kind, GameData.GridSize, cells, out int n);
         Cover(kind, cells[..n].ToArray());
         Gun.AssembleModule(slot, kind);
         return Gun.modules[slot];
