@@ -172,6 +172,9 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         BulletManager.Instance.RecucleAllBullet(null);
         GameData.Instance.gameState = GameState.UnStart;
         GameData.Instance.ResetData();
+        // the HUD is shown at every level start and nothing else hides it: left up, its top bar, restart button
+        // and second jewel counter show through the home screen
+        if (GameUIPanel.Instance is { GameObject.ActiveSelf: true } hud) hud.Hide();
         UIManager.Instance.DropHiddenPanels();
         UIManager.Instance.ShowPanel(PanelType.HomeUIPanel, null);
         UIManager.Instance.ShowPanel(PanelType.SetUpPanel, null);
