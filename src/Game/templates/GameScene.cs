@@ -17,6 +17,11 @@ public static class GameScene
     internal static readonly string[] LayerCanvases =
         [nameof(PanelLayerType.UI), nameof(PanelLayerType.Dialog), nameof(PanelLayerType.SetUpCanvas)];
 
+    /// <summary>Sorting order of each layer canvas among the main camera's sprites. The home screen's pieces lie
+    /// between the UI canvas (their slots) and the settings corner, which stays in front of every piece, placed
+    /// or carried.</summary>
+    internal static readonly int[] LayerOrders = [0, 1, GunModuleSprite.HeldSortingOrder + 10];
+
     /// <summary>Builds the scene; the game manager starts on the first frame.</summary>
     public static void Build(World world)
     {
@@ -106,7 +111,7 @@ public static class GameScene
         var layers = LayerCanvases;
         for (int i = 0; i < layers.Length; i++)
         {
-            var canvas = PanelWidgets.ScreenCanvas(layers[i], root.Transform, mainCamera, 100f - 10f * i, i,
+            var canvas = PanelWidgets.ScreenCanvas(layers[i], root.Transform, mainCamera, 100f - 10f * i, LayerOrders[i],
                 new Vector2(ReferenceWidth, ReferenceHeight));
             if (i == 0) canvas.GameObject.AddComponent<FixCanvasTool>();
         }
