@@ -44,6 +44,7 @@ public sealed class Gun : MonoSingletonBase<Gun>
     public float shockTime;
 
     private Action? _backToRest;
+    private float _shownRate = float.NaN;
     private ParticleEffect? _flash;
 
     public override void Init()
@@ -66,9 +67,7 @@ public sealed class Gun : MonoSingletonBase<Gun>
     {
         var data = GameData.Instance;
         gunType = data.gunType;
-        var rate = data.gunDataSum.ToString("G7", CultureInfo.InvariantCulture) + "/秒";
-        if (smallGunSpeedText is not null) smallGunSpeedText.Text = rate;
-        if (bigGunSpeedText is not null) bigGunSpeedText.Text = rate;
+        ShowRate(data.gunDataSum);
         bool small = gunType is GunType.SmallGun or GunType.SmallLaserGun;
         if (smallGun is not null)
         {
@@ -85,6 +84,8 @@ public sealed class Gun : MonoSingletonBase<Gun>
 
     public void FixedUpdateFrame(float time)
     {
+        // the labels show on the home screen too, where every placed or lifted piece changes the rate
+        if (GameData.Instance.gunDataSum != _shownRate) ShowRate(GameData.Instance.gunDataSum);
         if (gunType is GunType.BigGun or GunType.BigLaserGun) RotateGun(time);
         if (GameData.Instance.gameState is GameState.playing or GameState.Win) LaunchBullet(time);
         else LasersOff();
@@ -155,6 +156,15 @@ public sealed class Gun : MonoSingletonBase<Gun>
     {
         LaserBeam.Fire(ref laserParticleGO, muzzle, 0f, isFire, layerMask, byTag: false);
         bulletTimeCount = 0f;
+    }
+
+    /// <summary>Both models' labels read <paramref name="rate"/> followed by "/秒".</summary>
+    private void ShowRate(float rate)
+    {
+        _shownRate = rate;
+        var text = rate.ToString("G7", CultureInfo.InvariantCulture) + "/秒";
+        if (smallGunSpeedText is not null) smallGunSpeedText.Text = text;
+        if (bigGunSpeedText is not null) bigGunSpeedText.Text = text;
     }
 
     /// <summary>One shot's recoil (small gun only) and vibration.</summary>
