@@ -31,6 +31,9 @@ public sealed class AimControl : MonoSingletonBase<AimControl>
     public float hight;
     public Vector3 targetPosi;
 
+    // where the reticle is, as a fraction of the canvas's half size from its centre: a resized window keeps it there
+    private Vector2 _place;
+
     public override void Init()
     {
         Hide();
@@ -39,18 +42,24 @@ public sealed class AimControl : MonoSingletonBase<AimControl>
     }
 
     /// <summary>The reticle's range is the canvas itself, in canvas units; taken again each frame, so it follows a
-    /// window that is resized while the game runs.</summary>
-    private void TakeCanvasSize()
+    /// window that is resized while the game runs, and the reticle keeps its place in it (its anchored position
+    /// alone would leave it where it was from the canvas's corner).</summary>
+    private bool TakeCanvasSize()
     {
         var size = FixCanvasTool.Instance.GetNewPosi(new Vector3(Screen.Width, Screen.Height, 0f));
+        bool resized = width > 0f && hight > 0f && (size.X != width || size.Y != hight);
         width = size.X;
         hight = size.Y;
+        // the anchored position is the reticle's screen point in canvas units (it is anchored at the corner)
+        if (resized) rectTransform.AnchoredPosition = new Vector2((1f + _place.X) * width / 2f, (1f + _place.Y) * hight / 2f);
+        return resized;
     }
 
     public void Show()
     {
         GameObject.SetActive(true);
         Transform.LocalPosition = Vector3.Zero;
+        _place = Vector2.Zero;
     }
 
     public void Hide() => GameObject.SetActive(false);
@@ -84,11 +93,17 @@ public sealed class AimControl : MonoSingletonBase<AimControl>
 
     public void MoveVisualAngle(float time)
     {
-        TakeCanvasSize();
+        // re-placed through its anchored position: its local position follows in this frame's layout pass
+        if (TakeCanvasSize())
+        {
+            PlayerControl.Instance.Rotate(_place.X, _place.Y, time);
+            return;
+        }
         var p = Transform.LocalPosition;
         p.X = Math.Clamp(p.X, -width / 2f, width / 2f);
         p.Y = Math.Clamp(p.Y, -hight / 2f, hight / 2f);
         Transform.LocalPosition = p;
-        PlayerControl.Instance.Rotate(p.X / (width / 2f), p.Y / (hight / 2f), time);
+        _place = new Vector2(p.X / (width / 2f), p.Y / (hight / 2f));
+        PlayerControl.Instance.Rotate(_place.X, _place.Y, time);
     }
 }
