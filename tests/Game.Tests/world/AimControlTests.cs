@@ -173,6 +173,8 @@ public sealed class AimControlTests : SceneTest
         Ready(540, 960);
         Screen.SetSize(1080, 2340);
         FixCanvasTool.Instance.Fit(1080, 2340);
+        // the first frame after the resize puts the reticle back at its place of the screen
+        _aim.UpdateFrame(1f / 60f);
         _aim.Transform.LocalPosition = new Vector3(5000f, 5000f, 0f);
 
         _aim.UpdateFrame(1f / 60f);
