@@ -30,8 +30,10 @@ public static class PlayerTemplate
         Primitives.Create(PrimitiveType.Capsule, figure.Transform, new Vector3(0f, -0.45f, 0f), new Vector3(1.1f, 1.0f, 1.1f), body, "Torso");
         Primitives.Create(PrimitiveType.Sphere, figure.Transform, new Vector3(0f, 0.95f, 0f), new Vector3(0.9f, 0.9f, 0.9f), skin, "Head");
 
+        // held at shoulder height: the module stack reaches 0.864 below the firing point, and its bottom rows'
+        // bombs must clear the platform underfoot
         var hand = new GameObject("Hand", root.Transform);
-        hand.Transform.LocalPosition = new Vector3(0.55f, -0.25f, 0.1f);
+        hand.Transform.LocalPosition = new Vector3(0.55f, 0.35f, 0.1f);
         // the arm reaches forward along the hand's own +Z, so aiming the hand aims the arm
         Primitives.Create(PrimitiveType.Capsule, hand.Transform, new Vector3(0f, 0f, 0.35f), new Vector3(0.28f, 0.35f, 0.28f), arm, "Arm")
             .Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
