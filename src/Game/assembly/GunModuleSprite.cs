@@ -120,16 +120,34 @@ public class GunModuleSprite : Behaviour, IColliderPointerHandler
         FollowMouse();
         var s = GetGridOnMousePosi(Input.MousePosition + new Vector2(0f, yOffset));
         var home = HomeUIPanel.Instance;
-        if (s is not null && home is not null && home.CheckPlaceModule(s.gridID, gunModuleType)) PlaceModule(s);
+        var preview = GunModuleSpriteManager.Instance.landingPreview;
+        if (home is null || (s is null && !isPlace))
+        {
+            preview?.Hide();
+            return;
+        }
+        if (isPlace)
+        {
+            preview?.Show(home.grids, grid!.gridID, gunModuleType, PlacementVerdict.Fits);
+            return;
+        }
+        var verdict = home.Verdict(s!.gridID, gunModuleType);
+        preview?.Show(home.grids, s.gridID, gunModuleType, verdict);
+        if (verdict == PlacementVerdict.Fits) PlaceModule(s);
     }
 
     public void OnPointerReleased()
     {
         ReleaseModuleHandler?.Invoke(isPlace);
+        var preview = GunModuleSpriteManager.Instance.landingPreview;
+        var refused = preview is { IsShowing: true } && preview.verdict != PlacementVerdict.Fits ? preview.verdict : PlacementVerdict.Fits;
+        preview?.Hide();
         if (!isPlace)
         {
             Transform.Position = startPosi;
             if (sortingGroup is not null) sortingGroup.SortingOrder = BaseSortingOrder;
+            // let go where the rule refuses it: say why, so the rule is learnt and not guessed
+            if (refused != PlacementVerdict.Fits) HostToast.Show(LandingPreview.Why(refused), longToast: false);
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class GunModuleSpriteManager : MonoSingletonBase<GunModuleSpriteMa
     /// <summary>The world object the home panel lays the offered pieces out under.</summary>
     public Transform? piecesRoot;
 
+    /// <summary>The marks that show where a carried piece would land.</summary>
+    public LandingPreview? landingPreview;
+
     public override void Init()
     {
     }

@@ -169,13 +169,7 @@ public sealed class ADInterface : MonoSingletonBase<ADInterface>
         Log.Info(text);
         if (!BuildSetting.Instance.isStageShowToast) return;
         var self = Instance;
-        var activity = self.isInit ? self._activity : HostBridge.Activity;
-        var toast = self._toastClass ?? HostBridge.FindClass(HostClassNames.Toast);
-        activity.Call("runOnUiThread", new HostRunnable(() =>
-        {
-            int length = toast.GetStatic<int>("LENGTH_LONG");
-            toast.CallStatic<HostObject>("makeText", activity, text, length)?.Call("show");
-        }));
+        HostToast.Show(text, longToast: true, self.isInit ? self._activity : null, self._toastClass);
     }
 
     // ---- host messages ----

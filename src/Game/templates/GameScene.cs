@@ -61,7 +61,9 @@ public static class GameScene
 
         new GameObject("EnemyManager").AddComponent<EnemyManager>().enemyColors.AddRange(EnemyPalette.EnemyColors);
         new GameObject("JewelManager").AddComponent<JewelManager>();
-        new GameObject("GunModuleSpriteManager").AddComponent<GunModuleSpriteManager>().piecesRoot = GunModuleSpriteTemplates.BuildPiecesRoot();
+        var spawner = new GameObject("GunModuleSpriteManager").AddComponent<GunModuleSpriteManager>();
+        spawner.piecesRoot = GunModuleSpriteTemplates.BuildPiecesRoot();
+        spawner.landingPreview = GunModuleSpriteTemplates.BuildLandingPreview();
         new GameObject("BulletManager").AddComponent<BulletManager>();
         new GameObject("PlayerInput").AddComponent<PlayerInput>();
         new GameObject("GameManager").AddComponent<GameManager>();

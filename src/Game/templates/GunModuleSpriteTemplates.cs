@@ -41,6 +41,22 @@ public static class GunModuleSpriteTemplates
         return go.Transform;
     }
 
+    /// <summary>The landing marks, one per cell a piece can cover, off until a piece is carried.</summary>
+    public static LandingPreview BuildLandingPreview()
+    {
+        var go = new GameObject("LandingPreview") { Layer = GameLayers.Pieces };
+        var preview = go.AddComponent<LandingPreview>();
+        preview.cells = new SpriteRenderer[3];
+        for (int i = 0; i < preview.cells.Length; i++)
+        {
+            var mark = Quad(go.Transform, "Cell" + i, Vector2.Zero, new Vector2(Cell + 0.04f, Cell + 0.04f), LandingPreview.Fits,
+                LandingPreview.SortingOrder, 12f);
+            mark.Enabled = false;
+            preview.cells[i] = mark;
+        }
+        return preview;
+    }
+
     private static void Add(World world, ObjectPool pool, GunModuleType kind, Func<GameObject> build) =>
         pool.AddTemplate(world.Resources.RegisterTemplate("GunModule/" + kind + GunModuleSpriteManager.TemplateSuffix, build));
 
