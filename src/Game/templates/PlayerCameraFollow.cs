@@ -18,6 +18,10 @@ public sealed class PlayerCameraFollow : Behaviour
     /// <summary>Point looked at, relative to the character, in the platform's frame.</summary>
     public Vector3 lookAhead = new(0f, -1.5f, 12f);
 
+    /// <summary>Point looked at on the home screen: higher, so the character stands low in the view, behind the
+    /// Play row, and the offered pieces lie clear of him. Play glides the view down to <see cref="lookAhead"/>.</summary>
+    public Vector3 homeLookAhead = new(0f, 1.5f, 12f);
+
     /// <summary>How quickly the camera catches up (1/seconds).</summary>
     public float sharpness = 6f;
 
@@ -39,6 +43,7 @@ public sealed class PlayerCameraFollow : Behaviour
     private bool _placed;
     private Vector3 _lastTarget;
     private Vector3 _rest;
+    private Vector3 _look;
     private float _shakeAmplitude, _shakeTime, _shakeLeft;
 
     static PlayerCameraFollow() => World.RegisterReset(static () => _current = null);
@@ -95,8 +100,10 @@ public sealed class PlayerCameraFollow : Behaviour
         var turn = EngineMath.Euler(0f, _yaw, 0f);
         var wanted = target.Position + EngineMath.Rotate(turn, offset);
         _rest = _placed ? Vector3.Lerp(_rest, wanted, t) : wanted;
+        var look = GameData.Instance.gameState == GameState.UnStart ? homeLookAhead : lookAhead;
+        _look = _placed ? Vector3.Lerp(_look, look, t) : look;
         Transform.Position = _rest;
-        Transform.LookAt(target.Position + EngineMath.Rotate(turn, lookAhead));
+        Transform.LookAt(target.Position + EngineMath.Rotate(turn, _look));
         _placed = true;
         if (IsShaking) ShakeStep(dt);
     }
