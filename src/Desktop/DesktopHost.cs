@@ -85,7 +85,9 @@ public sealed class DesktopHost
         GameRun? run = null;
         try
         {
-            int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
+            // the game's screen is the safe area between the banner strips
+            var view = new AdLayout(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+            int w = view.Width, h = view.SafeHeight;
             DesktopServices services;
             if (SceneBuilder.IsDemo(_options))
             {
@@ -166,8 +168,8 @@ public sealed class DesktopHost
 
     private static void FollowWindow(World world)
     {
-        int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
-        if (w != Screen.Width || h != Screen.Height) ScreenFollow.Apply(world, w, h);
+        var view = new AdLayout(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
+        if (view.Width != Screen.Width || view.SafeHeight != Screen.Height) ScreenFollow.Apply(world, view.Width, view.SafeHeight);
     }
 
     /// <summary>Thrown out of a played frame to end the play where the window ends.</summary>

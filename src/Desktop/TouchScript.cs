@@ -1,3 +1,4 @@
+using Stackshot.Desktop.Host;
 using System.Globalization;
 using System.Numerics;
 using Stackshot.Platform;
@@ -51,8 +52,9 @@ public sealed class TouchScript
     }
 
     /// <summary>Sets the runner's finger as the script has it at <paramref name="time"/> seconds of game time, for the
-    /// frame about to be stepped; <paramref name="viewHeight"/> turns window pixels into the engine's bottom-up ones.</summary>
-    public void Apply(HeadlessRunner runner, double time, int viewHeight)
+    /// frame about to be stepped; the view of <paramref name="viewWidth"/> × <paramref name="viewHeight"/> pixels (the safe
+    /// area between the banner strips) turns window pixels into the engine's bottom-up ones.</summary>
+    public void Apply(HeadlessRunner runner, double time, int viewWidth, int viewHeight)
     {
         bool down = false;
         foreach (var g in _gestures)
@@ -64,7 +66,7 @@ public sealed class TouchScript
             _last = g.Kind == Kind.Drag ? Vector2.Lerp(g.From, g.To, (float)Math.Min(1.0, t / DragMove)) : g.From;
             down = true;
         }
-        runner.SetPointer(new Vector2(_last.X, viewHeight - _last.Y), down);
+        runner.SetPointer(AdLayout.AroundView(viewWidth, viewHeight).ToView(_last), down);
     }
 
     /// <summary>Steps <paramref name="runner"/> with the script's touches, frame after frame, until
@@ -74,7 +76,7 @@ public sealed class TouchScript
         int ran = 0;
         for (; ran < frames && !stop(); ran++)
         {
-            Apply(runner, runner.Frames * runner.FrameDelta, Screen.Height);
+            Apply(runner, runner.Frames * runner.FrameDelta, Screen.Width, Screen.Height);
             runner.Step();
         }
         return ran;

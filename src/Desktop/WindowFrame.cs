@@ -45,12 +45,13 @@ internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer
 
         _watch.Restart();
         RL.Raylib.BeginDrawing();
-        host.BeginView(Screen.Width, Screen.Height);
+        int windowW = RL.Raylib.GetRenderWidth(), windowH = RL.Raylib.GetRenderHeight();
+        host.BeginView(windowW, windowH);
         renderer.Draw(world, ui); // cameras by depth, each with its own canvases; then the overlays
-        host.EndView(Screen.Width, Screen.Height);
+        host.EndView(windowW, windowH);
         double drawMs = _watch.Elapsed.TotalMilliseconds;
         overlay.Draw(RealDelta, updateMs, drawMs, renderer.LastDrawCalls);
-        if (shot is not null && !Screenshots.Save(shot, Screen.Width, Screen.Height) && last) ExitCode = 1;
+        if (shot is not null && !Screenshots.Save(shot, windowW, windowH) && last) ExitCode = 1;
         RL.Raylib.EndDrawing();
 
         _frame++;

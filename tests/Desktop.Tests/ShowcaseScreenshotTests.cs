@@ -50,7 +50,9 @@ public sealed class ShowcaseScreenshotTests
             AssertFar(piece, Pixel(image, At(ShowcaseScene.PieceBehind, -0.02f)), "piece of order -1 under the panel");
 
             var r = ShowcaseScene.ChineseTextRegion;
-            int changed = CountGlyphPixels(image, (int)(r.X0 * Width), (int)(r.Y0 * Height), (int)(r.X1 * Width), (int)(r.Y1 * Height), out int total);
+            var (x0, y0) = WindowView.AtFraction(new Vector2(r.X0, r.Y0), WindowView.Default);
+            var (x1, y1) = WindowView.AtFraction(new Vector2(r.X1, r.Y1), WindowView.Default);
+            int changed = CountGlyphPixels(image, x0, y0, x1, y1, out int total);
             Assert.True(changed > total / 50, $"only {changed} of {total} pixels in the text region differ from its background");
         }
         finally
@@ -72,7 +74,7 @@ public sealed class ShowcaseScreenshotTests
     private static ((int X, int Y) On, (int X, int Y) Mirror) SecondPlatformProbe()
     {
         World.Reset();
-        Screen.SetSize(Width, Height);
+        Screen.SetSize(Width, WindowView.Default.SafeHeight);
         ShowcaseScene.Build();
         var cam = GameObject.Find("PlayerCamera")!.GetComponent<Camera>()!;
         var platforms = new List<Transform>();
@@ -87,7 +89,7 @@ public sealed class ShowcaseScreenshotTests
     }
 
     /// <summary>The pixel at window fractions <paramref name="f"/> (from the top-left), moved by dx of the width.</summary>
-    private static (int X, int Y) At(Vector2 f, float dx) => ((int)((f.X + dx) * Width), (int)(f.Y * Height));
+    private static (int X, int Y) At(Vector2 f, float dx) => WindowView.AtFraction(f with { X = f.X + dx }, WindowView.Default);
 
     private static void AssertFar(Platform.Color notThis, RL.Color actual, string what)
     {
@@ -96,7 +98,7 @@ public sealed class ShowcaseScreenshotTests
         Assert.True(d > 200, $"{what}: expected it covered, got ({actual.R}, {actual.G}, {actual.B}), near {notThis.ToHtml()}");
     }
 
-    private static (int X, int Y) ToPixel(Vector3 s) => ((int)s.X, Height - 1 - (int)s.Y);
+    private static (int X, int Y) ToPixel(Vector3 s) => WindowView.FromView(s, WindowView.Default);
 
     private static RL.Color Pixel(RL.Image image, (int X, int Y) p) => Pixel(image, p.X, p.Y);
 

@@ -97,11 +97,14 @@ public sealed class DesktopAds
     private void OpenBreak(string kind, string spot, bool isPreview) =>
         Current = new AdBreak(kind, spot, kind == nameof(AdType.RewardVideoAD) ? RewardedSeconds : FullScreenSeconds, isPreview);
 
-    /// <summary>A placard of <paramref name="kind"/> in place of any of its family on show.</summary>
+    /// <summary>A placard of <paramref name="kind"/> in place of any of its family on show, and of whatever held its
+    /// strip: a strip is one banner slot.</summary>
     private void ShowPlacard(string kind, string spot)
     {
         string family = RemovePlacards(kind);
-        _placards.Add(new AdPlacard(kind, family, spot, atBottom: kind is nameof(AdType.NativeAD_S) or nameof(AdType.BannerStartAD)));
+        bool atBottom = kind is nameof(AdType.NativeAD_S) or nameof(AdType.BannerStartAD);
+        _placards.RemoveAll(p => p.AtBottom == atBottom);
+        _placards.Add(new AdPlacard(kind, family, spot, atBottom));
     }
 
     /// <summary>Takes away the placards of <paramref name="kind"/>'s family; returns the family.</summary>

@@ -107,14 +107,14 @@ public sealed class DesktopServices : IHostRuntime, IInputFilter
     public bool TakesInput(World world)
     {
         var input = world.Input;
-        int viewW = world.ScreenWidth, viewH = world.ScreenHeight;
-        var p = input.PendingPointer;
-        return TakePointer(new Vector2(p.X, viewH - p.Y), input.PendingPointerPressed, input.PendingPointerDown,
-            input.PendingKeyPressed(Key.Escape), new AdLayout(viewW, viewH));
+        // the game's view is the safe area between the banner strips; the host's pieces lie in the whole window
+        var layout = AdLayout.AroundView(world.ScreenWidth, world.ScreenHeight);
+        return TakePointer(layout.ToWindow(input.PendingPointer), input.PendingPointerPressed, input.PendingPointerDown,
+            input.PendingKeyPressed(Key.Escape), layout);
     }
 
     /// <summary>
-    /// Gives the ad pieces first go at the pointer, before the game sees it (point in view pixels from the
+    /// Gives the ad pieces first go at the pointer, before the game sees it (point in window pixels from the
     /// top-left). While a break is up it takes everything: its close button ends it early, and so does the back
     /// key. A press on a placard's close mark closes that placard. Answers whether the game must not see this
     /// frame's pointer and keys; a press that was taken stays taken until the finger lifts.

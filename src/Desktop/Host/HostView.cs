@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stackshot.Desktop.Rendering;
 using Stackshot.Desktop.Text;
 using Color = Raylib_cs.Color;
 
@@ -32,7 +33,6 @@ internal sealed class HostView
     private readonly UiFont _font;
     private readonly string[] _rewardCountdown = new string[16];
     private readonly string[] _closeCountdown = new string[16];
-    private bool _shifted;
 
     public HostView(DesktopServices services, UiFont font)
     {
@@ -48,25 +48,22 @@ internal sealed class HostView
     /// <summary>Set once the game asked to exit; the window then closes.</summary>
     public bool ExitRequested => _services.ExitRequested;
 
-    /// <summary>Before the scene is drawn: moves the view by the shake's offset.</summary>
-    public void BeginView(int viewW, int viewH)
+    /// <summary>Before the scene is drawn: the game draws into its safe area between the banner strips of a
+    /// <paramref name="windowW"/> × <paramref name="windowH"/> window, moved by the shake's offset.</summary>
+    public void BeginView(int windowW, int windowH)
     {
-        var (dx, dy) = _services.Shake.Offset(viewH);
-        _shifted = dx != 0f || dy != 0f;
-        if (_shifted) Rlgl.Viewport((int)MathF.Round(dx), (int)MathF.Round(dy), viewW, viewH);
+        var layout = new AdLayout(windowW, windowH);
+        var (dx, dy) = _services.Shake.Offset(layout.SafeHeight);
+        ViewArea.View(0, layout.SafeTop, windowW, layout.SafeHeight, windowH, (int)MathF.Round(dx), (int)MathF.Round(dy));
     }
 
-    /// <summary>After the UI: puts the view back, then draws the host's pieces on top, unshaken.</summary>
-    public void EndView(int viewW, int viewH)
+    /// <summary>After the UI: puts the whole window back as the view, then draws the host's pieces on top, unshaken:
+    /// the placards in their strips, the toast and the ad break.</summary>
+    public void EndView(int windowW, int windowH)
     {
         var services = _services;
-        if (_shifted)
-        {
-            Rlgl.DrawRenderBatchActive(); // what was queued belongs to the shaken view
-            Rlgl.Viewport(0, 0, viewW, viewH);
-            _shifted = false;
-        }
-        var layout = new AdLayout(viewW, viewH);
+        ViewArea.View(0, 0, windowW, windowH, windowH, 0, 0);
+        var layout = new AdLayout(windowW, windowH);
         var placards = services.Ads.Placards;
         for (int i = 0; i < placards.Count; i++) DrawPlacard(layout, placards[i]);
         // a second copy of the game on the data folder keeps saying that it saves nothing

@@ -1,3 +1,4 @@
+using Stackshot.Desktop.Host;
 using System.Numerics;
 using Raylib_cs;
 using Stackshot.Platform;
@@ -38,8 +39,9 @@ public sealed class RaylibInput
         }
         var input = world.Input;
         int windowW = Raylib.GetScreenWidth(), windowH = Raylib.GetScreenHeight();
+        int renderW = Raylib.GetRenderWidth(), renderH = Raylib.GetRenderHeight();
 
-        var mouse = ToEngine(Raylib.GetMousePosition(), windowW, windowH, world.ScreenWidth, world.ScreenHeight);
+        var mouse = ToEngine(Raylib.GetMousePosition(), windowW, windowH, renderW, renderH);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(mouse, true);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(mouse, down);
@@ -52,7 +54,7 @@ public sealed class RaylibInput
         {
             for (int i = 0; i < touches; i++)
             {
-                _touchPos[i] = ToEngine(Raylib.GetTouchPosition(i), windowW, windowH, world.ScreenWidth, world.ScreenHeight);
+                _touchPos[i] = ToEngine(Raylib.GetTouchPosition(i), windowW, windowH, renderW, renderH);
                 _touchId[i] = Raylib.GetTouchPointId(i);
             }
             input.SetTouches(_touchPos.AsSpan(0, touches), _touchId.AsSpan(0, touches));
@@ -74,13 +76,18 @@ public sealed class RaylibInput
     }
 
     /// <summary>
-    /// Window coordinates (top-left, y down, in window units) to engine screen pixels (bottom-left, y up, in
-    /// the rendered view's pixels, which differ from window units on high-DPI displays).
+    /// Window coordinates (top-left, y down, in window units) to engine screen pixels (bottom-left, y up, in the
+    /// rendered pixels of the game's safe area between the banner strips; a point in a strip falls outside it).
+    /// Rendered pixels differ from window units on high-DPI displays.
     /// </summary>
-    public static Vector2 ToEngine(Vector2 window, int windowWidth, int windowHeight, int viewWidth, int viewHeight)
+    public static Vector2 ToEngine(Vector2 window, int windowWidth, int windowHeight, int renderWidth, int renderHeight) =>
+        new AdLayout(renderWidth, renderHeight).ToView(ToRender(window, windowWidth, windowHeight, renderWidth, renderHeight));
+
+    /// <summary>Window coordinates to rendered pixels, both from the top-left corner.</summary>
+    public static Vector2 ToRender(Vector2 window, int windowWidth, int windowHeight, int renderWidth, int renderHeight)
     {
-        float sx = windowWidth > 0 ? viewWidth / (float)windowWidth : 1f;
-        float sy = windowHeight > 0 ? viewHeight / (float)windowHeight : 1f;
-        return new Vector2(window.X * sx, viewHeight - window.Y * sy);
+        float sx = windowWidth > 0 ? renderWidth / (float)windowWidth : 1f;
+        float sy = windowHeight > 0 ? renderHeight / (float)windowHeight : 1f;
+        return new Vector2(window.X * sx, window.Y * sy);
     }
 }

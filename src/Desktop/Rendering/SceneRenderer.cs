@@ -72,7 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _queue.Build(world, cam);
         var view = RenderSpace.Camera(cam);
         RL.Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
-        RL.Raylib.BeginMode3D(view);
+        ViewArea.BeginMode3D(view, Screen.Width, Screen.Height);
         RL.Rlgl.EnableDepthTest();
         RL.Rlgl.EnableBackfaceCulling();
         DrawMeshes(cam.Transform.Position);
@@ -98,7 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     RL.Rlgl.DrawRenderBatchActive();
                     RL.Raylib.EndMode3D();
                     ui.DrawRoot((Canvas)item.Target);
-                    RL.Raylib.BeginMode3D(view);
+                    ViewArea.BeginMode3D(view, Screen.Width, Screen.Height);
                     RL.Rlgl.EnableDepthTest();
                     RL.Rlgl.DisableDepthMask();
                     RL.Rlgl.DisableBackfaceCulling();

@@ -155,7 +155,7 @@ public sealed class UiRenderer : IDisposable
                 // a rounded bar is cropped, not squashed: draw it whole, clipped to the filled strip
                 if (!UiFillClip.TryScissor(_rect.At(_poly[0].X, _poly[0].Y), _rect.At(_poly[2].X, _poly[2].Y),
                         out int x, out int y, out int w, out int h)) return;
-                Raylib.BeginScissorMode(x, y, w, h);
+                ViewArea.BeginScissor(x, y, w, h);
                 DrawSliced(tex, sprite!, root, rc);
                 Raylib.EndScissorMode();
                 return;

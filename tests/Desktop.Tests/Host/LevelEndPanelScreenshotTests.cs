@@ -5,7 +5,8 @@ namespace Stackshot.Desktop.Tests.Host;
 /// <summary>
 /// Each panel of the end of a level drawn in a real window (a virtual display under CI), opened by the game's
 /// own preview, and checked by pixels: the game dimmed around the card, the card white, and the panel's main
-/// button (or the revive countdown bar) in its colour.
+/// button (or the revive countdown bar) in its colour. The probes are given as they lie in a view filling the
+/// window and moved into the safe area between the banner strips.
 /// </summary>
 public sealed class LevelEndPanelScreenshotTests
 {
@@ -24,10 +25,13 @@ public sealed class LevelEndPanelScreenshotTests
 
         GameProcess.CheckScreenshot("levelend-shot", seconds, new Dictionary<string, string?> { [LevelEndPreview.Variable] = panel }, image =>
         {
+            var view = WindowView.Default;
             var corner = RL.Raylib.GetImageColor(image, 4, Height / 2);
             Assert.True(corner.R < 140 && corner.G < 150 && corner.B < 150, $"the game beside the card is dimmed, got {corner.R},{corner.G},{corner.B}");
-            var card = RL.Raylib.GetImageColor(image, 68, Height / 2 - 90);
+            var (cardX, cardY) = WindowView.Centred(68, Height / 2 - 90, view);
+            var card = RL.Raylib.GetImageColor(image, cardX, cardY);
             Assert.True(card.R > 235 && card.G > 235 && card.B > 235, $"the card is white, got {card.R},{card.G},{card.B}");
+            (x, y) = WindowView.Centred(x, y, view);
             var mark = RL.Raylib.GetImageColor(image, x, y);
             Assert.True(Math.Abs(mark.R - r) < 30 && Math.Abs(mark.G - g) < 30 && Math.Abs(mark.B - b) < 30,
                 $"at ({x}, {y}) expected about {r},{g},{b}, got {mark.R},{mark.G},{mark.B}");

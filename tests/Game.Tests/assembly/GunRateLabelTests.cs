@@ -1,7 +1,7 @@
 namespace Stackshot.Game.Tests;
 
 /// <summary>The 3D gun's rate label reads what the home screen's rate pill reads, whenever the gun is seen.</summary>
-public sealed class GunRateLabelTests : assembly.AssemblyTest
+public sealed class GunRateLabelTests : AssemblyTest
 {
     private static string Label => Gun.Instance.smallGunSpeedText!.Text;
 

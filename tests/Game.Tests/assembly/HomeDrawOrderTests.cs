@@ -4,7 +4,7 @@ namespace Stackshot.Game.Tests;
 
 /// <summary>What the main camera draws on the home screen, back to front: the settings corner is in front of
 /// every piece, placed or carried, and the pieces are in front of the slots they lie on.</summary>
-public sealed class HomeDrawOrderTests : assembly.AssemblyTest
+public sealed class HomeDrawOrderTests : AssemblyTest
 {
     private static int IndexOf(ReadOnlySpan<RenderItem> items, Func<RenderItem, bool> match)
     {

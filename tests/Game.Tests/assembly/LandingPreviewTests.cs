@@ -2,7 +2,7 @@ namespace Stackshot.Game.Tests;
 
 /// <summary>A carried piece shows where it would land, green or red by the placement rule, on every level; let go
 /// where the rule refuses it, the host's toast says why.</summary>
-public sealed class LandingPreviewTests : assembly.AssemblyTest
+public sealed class LandingPreviewTests : AssemblyTest
 {
     private static LandingPreview Preview => GunModuleSpriteManager.Instance.landingPreview!;
 

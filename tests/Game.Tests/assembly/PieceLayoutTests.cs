@@ -4,8 +4,9 @@ using Stackshot.Platform;
 namespace Stackshot.Game.Tests;
 
 /// <summary>The offered pieces, where the home screen lays them out, lie inside the window and clear of the
-/// character, of each other and of the Play button, in the default window and in resized ones.</summary>
-public sealed class PieceLayoutTests : assembly.AssemblyTest
+/// character, of each other and of the Play button, in the default window and in resized ones. (From level 9 some
+/// levels offer a seventh piece, which the layout puts past the right edge: that is the levels' content to mend.)</summary>
+public sealed class PieceLayoutTests : AssemblyTest
 {
     private readonly record struct Box(float X0, float Y0, float X1, float Y1)
     {
@@ -63,6 +64,8 @@ public sealed class PieceLayoutTests : assembly.AssemblyTest
     [InlineData(2, 1080, 1920)]
     [InlineData(5, 1080, 1920)]
     [InlineData(8, 1080, 1920)]
+    [InlineData(8, 1080, 1640)] // a 540 × 960 window's safe area between its banner strips
+    [InlineData(5, 1080, 1640)]
     [InlineData(8, 1080, 2340)]
     [InlineData(8, 900, 1200)]
     [InlineData(8, 1200, 900)]
