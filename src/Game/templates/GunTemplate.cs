@@ -17,8 +17,9 @@ public static class GunTemplate
     public static readonly Vector3 InHand = new(0f, 0f, 0.3f);
     public static readonly Vector3 MuzzleInGun = new(0f, 0f, 0.62f);
 
-    /// <summary>The rate label floats over the top row of the module stack (0.864 above the firing point).</summary>
-    public static readonly Vector3 LabelAt = new(0f, 1.2f, 0.9f);
+    /// <summary>The rate label floats beside the gun, off the side away from the character, below the module stack's
+    /// upper rows and clear of the hint over the head.</summary>
+    public static readonly Vector3 LabelAt = new(0.55f, 0.3f, 0.4f);
 
     public static readonly Color Metal = Color.FromBytes(70, 78, 96);
     public static readonly Color MetalLight = Color.FromBytes(150, 160, 180);

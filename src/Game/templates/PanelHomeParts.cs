@@ -79,22 +79,27 @@ public static class PanelHomeParts
         }
     }
 
-    /// <summary>The tutorial: the dimming mask, the finger, and its two other places (over the root slot, and by
-    /// the Play button at <paramref name="play"/>, bottom-anchored).</summary>
-    public static GUIDEPanel Guide(Transform parent, Vector2 rootSlot, Vector2 play)
+    /// <summary>The tutorial's veil over the home screen: a cool indigo, light enough that the colours under it stay
+    /// clean (a grey one turns the warm skies muddy).</summary>
+    public static readonly Color Veil = Color.FromBytes(28, 36, 96, 82);
+
+    /// <summary>The tutorial: the veil with its caption over the grid's upper rows (clear of the root slot, the
+    /// pieces and Play), the finger, and its two other places (over the root slot, and on the Play button at
+    /// <paramref name="play"/>, bottom-anchored, where its bob stays on the button's lower right).</summary>
+    public static GUIDEPanel Guide(Transform parent, Vector2 rootSlot, Vector2 caption, Vector2 play)
     {
         var root = Node("GUIDEPanel", parent, Middle, Vector2.Zero, Vector2.Zero);
         Stretch((RectTransform)root.Transform);
         var guide = root.AddComponent<GUIDEPanel>();
-        var mask = Box("mask", root.Transform, Middle, Vector2.Zero, Vector2.Zero, SpriteCatalogue.Square, Dim.WithAlpha(0.42f));
+        var mask = Box("mask", root.Transform, Middle, Vector2.Zero, Vector2.Zero, SpriteCatalogue.Square, Veil);
         Stretch(mask.RectTransform);
         // holds presses away from the buttons below; the pieces are pressed through it
         mask.RaycastTarget = true;
-        var caption = CardBox("Hint", mask.Transform, Middle, new Vector2(0f, -560f), new Vector2(640f, 100f), Card, 50f);
-        Label("Text", caption.Transform, "拖动模块到枪上", Middle, Vector2.Zero, new Vector2(600f, 90f), 48f, Ink);
+        var hint = CardBox("Hint", mask.Transform, Middle, caption, new Vector2(640f, 100f), Card, 50f);
+        Label("Text", hint.Transform, "拖动模块到枪上", Middle, Vector2.Zero, new Vector2(600f, 90f), 48f, Ink);
         guide.mask = mask.GameObject;
         guide.finger02 = Node("finger02", root.Transform, Middle, rootSlot + new Vector2(70f, -80f), Vector2.Zero).Transform;
-        guide.finger03 = Node("finger03", root.Transform, Bottom, play + new Vector2(190f, -30f), Vector2.Zero).Transform;
+        guide.finger03 = Node("finger03", root.Transform, Bottom, play + new Vector2(100f, -60f), Vector2.Zero).Transform;
         var finger = Box("finger01", root.Transform, Middle, Vector2.Zero, new Vector2(150f, 150f), SpriteCatalogue.Icon("hand"), Color.White);
         guide.finger01 = finger.Transform;
         return guide;

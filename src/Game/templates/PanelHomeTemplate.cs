@@ -51,7 +51,8 @@ public static class PanelHomeTemplate
         Label("Caption", more.Transform, "更多游戏", Middle, new Vector2(0f, -84f), new Vector2(200f, 50f), 30f, Color.White, outline: 2f);
         home.moreGameBtnGO = more;
 
-        home.gUIDEPanel = PanelHomeParts.Guide(t, SlotCentre(HomeUIPanel.RootSlot), PlayPosition);
+        var upperRows = (SlotCentre(0) + SlotCentre(GameData.GridColumns * 2 - 1)) / 2f;
+        home.gUIDEPanel = PanelHomeParts.Guide(t, SlotCentre(HomeUIPanel.RootSlot), upperRows, PlayPosition);
         return root;
     }
 
