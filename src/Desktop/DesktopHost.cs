@@ -2,6 +2,7 @@ using Stackshot.Desktop.Audio;
 using Stackshot.Desktop.Host;
 using Stackshot.Desktop.Input;
 using Stackshot.Desktop.Rendering;
+using Stackshot.Desktop.Text;
 using Stackshot.Desktop.UI;
 using Stackshot.Platform;
 using RL = Raylib_cs;
@@ -79,7 +80,8 @@ public sealed class DesktopHost
         var sprites = new SpriteTextures();
         var ui = new UiRenderer();
         // world labels share the UI's font, so any text the game floats over the course is covered too
-        var renderer = new SceneRenderer(ui.Font.Font, sprites);
+        var boldLabels = new LabelFont(Platform.Resources.DefaultContentRoot);
+        var renderer = new SceneRenderer(ui.Font.Font, sprites, boldLabels);
         trace?.Mark("renderers");
         var audio = new RaylibAudio();
         GameRun? run = null;
@@ -114,6 +116,7 @@ public sealed class DesktopHost
             audio.Dispose();
             ui.Dispose();
             renderer.Dispose();
+            boldLabels.Dispose();
             sprites.Dispose();
             RL.Raylib.CloseWindow();
         }

@@ -1,3 +1,4 @@
+using Stackshot.Desktop.Text;
 using Stackshot.Desktop.UI;
 using Stackshot.Platform;
 using RL = Raylib_cs;
@@ -19,9 +20,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _fading = new(32);
     private readonly RenderQueue _queue = new();
 
-    public SceneRenderer(RL.Font labelFont, SpriteTextures sprites)
+    public SceneRenderer(RL.Font labelFont, SpriteTextures sprites, LabelFont? boldLabels = null)
     {
-        Labels = new LabelDrawer(labelFont);
+        Labels = new LabelDrawer(labelFont, boldLabels);
         Sprites = sprites;
     }
 
@@ -87,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var forward = ct.Forward;
         double now = world.Clock.Time;
         uint dot = Sprites.SoftDot.Id;
+        Labels.BeginCamera(cam, Screen.Width, Screen.Height);
         var items = _queue.Transparent;
         for (int i = 0; i < items.Length; i++)
         {
