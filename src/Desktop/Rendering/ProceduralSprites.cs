@@ -119,6 +119,12 @@ internal static class ProceduralSprites
             case "arrow":
                 p.Paint(Polygon(V(64, 8), V(116, 62), V(84, 62), V(84, 120), V(44, 120), V(44, 62), V(12, 62)));
                 break;
+            case "needle":
+                // a dial's pointer: a slim blade tapering to its tip over a round hub with a pin
+                p.Paint(Polygon(V(64, 4), V(82, 100), V(46, 100)));
+                p.Paint(Circle(64, 104, 20));
+                p.Erase(Circle(64, 104, 7));
+                break;
             case "star":
             {
                 var pts = new Vector2[10];

@@ -38,7 +38,9 @@ public static class GameScene
         PanelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
 
         var course = TemplateMaterials.Lit("Course", GamePalette.Course[0]);
-        MapTemplates.Register(world, pools.Get(ResourcesManager.MapPoolName), course);
+        var step = TemplateMaterials.Lit("LadderStep", MapTemplates.StepShade(GamePalette.Course[0]));
+        var tread = TemplateMaterials.Lit("LadderTread", MapTemplates.TreadShade(GamePalette.Course[0]));
+        MapTemplates.Register(world, pools.Get(ResourcesManager.MapPoolName), course, step, tread);
         EnemyTemplates.Register(world, pools.Get(ResourcesManager.EnemyPoolName));
         JewelTemplates.Register(world, pools.Get(ResourcesManager.JewelPoolName));
         WeaponTemplates.Register(world, pools.Get(ResourcesManager.BulletPoolName), pools.Get(ResourcesManager.ParticlePoolName));
@@ -55,6 +57,8 @@ public static class GameScene
         var mapGo = new GameObject("MapManager");
         var map = mapGo.AddComponent<MapManager>();
         map.m = course;
+        map.stepMaterial = step;
+        map.treadMaterial = tread;
         map.playerCamera = playerCamera;
         map.mapColor.AddRange(GamePalette.Course);
         map.cameraColor.AddRange(GamePalette.Sky);

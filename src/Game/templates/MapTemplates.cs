@@ -14,14 +14,21 @@ public static class MapTemplates
     public const string LadderStep = "LadderStep";
     public const string FinishPlatform = "FinishPlatform";
 
-    /// <summary>Registers the three templates and puts them into the map pool.</summary>
-    public static void Register(World world, ObjectPool mapPool, Material course)
+    /// <summary>A ladder's steps: a shade darker than their course, so a ladder reads apart from its platforms.</summary>
+    public static Color StepShade(Color course) => Color.Lerp(course, Color.Black, 0.16f).WithAlpha(1f);
+
+    /// <summary>The tread edge along each step's front: a light band, so every step reads on its own.</summary>
+    public static Color TreadShade(Color course) => Color.Lerp(course, Color.White, 0.45f).WithAlpha(1f);
+
+    /// <summary>Registers the three templates and puts them into the map pool; the steps are drawn in
+    /// <paramref name="step"/> with <paramref name="tread"/> edges.</summary>
+    public static void Register(World world, ObjectPool mapPool, Material course, Material step, Material tread)
     {
         var finishMaterial = TemplateMaterials.Lit("Finish", GamePalette.Finish);
         var stripeMaterial = TemplateMaterials.Lit("FinishStripe", GamePalette.FinishStripe);
 
         mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + Platform, () => BuildPlatform(course)));
-        mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + LadderStep, () => BuildStep(course)));
+        mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + LadderStep, () => BuildStep(step, tread)));
         mapPool.AddTemplate(world.Resources.RegisterTemplate("Map/" + FinishPlatform,
             () => BuildFinish(finishMaterial, stripeMaterial)));
     }
@@ -38,7 +45,7 @@ public static class MapTemplates
         return root;
     }
 
-    private static GameObject BuildStep(Material material)
+    private static GameObject BuildStep(Material material, Material tread)
     {
         var root = new GameObject(LadderStep) { Tag = "LadderStep", Layer = GameLayers.Platform };
         var size = new Vector3(4f, 0.4f, 1f);
@@ -47,6 +54,9 @@ public static class MapTemplates
         // and further forward than the tread it stands for, so none of its faces lies in (and flickers through)
         // the platform's top or front face, while each step still meets the next without a gap
         Primitives.Create(PrimitiveType.Cube, root.Transform, centre + new Vector3(0f, -0.02f, -0.02f), size, material, "Mesh");
+        // the tread edge wraps the slab's top front corner, standing a little proud of both faces
+        Primitives.Create(PrimitiveType.Cube, root.Transform, new Vector3(0f, -0.05f, 0.01f), new Vector3(size.X + 0.04f, 0.075f, 0.08f),
+            tread, "Tread");
         var box = root.AddComponent<BoxCollider>();
         box.Center = centre;
         box.Size = size;

@@ -106,8 +106,8 @@ public static class PanelWinTemplates
         // drawn pointing at the hub's down side, so the hub's 180 degrees point it up at the labels
         var needle = Node("Needle", hub.Transform, Middle, new Vector2(0f, -(DialRadius - 120f)), new Vector2(96f, 110f));
         needle.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        Box("Shadow", needle.Transform, Middle, new Vector2(0f, -6f), new Vector2(104f, 118f), SpriteCatalogue.Icon("arrow"), new Color(0f, 0f, 0f, 0.18f));
-        Box("Point", needle.Transform, Middle, Vector2.Zero, new Vector2(96f, 110f), SpriteCatalogue.Icon("arrow"), Ink);
+        Box("Shadow", needle.Transform, Middle, new Vector2(0f, -6f), new Vector2(104f, 118f), SpriteCatalogue.Icon("needle"), new Color(0f, 0f, 0f, 0.18f));
+        Box("Point", needle.Transform, Middle, Vector2.Zero, new Vector2(96f, 110f), SpriteCatalogue.Icon("needle"), Ink);
         hub.Transform.LocalEulerAngles = panel.multRewardArrowStartRot;
         panel.Arrow = hub.Transform;
         return group;

@@ -12,6 +12,9 @@ public sealed class MapManager : MonoSingletonBase<MapManager>
 {
     /// <summary>Shared material of the platforms and steps.</summary>
     public Material m = null!;
+
+    /// <summary>The ladders' steps and their tread edges, shaded from the course colour.</summary>
+    public Material? stepMaterial, treadMaterial;
     public Camera playerCamera = null!;
     public Level? level;
     public float ladderDisY = 0.4f;
@@ -34,6 +37,8 @@ public sealed class MapManager : MonoSingletonBase<MapManager>
         // ids are authored non-negative; the positive modulus keeps a stray one from indexing out of range
         int k = ((level.id % 4) + 4) % 4;
         m.SetColor("_DiffuseColor", mapColor[k]);
+        stepMaterial?.SetColor("_DiffuseColor", MapTemplates.StepShade(mapColor[k]));
+        treadMaterial?.SetColor("_DiffuseColor", MapTemplates.TreadShade(mapColor[k]));
         playerCamera.BackgroundColor = cameraColor[k];
         if (level.levelType is LevelType.Genneral or LevelType.Boss) CreateMap();
     }

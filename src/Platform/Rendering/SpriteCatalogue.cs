@@ -17,7 +17,7 @@ public static class SpriteCatalogue
     /// <summary>Names of the icons the backend draws ("jewel" is another name for "diamond").</summary>
     public static readonly IReadOnlyList<string> Icons =
     [
-        "gem", "coin", "lock", "plus", "gear", "speaker", "vibrate", "hand", "arrow", "star", "check", "cross", "play",
+        "gem", "coin", "lock", "plus", "gear", "speaker", "vibrate", "hand", "arrow", "needle", "star", "check", "cross", "play",
         "reticle", "diamond", "jewel", "ring",
     ];
 
