@@ -5,7 +5,7 @@ namespace Stackshot.Game.Tests;
 
 /// <summary>Where the first level's tutorial puts its caption and its finger: the caption clear of Play and of the
 /// root slot, the finger on Play once the first piece is placed, all inside the game's screen.</summary>
-public sealed class TutorialLayoutTests : assembly.AssemblyTest
+public sealed class TutorialLayoutTests : AssemblyTest
 {
     private static (Vector2 Min, Vector2 Max) ScreenRect(GameObject element)
     {
