@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stackshot.Desktop.Host;
 using Stackshot.Platform;
 
 namespace Stackshot.Desktop.Tests;
@@ -19,7 +20,9 @@ public sealed class TouchScriptTests : IDisposable
         HomeUIPanel.Instance!.gUIDEPanel!.Hide();
         var play = runner.ScreenPointOf(runner.Find(PanelHomeTemplate.PlayButtonName)!);
         double at = Math.Round(runner.Frames * runner.FrameDelta + 1.0, 1);
-        var script = TouchScript.Parse(string.Create(CultureInfo.InvariantCulture, $"{at} tap {play.X},{Screen.Height - play.Y}"), out var error);
+        // the script speaks in window pixels: the game's view lies between the banner strips
+        var window = AdLayout.AroundView(Screen.Width, Screen.Height).ToWindow(play);
+        var script = TouchScript.Parse(string.Create(CultureInfo.InvariantCulture, $"{at} tap {window.X},{window.Y}"), out var error);
         Assert.Null(error);
 
         int before = (int)Math.Round(at / runner.FrameDelta) - runner.Frames;

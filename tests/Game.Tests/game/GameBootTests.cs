@@ -8,7 +8,7 @@ public sealed class GameBootTests : GameWorldTest
     [Fact]
     public void The_options_seed_the_world_set_the_level_mount_the_modules_and_press_play_once_loaded()
     {
-        var runner = BootGame(Options with { Seed = 4242, Level = 3, Modules = "18:Double,19:PlusOne,24:Bomb", Start = true });
+        var runner = BootGame(Options with { Seed = 4242, Level = 3, Modules = "18:Double,19:PlusOne,13:Bomb", Start = true });
 
         Assert.Equal(4242, World.Random.Seed);
         Assert.True(runner.StepUntil(() => GameData.Instance.gameState == GameState.playing, 600), "Play was never pressed");
