@@ -42,6 +42,14 @@ internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer
         bool last = options.Frames is { } n && _frame + 1 >= n;
         string? shot = screenshotKey ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
         if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;
+        if (host.Shots.Take() is { } asked) shot = asked;
+        if (shot is null && !last && !host.Shots.DrawEveryFrame)
+        {
+            // a played run that only wants its pictures: the window still hears the system, the game is not drawn
+            RL.Raylib.PollInputEvents();
+            _frame++;
+            return;
+        }
 
         _watch.Restart();
         RL.Raylib.BeginDrawing();

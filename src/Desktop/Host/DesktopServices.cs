@@ -72,6 +72,9 @@ public sealed class DesktopServices : IHostRuntime, IInputFilter
     public DesktopAds Ads { get; }
     public ToastBoard Toasts { get; } = new();
     public ViewShake Shake { get; } = new();
+
+    /// <summary>Screenshots asked for by what plays the run.</summary>
+    public WindowShots Shots { get; } = new();
     internal AnalyticsLog Analytics { get; }
 
     /// <summary>The analytics file of this run.</summary>

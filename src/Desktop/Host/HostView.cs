@@ -48,6 +48,9 @@ internal sealed class HostView
     /// <summary>Set once the game asked to exit; the window then closes.</summary>
     public bool ExitRequested => _services.ExitRequested;
 
+    /// <summary>Screenshots asked for by what plays the run.</summary>
+    public WindowShots Shots => _services.Shots;
+
     /// <summary>Before the scene is drawn: the game draws into its safe area between the banner strips of a
     /// <paramref name="windowW"/> × <paramref name="windowH"/> window, moved by the shake's offset.</summary>
     public void BeginView(int windowW, int windowH)
