@@ -152,6 +152,32 @@ public sealed class DesktopAdsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, "NativeStartAD", "NativeAD_S")]
+    [InlineData(true, "NativeAD_S", "NativeStartAD")]
+    public void Each_close_mark_closes_the_banner_it_is_drawn_on(bool bottom, string closes, string stays)
+    {
+        Show("NativeAD_S", "Banner");
+        Show("NativeStartAD", "UpgradeUIPanel");
+        var layout = new AdLayout(540, 960);
+        Assert.Equal(2, _host.Ads.Placards.Count);
+
+        Assert.True(_host.TakePointer(layout.PlacardClose(bottom).Centre, true, true, false, layout));
+        _host.TakePointer(default, false, false, false, layout);
+
+        Assert.Equal("close " + closes + " " + (closes == "NativeAD_S" ? "Banner" : "UpgradeUIPanel"), _listener.Heard[^1]);
+        Assert.Equal([stays], _host.Ads.Placards.Select(p => p.Kind));
+    }
+
+    [Fact]
+    public void A_strip_holds_one_banner_the_latest()
+    {
+        Show("NativeStartAD", "UpgradeUIPanel");
+        Show("NativeAD_M", "WinUIPanel");
+        Show("NativeAD_S", "Banner");
+        Assert.Equal([("NativeAD_M", false), ("NativeAD_S", true)], _host.Ads.Placards.Select(p => (p.Kind, p.AtBottom)));
+    }
+
+    [Theory]
     [InlineData("NativeAD_L_End", "NativeAD_L")]
     [InlineData("NativeAD_M_End", "NativeAD_M")]
     [InlineData("BannerEndAD", "BannerStartAD")]
