@@ -18,6 +18,12 @@ public sealed class Finger
 
     public bool IsDown { get; private set; }
 
+    /// <summary>The game's clock, in seconds.</summary>
+    public double Time => _runner.World.Clock.Time;
+
+    /// <summary>Game seconds one frame of the finger lasts.</summary>
+    public double FrameSeconds => _runner.FrameDelta;
+
     /// <summary>Where the finger is (pixels, origin bottom-left).</summary>
     public Vector2 Position { get; private set; }
 

@@ -1,32 +1,37 @@
 using System.Numerics;
-using Stackshot.Platform;
 
 namespace Stackshot.Autoplay;
 
 /// <summary>
 /// The level: the first press starts the walk, and the finger then stays down, so the gun fires all the time.
-/// It drags the reticle onto the threat that matters most on screen: a thrown ball first, then the nearest enemy
-/// running at the player, then the nearest one standing, then, once no enemy is left in view, the chest while its
-/// number shows. When the finger nears the
-/// edge of the glass it lifts for a frame and comes down at the middle again, as a thumb would.
+/// It drags the reticle onto the target that matters most (<see cref="TargetFinder"/>). The perfect bot closes in
+/// on the target by half the miss a frame; a player-like one moves the reticle no faster than its skill allows, at
+/// an aim point off the target by a normal error, drawn anew for each new target and again after each notice time
+/// on the same one (a player corrects his aim about as often as he reacts). When the finger nears the edge of the
+/// glass it lifts for a frame and comes down at the middle again, as a thumb would.
 /// </summary>
 public sealed class LevelScreen : IScreenHandler
 {
-    /// <summary>Share of the remaining distance the finger covers in one frame; the reticle follows the finger
-    /// by about its own distance, so a half step closes in without overshooting.</summary>
+    /// <summary>Share of the remaining distance the perfect bot's finger covers in one frame.</summary>
     private const float Gain = 0.5f;
 
-    /// <summary>Longest finger move of one frame, in pixels of the 1080-wide reference screen.</summary>
+    /// <summary>Longest finger move of one frame for the perfect bot, in pixels of the 1080-wide reference screen.</summary>
     private const float MaxStep = 100f;
 
-    /// <summary>Closer than this (pixels) the reticle is on the target and the finger holds still.</summary>
+    /// <summary>Closer than this (pixels) the reticle is on its aim point and the finger holds still.</summary>
     private const float OnTarget = 3f;
 
     /// <summary>The finger is re-planted at the middle when it comes this close to an edge (share of the screen).</summary>
     private const float EdgeMargin = 0.12f;
 
-    private static readonly Vector3 EnemyAim = new(0f, 0.2f, 0f);
-    private static readonly Vector3 ChestAim = new(0f, 1.2f, 0f);
+    /// <summary>Pixels the reticle moves per pixel of finger movement: the touch input hands the reticle a third of
+    /// each drag, times its gain.</summary>
+    private const float ReticlePerFingerPixel = AimControl.DragGain / 3f;
+
+    private readonly TargetFinder _finder = new();
+    private object? _aimedAt;
+    private Vector2 _error;
+    private double _errorDrawnAt;
 
     public bool TryAct(AutoPlayer bot)
     {
@@ -40,23 +45,21 @@ public sealed class LevelScreen : IScreenHandler
             finger.Press(ScreenView.Centre);
             return true;
         }
-        if (!FindTarget(aim.playerCamera, out var target))
+        var skill = bot.Skill;
+        if (!_finder.Find(aim.playerCamera, skill, finger.Time, out var target, out var which))
         {
+            _aimedAt = null;
             finger.Wait();
             return true;
         }
         var reticle = bot.View.PointOf(aim.GameObject);
-        var miss = target - reticle;
-        if (miss.Length() < OnTarget)
+        var step = skill.Perfect ? PerfectStep(target - reticle) : PlayerStep(bot, skill, target, which, reticle);
+        if (step is not { } move)
         {
             finger.Wait();
             return true;
         }
-        float scale = ScreenView.Width / 1080f;
-        var step = miss * Gain;
-        float max = MaxStep * scale;
-        if (step.Length() > max) step = Vector2.Normalize(step) * max;
-        var next = finger.Position + step;
+        var next = finger.Position + move;
         if (NearEdge(next))
         {
             finger.Lift();
@@ -66,36 +69,32 @@ public sealed class LevelScreen : IScreenHandler
         return true;
     }
 
-    /// <summary>The screen point to put the reticle on: a ball, the nearest enemy, or the chest.</summary>
-    private static bool FindTarget(Camera camera, out Vector2 target)
+    /// <summary>The finger's move towards the target: half the miss, at most <see cref="MaxStep"/>; null when on it.</summary>
+    private static Vector2? PerfectStep(Vector2 miss)
     {
-        target = default;
-        float bestDepth = float.MaxValue;
-        int bestRank = int.MaxValue;
-        bool found = false;
-        var groups = EnemyManager.Instance.enemyGroups;
-        for (int g = 0; g < groups.Count; g++)
+        if (miss.Length() < OnTarget) return null;
+        var step = miss * Gain;
+        float max = MaxStep * ScreenView.Width / 1080f;
+        return step.Length() > max ? Vector2.Normalize(step) * max : step;
+    }
+
+    /// <summary>The finger's move that takes the reticle towards the aim point at no more than the skill's speed.</summary>
+    private Vector2? PlayerStep(AutoPlayer bot, BotSkill skill, Vector2 target, object? which, Vector2 reticle)
+    {
+        double now = bot.Finger.Time;
+        float scale = BotSkill.Scale(ScreenView.Width);
+        if (!ReferenceEquals(which, _aimedAt) || now - _errorDrawnAt >= skill.NoticeSeconds)
         {
-            var enemies = groups[g].enemys;
-            if (enemies is null) continue;
-            for (int i = 0; i < enemies.Count; i++)
-            {
-                var e = enemies[i];
-                if (e.isDie || !e.GameObject.ActiveInHierarchy) continue;
-                if (!ScreenView.Project(camera, e.Transform.Position + EnemyAim, out var screen, out float depth)) continue;
-                // a thrown ball, then an enemy on the run at the player, then one still standing
-                int rank = e is EnemyBall ? 0 : e.isActive ? 1 : 2;
-                if (rank > bestRank || (rank == bestRank && depth >= bestDepth)) continue;
-                bestRank = rank;
-                bestDepth = depth;
-                target = screen;
-                found = true;
-            }
+            _aimedAt = which;
+            _errorDrawnAt = now;
+            _error = new Vector2(bot.Normal(), bot.Normal()) * (skill.AimError * scale);
         }
-        if (found) return true;
-        var chest = TreasureChest.Instance;
-        if (chest.Hp_Text is not { } number || !number.GameObject.ActiveInHierarchy) return false;
-        return ScreenView.Project(camera, chest.Transform.Position + ChestAim, out target, out _);
+        var miss = target + _error - reticle;
+        float length = miss.Length();
+        if (length < OnTarget) return null;
+        float max = skill.ReticleSpeed * scale * (float)bot.Finger.FrameSeconds;
+        var reticleStep = length > max ? miss / length * max : miss;
+        return reticleStep / ReticlePerFingerPixel;
     }
 
     private static bool NearEdge(Vector2 p) =>

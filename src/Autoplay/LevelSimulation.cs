@@ -24,7 +24,7 @@ public sealed class LevelSimulation
         {
             var run = HeadlessSession.Launch(o, o.Seed, o.Ads, o.From);
             var world = run.World;
-            var bot = new AutoPlayer(run.Runner, o.Ads);
+            var bot = new AutoPlayer(run.Runner, o.Ads, o.Skill, o.Seed);
             // counted in long: a run that ends at the largest level would wrap round past it and never end
             for (long level = o.From; level <= o.To; level++)
             {

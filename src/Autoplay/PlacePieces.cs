@@ -6,8 +6,8 @@ namespace Stackshot.Autoplay;
 /// <summary>
 /// Places the offered pieces, the ones that cover the most slots first: each is dragged from where it lies to
 /// the first open slot where the placement rule lets it go (the open slots in the order the grid opens them, the
-/// order the placement hint follows), held there until it snaps, and let go. A piece that would not go in is
-/// left where it lies for this showing.
+/// order the placement hint follows), held there until it snaps, and let go. A piece that would not go in, or
+/// lies out of the screen, is left where it lies for this showing, and the others are placed all the same.
 /// </summary>
 public sealed class PlacePieces : IHomeStep
 {
@@ -41,22 +41,26 @@ public sealed class PlacePieces : IHomeStep
         _openSlots = open;
         var camera = Camera.Main;
         if (panel is null || camera is null) return false;
-        var piece = NextPiece();
-        if (piece is null) return false;
-        _given.Add(piece);
-        var slot = FirstLegalSlot(panel, piece.gunModuleType);
-        if (slot is null) return false;
-        if (!ScreenView.Project(camera, piece.Transform.Position, out var from, out _)) return false;
-        var to = bot.View.PointOf(slot.GameObject) - new Vector2(0f, piece.yOffset);
+        // a piece out of the finger's reach or with no room is passed by, and the next one tried
+        while (NextPiece() is { } piece)
+        {
+            _given.Add(piece);
+            var slot = FirstLegalSlot(panel, piece.gunModuleType);
+            if (slot is null || !ScreenView.Project(camera, piece.Transform.Position, out var from, out _)) continue;
+            Drag(bot.Finger, piece, from, bot.View.PointOf(slot.GameObject) - new Vector2(0f, piece.yOffset));
+            return true;
+        }
+        return false;
+    }
 
-        var finger = bot.Finger;
+    private static void Drag(Finger finger, GunModuleSprite piece, Vector2 from, Vector2 to)
+    {
         finger.Drag(from, to, DragFrames);
         for (int i = 0; i < SettleFrames && !piece.isPlace; i++)
         {
             finger.MoveTo(to + new Vector2(i % 2 == 0 ? 1f : -1f, 0f));
         }
         finger.Lift();
-        return true;
     }
 
     /// <summary>The unplaced piece to try next: three-slot pieces before two-slot ones before one-slot ones.</summary>

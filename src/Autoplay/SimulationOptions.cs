@@ -2,16 +2,24 @@ using Stackshot.Platform;
 
 namespace Stackshot.Autoplay;
 
-/// <summary>What a simulation plays: the levels, the seed of the game's random numbers, the bot's ad policy.</summary>
+/// <summary>What a simulation plays: the levels, the seed of the game's random numbers (and of the bot's), the bot's
+/// ad policy and skill, and how often a lost level is tried.</summary>
 public sealed record SimulationOptions
 {
+    /// <summary>Attempts at a level when none are asked for: a player replays a lost level a few times.</summary>
+    public const int DefaultAttempts = 6;
+
     public int From { get; init; } = 1;
     public int To { get; init; } = 1;
     public int Seed { get; init; } = 1;
     public AdPolicy Ads { get; init; } = AdPolicy.All;
 
-    /// <summary>Runs of one level before the simulation gives it up as lost and moves on.</summary>
-    public int MaxAttempts { get; init; } = 3;
+    /// <summary>How well the bot sees and aims in a level.</summary>
+    public BotSkill Skill { get; init; } = BotSkill.Best;
+
+    /// <summary>Runs of one level (a lost one replayed, with the jewels it earned kept, as the game keeps them)
+    /// before the simulation gives it up as lost and moves on.</summary>
+    public int MaxAttempts { get; init; } = DefaultAttempts;
 
     /// <summary>Game seconds one attempt may take before it counts as stuck.</summary>
     public double AttemptSeconds { get; init; } = 240;

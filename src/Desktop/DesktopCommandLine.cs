@@ -68,6 +68,12 @@ public sealed class DesktopCommandLine
     private readonly Option<double?> _soak = CommandLineValues.OptionalHours("--soak", "HOURS",
         "play HOURS of simulated time of mixed bot play and random touches, checking the game after every level; exit 1 on any fault", 10000);
     private readonly Option<string> _simulateAds = CommandLineValues.OneOf("--ads", "the bot's ad policy: watch every ad offered, or none", "all", "all", "none");
+    private readonly Option<string> _bot = CommandLineValues.OneOf("--bot",
+        "how the bot aims: best (every figure on screen at once, the reticle straight on it), player (notices a figure 0.25 s " +
+        "after its number comes into sight, moves the reticle at most 1200 px/s in a 540-px-wide window, aims off by 12 px " +
+        "on average) or novice (0.5 s, 600 px/s, 20 px)", "best", "best", "player", "novice");
+    private readonly Option<int?> _attempts = CommandLineValues.OptionalWhole("--attempts", "N",
+        $"tries of a level, replaying it when lost, before it is given up and the next one played [default: {Stackshot.Autoplay.SimulationOptions.DefaultAttempts}]", 1, 1000);
 
     private readonly RootCommand _root;
 
@@ -104,7 +110,7 @@ public sealed class DesktopCommandLine
 
         var levelsVerb = new Command("levels", "print the table of level files, check them with --check, or play them with --simulate")
         {
-            _check, _simulate, _from, _to, _simulateSeed, _simulateAds, _soak,
+            _check, _simulate, _from, _to, _simulateSeed, _simulateAds, _bot, _attempts, _soak,
         };
         levelsVerb.Validators.Add(result =>
         {
@@ -112,7 +118,7 @@ public sealed class DesktopCommandLine
             bool checking = CommandLineValues.Parsed(result, _check), simulating = CommandLineValues.Parsed(result, _simulate);
             if (checking && simulating) result.AddError("--check and --simulate cannot be combined");
             if (soaking && (checking || simulating)) result.AddError("--soak cannot be combined with --check or --simulate");
-            foreach (var o in new Option[] { _from, _to, _simulateAds })
+            foreach (var o in new Option[] { _from, _to, _simulateAds, _bot, _attempts })
                 if (!simulating && result.GetResult(o) is { Implicit: false }) result.AddError($"{o.Name} needs --simulate");
             if (!simulating && !soaking && result.GetResult(_simulateSeed) is { Implicit: false }) result.AddError("--seed needs --simulate or --soak");
             if (CommandLineValues.Parsed(result, _from) is { } f && CommandLineValues.Parsed(result, _to) is { } t && t < f)
@@ -122,7 +128,7 @@ public sealed class DesktopCommandLine
             ? soak(hours, parse.GetValue(_simulateSeed) ?? 1)
             : parse.GetValue(_simulate) && simulate is not null
             ? simulate(new SimulateOptions(parse.GetValue(_from) ?? 1, parse.GetValue(_to), parse.GetValue(_simulateSeed) ?? 1,
-                parse.GetValue(_simulateAds)!))
+                parse.GetValue(_simulateAds)!, parse.GetValue(_bot)!, parse.GetValue(_attempts) ?? Stackshot.Autoplay.SimulationOptions.DefaultAttempts))
             : levels(parse.GetValue(_check)));
         _root.Add(levelsVerb);
 

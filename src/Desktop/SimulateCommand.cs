@@ -26,11 +26,13 @@ internal static class SimulateCommand
             To = to,
             Seed = request.Seed,
             Ads = ads,
+            Skill = BotSkill.Named(request.Bot) ?? BotSkill.Best,
+            MaxAttempts = request.Attempts,
             ContentRoot = contentRoot,
             Host = DesktopServices.Install,
         };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"levels {request.From} to {to}, seed {request.Seed}, ads {request.Ads}"));
+            $"levels {request.From} to {to}, seed {request.Seed}, ads {request.Ads}, bot {options.Skill.Name}, up to {request.Attempts} attempts"));
         output.WriteLine(SimulationTable.Header);
         var results = new LevelSimulation(options).Run(r =>
         {

@@ -11,12 +11,13 @@ namespace Stackshot.Autoplay.Tests;
 [Collection(SimulationCollection.Name)]
 public sealed class SimulationTests
 {
-    private static SimulationOptions Options(int from, int to, int seed, AdPolicy ads) => new()
+    private static SimulationOptions Options(int from, int to, int seed, AdPolicy ads, BotSkill? skill = null) => new()
     {
         From = from,
         To = to,
         Seed = seed,
         Ads = ads,
+        Skill = skill ?? BotSkill.Best,
         ContentRoot = TestGame.Content,
         Host = DesktopServices.Install,
     };
@@ -35,13 +36,16 @@ public sealed class SimulationTests
         Assert.Equal(0, r.Errors);
     }
 
-    [Fact]
-    public void The_same_seed_plays_the_same_game()
+    [Theory]
+    [InlineData("best")]
+    [InlineData("player")]
+    public void The_same_seed_plays_the_same_game(string skill)
     {
-        static string Run() => string.Join("\n", new LevelSimulation(Options(1, 2, 7, AdPolicy.All)).Run()
-            .Select(r => r with { PeakStepMs = 0 }).Select(SimulationTable.Row));
-        var first = Run();
-        Assert.Equal(first, Run());
+        static string Run(string skill, int seed) => string.Join("\n",
+            new LevelSimulation(Options(1, 2, seed, AdPolicy.All, BotSkill.Named(skill))).Run()
+                .Select(r => r with { PeakStepMs = 0 }).Select(SimulationTable.Row));
+        var first = Run(skill, 7);
+        Assert.Equal(first, Run(skill, 7));
     }
 
     [Fact]
@@ -52,7 +56,7 @@ public sealed class SimulationTests
         int code = cli.Run(["levels", "--simulate", "--from", "1", "--to", "3", "--seed", "1", "--ads", "all"], output, TextWriter.Null);
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal("levels 1 to 3, seed 1, ads all", lines[0]);
+        Assert.Equal("levels 1 to 3, seed 1, ads all, bot best, up to 6 attempts", lines[0]);
         Assert.Equal(SimulationTable.Header, lines[1]);
         var row = new Regex(@"^(\d+)\s+(won|lost)\s+\d+\s+\d+\s+\d+\.\d\s+\d+\s+\d+\s+[\d.]+\s+\d+\.\d{3}\s+\d+$");
         int won = 0;
@@ -69,11 +73,40 @@ public sealed class SimulationTests
         Assert.Equal(won == 3 ? 0 : 1, code);
     }
 
+    [Fact]
+    public void A_level_the_bot_cannot_win_is_replayed_up_to_the_attempts_asked_for_and_then_given_up()
+    {
+        // a crowd at the foot of the first ladder: it reaches the player before any gun clears it
+        const string wall = """{"id": 1, "platForms": [{"dir": 1}, {"enemyNum": 1000, "dir": 1, "length": 8, "ladderNum": 2}]}""";
+        var content = TestGame.ContentWith(Path.Combine(Path.GetTempPath(), "stackshot-wall-" + Guid.NewGuid().ToString("N")), (1, wall));
+        try
+        {
+            var output = new StringWriter();
+            var cli = new DesktopCommandLine(_ => 99, _ => 98, o => SimulateCommand.Run(o, output, content));
+            int code = cli.Run(["levels", "--simulate", "--to", "2", "--ads", "none", "--bot", "novice", "--attempts", "2"],
+                output, TextWriter.Null);
+
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Equal("levels 1 to 2, seed 1, ads none, bot novice, up to 2 attempts", lines[0]);
+            Assert.Matches(@"^1\s+lost\s+2\s", lines[2]);
+            Assert.Matches(@"^2\s+(won|lost)\s", lines[3]);
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("levels --from 2")]
     [InlineData("levels --simulate --check")]
     [InlineData("levels --simulate --from 3 --to 2")]
     [InlineData("levels --simulate --ads some")]
+    [InlineData("levels --bot player")]
+    [InlineData("levels --attempts 6")]
+    [InlineData("levels --simulate --bot wizard")]
+    [InlineData("levels --simulate --attempts 0")]
     public void Simulate_options_out_of_place_are_usage_errors(string line)
     {
         var cli = new DesktopCommandLine(_ => 99, _ => 98, _ => 97);
