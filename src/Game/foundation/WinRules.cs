@@ -26,6 +26,9 @@ public static class WinRules
         new("chest", $"a level's chestHp is 0 (the formula's 20 × level - 15) or at most {ChestHpTimesFormula} times the " +
                      "formula's: the chest takes one hit point a bullet", null, Chest),
         new("course", "no platform's length is below 0: a course laid out backwards turns the walk away from its stops", null, Course),
+        new("pieces", $"a level offers at most {PieceOffer.MostInView} pieces: the home screen lays out that many inside a " +
+                      "9 : 16 window or a taller one, and the ones after them past its right edge, out of reach", null,
+            (level, _, _) => PieceOffer.Check(level)),
     ];
 
     /// <summary>The rules' names and what each asks, a line each, for the help.</summary>

@@ -158,4 +158,21 @@ public sealed class LevelsCommandTest : GameWorldTest
         Assert.Contains(lines, l => l.EndsWith("3.json: empty, or not a regular file", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.EndsWith("4.json: empty, or not a regular file", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_check_fails_a_level_offering_more_pieces_than_the_home_screen_shows_in_the_window()
+    {
+        const string dir = "Data/Json/Levels/";
+        // six pieces, however they are split into entries, all lie in view; a seventh lies past the right edge
+        var root = UseContent(
+            (dir + "1.json", "{\"modules\":[{\"moduleType\":1,\"num\":4},{\"moduleType\":7,\"num\":2}],\"platForms\":[{},{}]}"),
+            (dir + "2.json", "{\"modules\":[{\"moduleType\":1,\"num\":4},{\"moduleType\":4,\"num\":2},{\"moduleType\":6}],\"platForms\":[{},{}]}"));
+
+        var (code, lines) = Run(root, "--check");
+
+        Assert.Equal(1, code);
+        Assert.DoesNotContain(lines, l => l.Contains("1.json", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("2.json: modules offer 7 pieces: the home screen shows 6 inside the window", StringComparison.Ordinal));
+        Assert.StartsWith("1 problem file(s) among 2", lines[^1]);
+    }
 }
