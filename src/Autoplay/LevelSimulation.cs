@@ -45,6 +45,8 @@ public sealed class LevelSimulation
         bot.Finger.ResetPeak();
         int attempts = 0, revives = 0;
         AttemptWatch? last = null;
+        // the level asked for, whatever a panel of the last one did to the saved level
+        if (PlayerData.Instance.Level != level) MoveTo(world, bot, level);
         while (attempts < o.MaxAttempts && PlayerData.Instance.Level == level)
         {
             attempts++;
@@ -67,19 +69,31 @@ public sealed class LevelSimulation
             revives += watch.Revives;
             if (watch.Won) break;
         }
-        // settle on the home screen of whatever comes next
-        while (GameData.Instance.gameState != GameState.UnStart || ScreenView.Panel(PanelType.HomeUIPanel) is null)
-        {
-            bot.Step();
-            if (world.Clock.Time > (last?.EndTime ?? 0) + 60) break;
-        }
-        if (PlayerData.Instance.Level == level)
-        {
-            PlayerData.Instance.Level = Counters.Add(level, 1);
-            GameManager.Instance.ResetGame();
-        }
+        // settle on the home screen of whatever comes next; panels that never let go are left by the reset
+        if (!Settle(world, bot)) GameManager.Instance.ResetGame();
+        if (PlayerData.Instance.Level == level) MoveTo(world, bot, Counters.Add(level, 1));
         var w = last!;
         return new LevelResult(level, w.Won, attempts, revives, w.EndTime - w.StartTime, w.Kills,
             PlayerData.Instance.CurJewelCount, w.GunRate, bot.Finger.PeakFixedStepSeconds * 1000.0, 0);
+    }
+
+    /// <summary>Moves the saved level to <paramref name="level"/>, as --level would, and settles on its home screen.</summary>
+    private static void MoveTo(World world, AutoPlayer bot, int level)
+    {
+        PlayerData.Instance.Level = level;
+        GameManager.Instance.ResetGame();
+        Settle(world, bot);
+    }
+
+    /// <summary>Plays on until the home screen is up, for at most a minute of game time; false if it never came.</summary>
+    private static bool Settle(World world, AutoPlayer bot)
+    {
+        double limit = world.Clock.Time + 60;
+        while (GameData.Instance.gameState != GameState.UnStart || ScreenView.Panel(PanelType.HomeUIPanel) is null)
+        {
+            if (world.Clock.Time > limit) return false;
+            bot.Step();
+        }
+        return true;
     }
 }

@@ -4,7 +4,7 @@ using Stackshot.Platform;
 namespace Stackshot.Autoplay;
 
 /// <summary>
-/// Places the offered pieces, the ones that cover the most slots first: each is dragged from where it lies to
+/// Places the offered pieces, the ones that cover the most slots first and bombs last: each is dragged from where it lies to
 /// the first open slot where the placement rule lets it go (the open slots in the order the grid opens them, the
 /// order the placement hint follows), held there until it snaps, and let go. A piece that would not go in, or
 /// lies out of the screen, is left where it lies for this showing, and the others are placed all the same.
@@ -63,17 +63,20 @@ public sealed class PlacePieces : IHomeStep
         finger.Lift();
     }
 
-    /// <summary>The unplaced piece to try next: three-slot pieces before two-slot ones before one-slot ones.</summary>
+    /// <summary>The unplaced piece to try next: three-slot pieces before two-slot ones before one-slot ones, and
+    /// bombs last of all, since nothing may be placed to the right of a bomb.</summary>
     private GunModuleSprite? NextPiece()
     {
         GunModuleSprite? best = null;
         foreach (var p in GunModuleSpriteManager.Instance.gunModuleSprites)
         {
             if (p.isPlace || _given.Contains(p) || !p.GameObject.ActiveInHierarchy) continue;
-            if (best is null || p.CellCount > best.CellCount) best = p;
+            if (best is null || Rank(p) > Rank(best)) best = p;
         }
         return best;
     }
+
+    private static int Rank(GunModuleSprite piece) => piece.gunModuleType == GunModuleType.Bomb ? 0 : piece.CellCount;
 
     /// <summary>Slots without their lock cover.</summary>
     private static int OpenSlots(HomeUIPanel? panel)

@@ -1,73 +1,182 @@
 #!/usr/bin/env python3
-"""Writes the level files 11 to 40 of content/Data/Json/Levels from one difficulty curve.
+"""Writes the 40 level files of content/Data/Json/Levels from one difficulty curve. Run from the repository root.
 
-Levels 1 to 10 are authored by hand and left alone. From 11 on, ordinary levels add platforms up to eight and
-grow each platform's enemy total along the curve; every fifth level is a boss level of one boss platform after
-the start. Offered pieces grow from six to nine, with bombs from level 12 on. Run from the repository root.
+Every level's course is its own: the turns, the platform lengths and the ladders are drawn from a random source
+seeded with the level number (the same script always writes the same files), and no two levels share a course.
+The turns keep the course within 40 degrees of straight ahead, and a ladder down is short, since the player stops
+at its top and meets the next crowd from above.
+
+Ordinary levels: the course grows from one enemy platform at level 1 to seven from level 36. Each platform's
+enemy total follows the curve (ENEMY_HP, per platform, rising level by level), scaled by the platform's mix: a
+platform is a light swarm, a plain crowd or a heavy one, drawn per platform, and the last platform of a course
+is always heavy. The first three levels are a first-time player's: short courses of small crowds on long
+platforms.
+
+Boss levels (every fifth): BOSS_LEVELS gives each its own fight, one to three boss platforms with one or two
+bosses each, on a course of its own.
+
+Offered pieces: at most six (the home screen shows six inside the window); each level draws its own set from the
+kinds open at its level (OPEN_KINDS: Double from level 3, Triple from 6, random kinds from 6, Bomb from 8), with
+more pieces as the levels go on (PIECE_COUNT). Level 1 offers the tutorial's two PlusOne pieces.
+
+Past level 40 the game plays levels 6 to 40 again in turn (levelLoopStart in Config/GameDataConfig).
 """
 import json
 import os
+import random
 
 FOLDER = os.path.join("content", "Data", "Json", "Levels")
+LEVELS = 40
 
-# turn patterns of the course (a direction per enemy platform); downward ladders (2, 4, 6) are shorter
-PATTERNS = [
-    [5, 1, 3, 1, 6, 5, 1],
-    [3, 1, 5, 2, 3, 6, 1],
-    [1, 5, 3, 4, 5, 1, 3],
-    [6, 3, 1, 5, 2, 1, 5],
-]
+UP, DOWN, UP_LEFT, DOWN_LEFT, UP_RIGHT, DOWN_RIGHT = 1, 2, 3, 4, 5, 6
+DOWNWARD = (DOWN, DOWN_LEFT, DOWN_RIGHT)
+TURN = {UP: 0, DOWN: 0, UP_LEFT: -1, DOWN_LEFT: -1, UP_RIGHT: 1, DOWN_RIGHT: 1}
+MAX_TURNS = 4  # 10 degrees each
 
-
-def enemy_total(level, k, platforms):
-    # the shipped curve reaches about 40 per platform at level 9; from there it climbs 2.5 per level to level 20,
-    # then slowly, as the courses grow longer instead; each course builds up to its last platform
-    base = 30 + 2.5 * min(level, 20) + 0.25 * max(0, level - 20)
-    ramp = 0.8 + 0.45 * k / max(1, platforms - 1)
-    return int(round(base * ramp / 4.0)) * 4
+PLUS_ONE, PLUS_TWO, DOUBLE, TRIPLE, BOMB, RANDOM, RANDOM_AND_BOMB = 1, 2, 3, 4, 5, 6, 7
+MOST_PIECES = 6
 
 
-def pieces(level):
-    plus_one = 3 if level < 25 else 4
-    mods = [{"moduleType": 1, "num": plus_one}, {"moduleType": 3, "num": 1 + (level >= 20)},
-            {"moduleType": 4, "num": 1 + (level >= 30)}, {"moduleType": 2, "num": 1}]
-    if level >= 12:
-        mods.append({"moduleType": 7 if level % 3 else 5, "num": 1})
+def enemy_platforms(level):
+    """Enemy platforms of an ordinary level's course."""
+    if level <= 2:
+        return 2
+    if level <= 4:
+        return 3
+    return min(7, 3 + (level + 4) // 8)
+
+
+def enemy_hp(level):
+    """A plain crowd's total hit points on one platform of this level."""
+    if level <= 3:
+        return [0, 4, 6, 9][level]
+    return round(8 + 1.9 * level + 0.012 * level * level)
+
+
+# a platform's mix: its share of the curve's crowd
+MIXES = {"swarm": 0.6, "crowd": 1.0, "heavy": 1.4}
+
+
+def course(rng, platforms, length_range, ladder_range, straight=False):
+    """The start platform and the enemy platforms' directions, lengths and ladders; a straight course has no turns
+    (a boss paces along the axis it stood on when the course was laid, which only a course without turns keeps
+    across its platform)."""
+    while True:
+        turn = 0
+        dirs = []
+        for k in range(platforms):
+            choices = [UP, UP, DOWN] if straight else [UP, UP, UP_LEFT, UP_RIGHT, DOWN, DOWN_LEFT, DOWN_RIGHT]
+            if dirs and dirs[-1] in DOWNWARD:
+                choices = [UP] if straight else [UP, UP_LEFT, UP_RIGHT]  # no two ladders down in a row
+            d = rng.choice(choices)
+            if abs(turn + TURN[d]) > MAX_TURNS:
+                d = UP if d not in DOWNWARD else DOWN
+            turn += TURN[d]
+            dirs.append(d)
+        if sum(d in DOWNWARD for d in dirs) <= (platforms + 1) // 3:
+            break
+    start_ladder = rng.randint(6, 10)
+    plats = [{"dir": UP, "length": rng.randrange(18, 24, 2), "ladderNum": start_ladder}]
+    for d in dirs:
+        ladder = rng.randint(4, 7) if d in DOWNWARD else rng.randint(*ladder_range)
+        plats.append({"dir": d, "length": rng.randrange(length_range[0], length_range[1] + 1, 2), "ladderNum": ladder})
+    return plats
+
+
+OPEN_KINDS = [(1, PLUS_ONE), (2, PLUS_TWO), (3, DOUBLE), (6, TRIPLE), (6, RANDOM), (8, BOMB), (12, RANDOM_AND_BOMB)]
+
+
+def piece_count(level):
+    if level == 1:
+        return 2
+    if level <= 3:
+        return 3
+    return min(MOST_PIECES, 4 + level // 10)
+
+
+def pieces(rng, level, boss=False):
+    if level == 1:
+        return [{"moduleType": PLUS_ONE, "num": 2}]
+    kinds = [k for opens, k in OPEN_KINDS if level >= opens]
+    count = piece_count(level)
+    drawn = [PLUS_ONE]  # every gun starts from a plain muzzle
+    if boss:
+        # a boss's hit points follow the gun's shown rate, which multipliers raise far past the shots a muzzle can
+        # fire in a step: a boss level arms the player with adding kinds and bombs, which hurt a boss most
+        kinds = [k for k in (PLUS_ONE, PLUS_TWO, BOMB) if k in kinds]
+        if BOMB in kinds:
+            drawn.append(BOMB)
+    elif level >= 3:
+        drawn.append(rng.choice([DOUBLE, TRIPLE] if TRIPLE in kinds else [DOUBLE]))
+    while len(drawn) < count:
+        drawn.append(rng.choice(kinds))
+    rows = []
+    for k in drawn:
+        if rows and rows[-1]["moduleType"] == k:
+            rows[-1]["num"] += 1
+        else:
+            rows.append({"moduleType": k, "num": 1})
+    return rows
+
+
+# boss levels: (boss platforms, bosses on each, platform length)
+BOSS_LEVELS = {
+    5: ([1], 28),
+    10: ([1, 1], 26),
+    15: ([2], 30),
+    20: ([1, 1, 1], 24),
+    25: ([1, 2], 28),
+    30: ([2, 1], 26),
+    35: ([1, 1, 2], 26),
+    40: ([2, 2], 30),
+}
+
+
+def ordinary(level, rng):
+    count = enemy_platforms(level)
+    if level <= 3:
+        plats = course(rng, count, (24, 30), (8, 10))
     else:
-        mods.append({"moduleType": 6, "num": 1})
-    return mods
+        plats = course(rng, count, (20, 30), (6, 12))
+    base = enemy_hp(level)
+    for k in range(1, len(plats)):
+        mix = "heavy" if k == len(plats) - 1 and level > 3 else rng.choice(list(MIXES)) if level > 3 else "crowd"
+        # the first crowd of a course meets the player before he has found his aim: it is the lightest
+        ramp = 0.75 + 0.35 * (k - 1) / max(1, len(plats) - 2)
+        plats[k]["enemyNum"] = max(1, round(base * MIXES[mix] * ramp))
+        if mix == "heavy":
+            plats[k]["length"] = max(plats[k]["length"], 26)  # a heavy crowd stands further off
+    return 0, plats
+
+
+def boss(level, rng):
+    bosses, length = BOSS_LEVELS[level]
+    plats = course(rng, len(bosses), (length, length), (8, 10), straight=True)
+    for k, n in enumerate(bosses, start=1):
+        plats[k]["enemyNum"] = n
+    return 1, plats
 
 
 def level_file(level):
-    start = {"dir": 1, "length": 20, "ladderNum": 8}
-    if level % 5 == 0:
-        platforms = [start, {"enemyNum": 1, "dir": 1, "length": 30 + level // 10, "ladderNum": 10}]
-        kind = 1
-    else:
-        count = min(6, 5 + (level - 11) // 12)
-        pattern = PATTERNS[level % len(PATTERNS)]
-        platforms = [start]
-        after_down = False
-        for k in range(count):
-            d = pattern[k % len(pattern)] if k < count - 1 else 1
-            total = enemy_total(level, k, count)
-            # the player stops at the top of a downward ladder and meets the next crowd from above, close by:
-            # that platform is the hardest of a course, so it carries fewer enemies
-            if after_down:
-                total = int(round(total * 0.7 / 4.0)) * 4
-            platforms.append({"enemyNum": total, "dir": d,
-                              "length": 22 + 2 * (k % 3), "ladderNum": 6 if d in (2, 4, 6) else 10})
-            after_down = d in (2, 4, 6)
-        kind = 0
+    rng = random.Random(level)
+    kind, plats = boss(level, rng) if level in BOSS_LEVELS else ordinary(level, rng)
     return {"id": level, "levelType": kind, "boosHp": 0, "chestHp": 0, "reward": 0,
-            "modules": pieces(level), "platForms": platforms}
+            "modules": pieces(rng, level, boss=level in BOSS_LEVELS), "platForms": plats}
+
+
+def shape(data):
+    return tuple((p["dir"], p["length"], p["ladderNum"]) for p in data["platForms"])
 
 
 def main():
-    for level in range(11, 41):
-        path = os.path.join(FOLDER, f"{level}.json")
-        data = level_file(level)
-        with open(path, "w", encoding="utf-8") as f:
+    files = {level: level_file(level) for level in range(1, LEVELS + 1)}
+    shapes = {}
+    for level, data in files.items():
+        assert sum(m["num"] for m in data["modules"]) <= MOST_PIECES, f"level {level} offers too many pieces"
+        assert shape(data) not in shapes, f"levels {shapes.get(shape(data))} and {level} share a course"
+        shapes[shape(data)] = level
+    for level, data in files.items():
+        with open(os.path.join(FOLDER, f"{level}.json"), "w", encoding="utf-8") as f:
             f.write("{\n")
             for key in ("id", "levelType", "boosHp", "chestHp", "reward"):
                 f.write(f'  "{key}": {json.dumps(data[key])},\n')
