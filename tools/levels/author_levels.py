@@ -50,7 +50,7 @@ def enemy_hp(level):
     """A plain crowd's total hit points on one platform of this level."""
     if level <= 3:
         return [0, 4, 6, 9][level]
-    return round(8 + 1.9 * level + 0.012 * level * level)
+    return round(8 + 1.85 * level)
 
 
 # a platform's mix: its share of the curve's crowd
@@ -102,8 +102,9 @@ def pieces(rng, level, boss=False):
     drawn = [PLUS_ONE]  # every gun starts from a plain muzzle
     if boss:
         # a boss's hit points follow the gun's shown rate, which multipliers raise far past the shots a muzzle can
-        # fire in a step: a boss level arms the player with adding kinds and bombs, which hurt a boss most
+        # fire in a step: a boss level arms the player with one Double, adding kinds and bombs, which hurt a boss most
         kinds = [k for k in (PLUS_ONE, PLUS_TWO, BOMB) if k in kinds]
+        drawn.append(DOUBLE)
         if BOMB in kinds:
             drawn.append(BOMB)
     elif level >= 3:
@@ -122,13 +123,13 @@ def pieces(rng, level, boss=False):
 # boss levels: (boss platforms, bosses on each, platform length)
 BOSS_LEVELS = {
     5: ([1], 28),
-    10: ([1, 1], 26),
-    15: ([2], 30),
-    20: ([1, 1, 1], 24),
-    25: ([1, 2], 28),
-    30: ([2, 1], 26),
-    35: ([1, 1, 2], 26),
-    40: ([2, 2], 30),
+    10: ([1], 32),
+    15: ([1, 1], 26),
+    20: ([2], 30),
+    25: ([1, 1], 30),
+    30: ([2], 26),
+    35: ([1, 1], 24),
+    40: ([1, 2], 28),
 }
 
 
