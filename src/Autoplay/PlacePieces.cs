@@ -4,7 +4,7 @@ using Stackshot.Platform;
 namespace Stackshot.Autoplay;
 
 /// <summary>
-/// Places the offered pieces, the ones that cover the most slots first and bombs last: each is dragged from where it lies to
+/// Places the offered pieces, one adding kind first, then the multipliers, the other adding kinds, bombs last: each is dragged from where it lies to
 /// the first open slot where the placement rule lets it go (the open slots in the order the grid opens them, the
 /// order the placement hint follows), held there until it snaps, and let go. A piece that would not go in, or
 /// lies out of the screen, is left where it lies for this showing, and the others are placed all the same.
@@ -63,20 +63,28 @@ public sealed class PlacePieces : IHomeStep
         finger.Lift();
     }
 
-    /// <summary>The unplaced piece to try next: three-slot pieces before two-slot ones before one-slot ones, and
-    /// bombs last of all, since nothing may be placed to the right of a bomb.</summary>
+    /// <summary>The unplaced piece to try next, as a player who has learnt the rate's rule builds the gun: one adding
+    /// kind to start the row, then the multipliers (which multiply what lies to their left), bigger before smaller,
+    /// then the other adding kinds, and bombs last of all, since nothing may be placed to the right of a bomb.</summary>
     private GunModuleSprite? NextPiece()
     {
+        var pieces = GunModuleSpriteManager.Instance.gunModuleSprites;
+        bool started = pieces.Exists(p => p.isPlace);
         GunModuleSprite? best = null;
-        foreach (var p in GunModuleSpriteManager.Instance.gunModuleSprites)
+        foreach (var p in pieces)
         {
             if (p.isPlace || _given.Contains(p) || !p.GameObject.ActiveInHierarchy) continue;
-            if (best is null || Rank(p) > Rank(best)) best = p;
+            if (best is null || Rank(p, started) > Rank(best, started)) best = p;
         }
         return best;
     }
 
-    private static int Rank(GunModuleSprite piece) => piece.gunModuleType == GunModuleType.Bomb ? 0 : piece.CellCount;
+    private static int Rank(GunModuleSprite piece, bool started) => piece.gunModuleType switch
+    {
+        GunModuleType.Bomb => 0,
+        GunModuleType.Double or GunModuleType.Triple => (started ? 20 : 10) + piece.CellCount,
+        _ => (started ? 10 : 20) + piece.CellCount,
+    };
 
     /// <summary>Slots without their lock cover.</summary>
     private static int OpenSlots(HomeUIPanel? panel)

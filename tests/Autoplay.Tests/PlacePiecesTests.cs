@@ -18,9 +18,9 @@ public sealed class PlacePiecesTests : IDisposable
     [Fact]
     public void A_piece_past_the_edge_of_the_screen_does_not_stop_the_others_being_placed()
     {
-        // six one-slot pieces in reach, and a Triple (tried first, as the biggest) laid out seventh, past the right edge
+        // six one-slot pieces in reach, and a PlusTwo (tried first, as the bigger adder) laid out seventh, past the right edge
         const string level = """
-            {"id": 9, "modules": [{"moduleType": 1, "num": 6}, {"moduleType": 4, "num": 1}],
+            {"id": 9, "modules": [{"moduleType": 1, "num": 6}, {"moduleType": 2, "num": 1}],
              "platForms": [{"dir": 1}, {"enemyNum": 4, "dir": 1}]}
             """;
         var content = TestGame.ContentWith(Path.Combine(_root, "content"), (9, level));
@@ -28,8 +28,8 @@ public sealed class PlacePiecesTests : IDisposable
         var home = ScreenView.Panel(PanelType.HomeUIPanel);
         Assert.NotNull(home);
         var pieces = GunModuleSpriteManager.Instance.gunModuleSprites;
-        var triple = Assert.Single(pieces, p => p.gunModuleType == GunModuleType.Triple);
-        Assert.False(ScreenView.Project(Camera.Main!, triple.Transform.Position, out _, out _), "the Triple is on the screen");
+        var far = Assert.Single(pieces, p => p.gunModuleType == GunModuleType.PlusTwo);
+        Assert.False(ScreenView.Project(Camera.Main!, far.Transform.Position, out _, out _), "the PlusTwo is on the screen");
 
         var bot = new AutoPlayer(runner, AdPolicy.None);
         var place = new PlacePieces();
@@ -37,7 +37,7 @@ public sealed class PlacePiecesTests : IDisposable
         {
         }
 
-        Assert.False(triple.isPlace);
+        Assert.False(far.isPlace);
         Assert.Contains(pieces, p => p.isPlace);
     }
 }

@@ -2,22 +2,27 @@
 """Writes the 40 level files of content/Data/Json/Levels from one difficulty curve. Run from the repository root.
 
 Every level's course is its own: the turns, the platform lengths and the ladders are drawn from a random source
-seeded with the level number (the same script always writes the same files), and no two levels share a course.
+seeded with the level number (the same script always writes the same files), and no two levels share a course;
+platforms and ladders grow longer every ten levels.
 The turns keep the course within 40 degrees of straight ahead, and a ladder down is short, since the player stops
 at its top and meets the next crowd from above.
 
-Ordinary levels: the course grows from one enemy platform at level 1 to seven from level 36. Each platform's
-enemy total follows the curve (ENEMY_HP, per platform, rising level by level), scaled by the platform's mix: a
-platform is a light swarm, a plain crowd or a heavy one, drawn per platform, and the last platform of a course
-is always heavy. The first three levels are a first-time player's: short courses of small crowds on long
+Ordinary levels: the course grows from two enemy platforms at levels 1 and 2 to seven from level 28. Each
+platform's enemy total follows the curve (enemy_hp, per platform, rising level by level), times the level's rate
+factor (the square root of the gun rate the bot brought to it, MEASURED_RATE), times a ramp from 0.75 on the
+first platform to 1 on the last, times the platform's mix: a light swarm, a plain crowd or a heavy one, drawn per
+platform (a heavy crowd stands on a long platform), and the last platform of a course is always heavy. The first three levels are a first-time player's: short courses of small crowds on long
 platforms.
 
 Boss levels (every fifth): BOSS_LEVELS gives each its own fight, one to three boss platforms with one or two
-bosses each, on a course of its own.
+bosses each, on a straight course of its own; they offer a Double, adding kinds and, from level 8, a bomb.
 
 Offered pieces: at most six (the home screen shows six inside the window); each level draws its own set from the
-kinds open at its level (OPEN_KINDS: Double from level 3, Triple from 6, random kinds from 6, Bomb from 8), with
-more pieces as the levels go on (PIECE_COUNT). Level 1 offers the tutorial's two PlusOne pieces.
+kinds open at its level (OPEN_KINDS: Double from level 3, random kinds from 6, Bomb from 8, Triple from 14), with
+more pieces as the levels go on (piece_count): a PlusOne, the level's multipliers (one Double from level 3, two
+from 13, three from 25; a Triple may stand for a Double from level 14), then adding kinds, a bomb or at most one
+random piece. Level 1 offers the
+tutorial's two PlusOne pieces.
 
 Past level 40 the game plays levels 6 to 40 again in turn (levelLoopStart in Config/GameDataConfig).
 """
@@ -54,7 +59,23 @@ def enemy_hp(level):
 
 
 # a platform's mix: its share of the curve's crowd
-MIXES = {"swarm": 0.6, "crowd": 1.0, "heavy": 1.4}
+MIXES = {"swarm": 0.6, "crowd": 1.0, "heavy": 1.25}
+
+# The gun rate the player-like bot brought to each ordinary level from level 4 on (the median of seeds 1 to 3 with
+# no ads, measured by tools/levels/measure_curve.py with the pieces these levels offer). Below a rate of 60 a crowd
+# shrinks with the square root of it, to 0.6 times the curve at the least: a level whose pieces build a weak gun
+# asks less of it. (Above 60 the shots a muzzle can fire in a step, not the rate shown, set the pace, so a stronger
+# gun asks no more.) Measure again after changing what the levels offer.
+MEASURED_RATE = {
+    4: 10.4, 6: 22.2, 7: 23.6, 8: 9, 9: 11, 11: 12.8, 12: 15.3, 13: 44, 14: 90, 16: 47.8, 17: 16, 18: 18, 19: 18,
+    21: 84, 22: 56, 23: 55.2, 24: 25.3, 26: 112, 27: 270, 28: 116, 29: 279, 31: 509.6, 32: 133.4, 33: 192.2, 34: 96,
+    36: 369.2, 37: 118, 38: 217, 39: 572.4,
+}
+
+
+def rate_factor(level):
+    rate = MEASURED_RATE.get(level)
+    return 1.0 if rate is None else min(1.0, max(0.6, (rate / 60.0) ** 0.5))
 
 
 def course(rng, platforms, length_range, ladder_range, straight=False):
@@ -83,7 +104,7 @@ def course(rng, platforms, length_range, ladder_range, straight=False):
     return plats
 
 
-OPEN_KINDS = [(1, PLUS_ONE), (2, PLUS_TWO), (3, DOUBLE), (6, TRIPLE), (6, RANDOM), (8, BOMB), (12, RANDOM_AND_BOMB)]
+OPEN_KINDS = [(1, PLUS_ONE), (2, PLUS_TWO), (3, DOUBLE), (14, TRIPLE), (6, RANDOM), (8, BOMB), (12, RANDOM_AND_BOMB)]
 
 
 def piece_count(level):
@@ -92,6 +113,15 @@ def piece_count(level):
     if level <= 3:
         return 3
     return min(MOST_PIECES, 4 + level // 10)
+
+
+def multipliers(level):
+    """Double and Triple pieces an ordinary level offers: they decide most of the gun's rate."""
+    if level < 3:
+        return 0
+    if level <= 12:
+        return 1
+    return 2 if level <= 24 else 3
 
 
 def pieces(rng, level, boss=False):
@@ -103,14 +133,19 @@ def pieces(rng, level, boss=False):
     if boss:
         # a boss's hit points follow the gun's shown rate, which multipliers raise far past the shots a muzzle can
         # fire in a step: a boss level arms the player with one Double, adding kinds and bombs, which hurt a boss most
-        kinds = [k for k in (PLUS_ONE, PLUS_TWO, BOMB) if k in kinds]
         drawn.append(DOUBLE)
         if BOMB in kinds:
             drawn.append(BOMB)
-    elif level >= 3:
-        drawn.append(rng.choice([DOUBLE, TRIPLE] if TRIPLE in kinds else [DOUBLE]))
+    else:
+        for _ in range(multipliers(level)):
+            drawn.append(rng.choice([DOUBLE, TRIPLE] if TRIPLE in kinds else [DOUBLE]))
+    # the rest adds to the rows: plain kinds, a bomb, at most one random piece
+    fill = [k for k in (PLUS_ONE, PLUS_TWO, BOMB, RANDOM, RANDOM_AND_BOMB) if k in kinds]
     while len(drawn) < count:
-        drawn.append(rng.choice(kinds))
+        k = rng.choice(fill)
+        if k in (RANDOM, RANDOM_AND_BOMB):
+            fill = [f for f in fill if f not in (RANDOM, RANDOM_AND_BOMB)]
+        drawn.append(k)
     rows = []
     for k in drawn:
         if rows and rows[-1]["moduleType"] == k:
@@ -128,8 +163,8 @@ BOSS_LEVELS = {
     20: ([2], 30),
     25: ([1, 1], 30),
     30: ([2], 26),
-    35: ([1, 1], 24),
-    40: ([1, 2], 28),
+    35: ([1, 2], 24),
+    40: ([1, 1, 1], 28),
 }
 
 
@@ -138,12 +173,14 @@ def ordinary(level, rng):
     if level <= 3:
         plats = course(rng, count, (24, 30), (8, 10))
     else:
-        plats = course(rng, count, (20, 30), (6, 12))
-    base = enemy_hp(level)
+        # the courses grow longer as the levels go on: more of the walk to shoot across
+        grow = 2 * (level // 10)
+        plats = course(rng, count, (20 + grow, 26 + grow), (6 + level // 10, 10 + level // 10))
+    base = enemy_hp(level) * rate_factor(level)
     for k in range(1, len(plats)):
         mix = "heavy" if k == len(plats) - 1 and level > 3 else rng.choice(list(MIXES)) if level > 3 else "crowd"
         # the first crowd of a course meets the player before he has found his aim: it is the lightest
-        ramp = 0.75 + 0.35 * (k - 1) / max(1, len(plats) - 2)
+        ramp = 0.75 + 0.25 * (k - 1) / max(1, len(plats) - 2)
         plats[k]["enemyNum"] = max(1, round(base * MIXES[mix] * ramp))
         if mix == "heavy":
             plats[k]["length"] = max(plats[k]["length"], 26)  # a heavy crowd stands further off
