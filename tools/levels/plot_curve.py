@@ -1,18 +1,19 @@
 #!/usr/bin/env python3
-"""Draws the difficulty curve of `levels --simulate` tables as a PNG, with nothing but the standard library.
+"""Draws the difficulty curve measured by measure_curve.py as a PNG, with nothing but the standard library.
 
-usage: plot_curve.py ALL_TABLE NONE_TABLE OUT.png
-ALL_TABLE and NONE_TABLE are the printed output of `levels --simulate --ads all` and `--ads none`.
-Top: game seconds to win each level with every ad watched (bars; a red cap marks a revive), and the jewels held
-after it (line, right scale). Bottom strip: won (green) or lost (red) without ads.
+usage: plot_curve.py MEASURE_DIR OUT.png [SEEDS]
+MEASURE_DIR holds the tables measure_curve.py kept (none-S.txt, all-S.txt); SEEDS defaults to 1,2,3.
+Top: game seconds per level, the mean over the seeds without ads (bars, red where a seed lost it) and with every
+ad watched (orange line), and the mean of each band of five levels without ads (dark steps). Bottom: attempts
+without ads, the mean over the seeds (bars) and the most any seed needed (red tick), against the line at 3.
 """
 import struct
 import sys
 import zlib
 
-W, H = 960, 540
-LEFT, RIGHT, TOP, BOTTOM = 70, 70, 50, 130
-STRIP = 36
+W, H = 960, 600
+LEFT, RIGHT, TOP = 70, 30, 50
+SPLIT, LOW = 380, 560
 
 # 3x5 glyphs, rows top to bottom, bits left to right
 FONT = {
@@ -30,12 +31,11 @@ FONT = {
 
 
 def read(path):
-    rows = []
+    rows = {}
     for line in open(path, encoding="utf-8"):
         p = line.split()
         if len(p) >= 10 and p[0].isdigit() and p[1] in ("won", "lost"):
-            rows.append({"level": int(p[0]), "won": p[1] == "won", "revives": int(p[3]),
-                         "time": float(p[4]), "jewels": int(p[6])})
+            rows[int(p[0])] = {"won": p[1] == "won", "attempts": int(p[2]), "time": float(p[4])}
     return rows
 
 
@@ -87,50 +87,60 @@ def nice(v):
     return 2000
 
 
-def main(all_path, none_path, out):
-    rows, none = read(all_path), {r["level"]: r for r in read(none_path)}
-    n = len(rows)
+def mean(xs):
+    return sum(xs) / len(xs) if xs else 0.0
+
+
+def main(folder, out, seeds="1,2,3"):
+    seeds = [int(x) for x in seeds.split(",")]
+    none = [read(f"{folder}/none-{x}.txt") for x in seeds]
+    ads = [read(f"{folder}/all-{x}.txt") for x in seeds]
+    levels = sorted(set().union(*none))
+    n = len(levels)
     c = Canvas()
-    ink, grey, bar, cap, jewel = (40, 44, 60), (215, 218, 226), (92, 156, 230), (220, 60, 60), (230, 160, 30)
-    green, red = (70, 180, 100), (220, 70, 70)
-    plot_bottom = H - BOTTOM
-    tmax = max(r["time"] for r in rows) * 1.1
-    jmax = max(r["jewels"] for r in rows) * 1.1
-    tstep, jstep = nice(tmax), nice(jmax)
+    ink, grey, bar, line, red = (40, 44, 60), (215, 218, 226), (92, 156, 230), (230, 140, 30), (220, 60, 60)
+    t_none = {l: mean([r[l]["time"] for r in none if l in r]) for l in levels}
+    t_ads = {l: mean([r[l]["time"] for r in ads if l in r]) for l in levels}
+    tmax = max(list(t_none.values()) + list(t_ads.values())) * 1.1
+    tstep = nice(tmax)
     x_of = lambda i: LEFT + (W - LEFT - RIGHT) * (i + 0.5) / n
     bw = max(2, int((W - LEFT - RIGHT) / n * 0.6))
-
+    y_t = lambda v: SPLIT - int((SPLIT - TOP) * v / tmax)
     for k in range(0, int(tmax / tstep) + 1):
-        y = plot_bottom - int((plot_bottom - TOP) * k * tstep / tmax)
+        y = y_t(k * tstep)
         c.rect(LEFT, y, W - RIGHT, y + 1, grey)
         c.text(LEFT - 12 - 8 * len(str(k * tstep)), y - 5, str(k * tstep), bar)
-    for k in range(0, int(jmax / jstep) + 1):
-        y = plot_bottom - int((plot_bottom - TOP) * k * jstep / jmax)
-        c.text(W - RIGHT + 8, y - 5, str(k * jstep), jewel)
-
     prev = None
-    for i, r in enumerate(rows):
+    for i, l in enumerate(levels):
         x = int(x_of(i))
-        top = plot_bottom - int((plot_bottom - TOP) * r["time"] / tmax)
-        c.rect(x - bw // 2, top, x + bw // 2, plot_bottom, bar if r["won"] else red)
-        if r["revives"] > 0:
-            c.rect(x - bw // 2, top - 6 * r["revives"], x + bw // 2, top - 1, cap)
-        y = plot_bottom - int((plot_bottom - TOP) * r["jewels"] / jmax)
+        lost = any(l in r and not r[l]["won"] for r in none)
+        c.rect(x - bw // 2, y_t(t_none[l]), x + bw // 2, SPLIT, red if lost else bar)
         if prev:
-            c.line(prev[0], prev[1], x, y, jewel)
-        prev = (x, y)
-        if r["level"] % 5 == 0 or r["level"] == 1:
-            c.text(x - 4 * len(str(r["level"])), plot_bottom + 8, str(r["level"]), ink)
-        nr = none.get(r["level"])
-        if nr:
-            c.rect(x - bw // 2, plot_bottom + 34, x + bw // 2, plot_bottom + 34 + STRIP, green if nr["won"] else red)
-    c.rect(LEFT, plot_bottom, W - RIGHT, plot_bottom + 2, ink)
+            c.line(prev[0], prev[1], x, y_t(t_ads[l]), line)
+        prev = (x, y_t(t_ads[l]))
+    for b in range(0, n, 5):
+        band = levels[b:b + 5]
+        y = y_t(mean([t_none[l] for l in band]))
+        c.rect(int(x_of(b)) - bw, y - 1, int(x_of(b + len(band) - 1)) + bw, y + 2, ink)
+    c.rect(LEFT, SPLIT, W - RIGHT, SPLIT + 2, ink)
+    c.text(LEFT, 14, "SECONDS PER LEVEL: NO ADS (BARS), ADS (LINE), BAND OF 5 (STEPS)", ink)
 
-    c.text(LEFT, 14, "TIME TO WIN (S), ADS ALL", bar)
-    c.text(LEFT + 300, 14, "RED CAP: REVIVE", cap)
-    c.text(W - RIGHT - 100, 14, "JEWELS", jewel)
-    c.text(LEFT, plot_bottom + 34 + STRIP + 10, "WITHOUT ADS: GREEN WON, RED LOST", ink)
-    c.text(W // 2 - 20, plot_bottom + 20, "LEVEL", ink)
+    top = SPLIT + 60
+    amax = 6.0
+    y_a = lambda v: LOW - int((LOW - top) * v / amax)
+    for k in range(0, 7):
+        c.rect(LEFT, y_a(k), W - RIGHT, y_a(k) + 1, red if k == 3 else grey)
+        c.text(LEFT - 20, y_a(k) - 5, str(k), ink)
+    for i, l in enumerate(levels):
+        x = int(x_of(i))
+        att = [r[l]["attempts"] for r in none if l in r]
+        c.rect(x - bw // 2, y_a(mean(att)), x + bw // 2, LOW, bar)
+        c.rect(x - bw // 2, y_a(max(att)) - 1, x + bw // 2, y_a(max(att)) + 2, red)
+        if l % 5 == 0 or l == 1:
+            c.text(x - 4 * len(str(l)), SPLIT + 10, str(l), ink)
+    c.rect(LEFT, LOW, W - RIGHT, LOW + 2, ink)
+    c.text(LEFT, top - 22, "ATTEMPTS WITHOUT ADS: MEAN (BARS), MOST OF A SEED (RED TICK)", ink)
+    c.text(W // 2 - 20, SPLIT + 28, "LEVEL", ink)
     c.png(out)
 
 

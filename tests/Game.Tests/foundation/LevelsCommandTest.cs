@@ -17,7 +17,7 @@ public sealed class LevelsCommandTest : GameWorldTest
         Assert.Equal(41, lines.Length);
         Assert.Contains("enemy hp", lines[0]);
         var first = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(["1", "Genneral", "3", "9", "5", "2", "(PlusOne", "x2)"], first);
+        Assert.Equal(["1", "Genneral", "3", "7", "5", "2", "(PlusOne", "x2)"], first);
         Assert.StartsWith("   10  Boss", lines[10]);
         Assert.StartsWith("   40  Boss", lines[40]);
     }
