@@ -7,11 +7,12 @@ platforms and ladders grow longer every ten levels.
 The turns keep the course within 40 degrees of straight ahead, and a ladder down is short, since the player stops
 at its top and meets the next crowd from above.
 
-Ordinary levels: the course grows from two enemy platforms at levels 1 and 2 to seven from level 28. Each
-platform's enemy total follows the curve (enemy_hp, per platform, rising level by level), times the level's rate
-factor (the square root of the gun rate the bot brought to it, MEASURED_RATE), times a ramp from 0.75 on the
-first platform to 1 on the last, times the platform's mix: a light swarm, a plain crowd or a heavy one, drawn per
-platform (a heavy crowd stands on a long platform), and the last platform of a course is always heavy. The first three levels are a first-time player's: short courses of small crowds on long
+Ordinary levels: the course grows from two enemy platforms at level 1 to seven from level 28. Each platform's
+enemy total follows the curve (enemy_hp, per platform, rising level by level), times a ramp from 0.75 on the
+first platform to 1 on the last, times the platform's mix: the last platform of a course from level 4 is heavy,
+and from level 11 the others are a light swarm, a plain crowd or a heavy one, drawn per platform (a heavy crowd
+stands on a long platform), and the level's rate factor (the square root of the gun rate the bot brought to it,
+MEASURED_RATE) scales them all. Up to level 10 every level carries more enemies than the one before. The first three levels are a first-time player's: short courses of small crowds on long
 platforms.
 
 Boss levels (every fifth): BOSS_LEVELS gives each its own fight, one to three boss platforms with one or two
@@ -44,7 +45,7 @@ MOST_PIECES = 6
 
 def enemy_platforms(level):
     """Enemy platforms of an ordinary level's course."""
-    if level <= 2:
+    if level == 1:
         return 2
     if level <= 4:
         return 3
@@ -54,7 +55,7 @@ def enemy_platforms(level):
 def enemy_hp(level):
     """A plain crowd's total hit points on one platform of this level."""
     if level <= 3:
-        return [0, 4, 6, 9][level]
+        return [0, 4, 5, 7][level]
     return round(8 + 1.85 * level)
 
 
@@ -74,7 +75,7 @@ MEASURED_RATE = {
 
 
 def rate_factor(level):
-    rate = MEASURED_RATE.get(level)
+    rate = MEASURED_RATE.get(level) if level > 10 else None
     return 1.0 if rate is None else min(1.0, max(0.6, (rate / 60.0) ** 0.5))
 
 
@@ -178,7 +179,9 @@ def ordinary(level, rng):
         plats = course(rng, count, (20 + grow, 26 + grow), (6 + level // 10, 10 + level // 10))
     base = enemy_hp(level) * rate_factor(level)
     for k in range(1, len(plats)):
-        mix = "heavy" if k == len(plats) - 1 and level > 3 else rng.choice(list(MIXES)) if level > 3 else "crowd"
+        last = k == len(plats) - 1
+        drawn = rng.choice(list(MIXES)) if level > 3 and not last else "crowd"
+        mix = "heavy" if last and level > 3 else drawn if level > 10 else "crowd"
         # the first crowd of a course meets the player before he has found his aim: it is the lightest
         ramp = 0.75 + 0.25 * (k - 1) / max(1, len(plats) - 2)
         plats[k]["enemyNum"] = max(1, round(base * MIXES[mix] * ramp))

@@ -35,7 +35,7 @@ public sealed class EnemyTests : EnemySceneTest
 
         var player = PlayerControl.Instance.Transform.Position;
         float was = Vector3.Distance(halves[0].Transform.Position, player);
-        Seconds(0.8); // past the half second a figure's first life stands
+        Seconds(1.2); // past the half second a figure's first life stands, then walking at the configured speed
         Assert.True(Vector3.Distance(halves[0].Transform.Position, player) < was - 1f, "the halves did not walk at the player");
     }
 
