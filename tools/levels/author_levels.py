@@ -60,7 +60,7 @@ def enemy_hp(level):
 
 
 # a platform's mix: its share of the curve's crowd
-MIXES = {"swarm": 0.6, "crowd": 1.0, "heavy": 1.25}
+MIXES = {"swarm": 0.6, "crowd": 1.0, "heavy": 1.2}
 
 # The gun rate the player-like bot brought to each ordinary level from level 4 on (the median of seeds 1 to 3 with
 # no ads, measured by tools/levels/measure_curve.py with the pieces these levels offer). Below a rate of 60 a crowd
@@ -147,6 +147,26 @@ def pieces(rng, level, boss=False):
         if k in (RANDOM, RANDOM_AND_BOMB):
             fill = [f for f in fill if f not in (RANDOM, RANDOM_AND_BOMB)]
         drawn.append(k)
+    return rows_of(lay_out(drawn))
+
+
+# pieces one slot wide: the only ones that keep clear of the character at the fourth place of the home screen's
+# layout, left of him (a wider piece, or a random one that may come out wide, reaches right, over him)
+NARROW = (PLUS_ONE, DOUBLE, TRIPLE)
+
+
+def lay_out(drawn):
+    """The drawn pieces in the order the home screen lays them out, a narrow one at the fourth place."""
+    order = list(drawn)
+    if len(order) > 3 and order[3] not in NARROW:
+        for j in (1, 2, 4, 5):
+            if j < len(order) and order[j] in NARROW:
+                order[3], order[j] = order[j], order[3]
+                break
+    return order
+
+
+def rows_of(drawn):
     rows = []
     for k in drawn:
         if rows and rows[-1]["moduleType"] == k:
