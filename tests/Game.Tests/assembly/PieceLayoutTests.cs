@@ -4,8 +4,8 @@ using Stackshot.Platform;
 namespace Stackshot.Game.Tests;
 
 /// <summary>The offered pieces, where the home screen lays them out, lie inside the window and clear of the
-/// character, of each other and of the Play button, in the default window and in resized ones. (From level 9 some
-/// levels offer a seventh piece, which the layout puts past the right edge: that is the levels' content to mend.)</summary>
+/// character, of each other and of the Play button, in the default window and in resized ones. (The content check
+/// keeps every level within the six places these are; PieceOfferLayoutTests ties it to them.)</summary>
 public sealed class PieceLayoutTests : AssemblyTest
 {
     private readonly record struct Box(float X0, float Y0, float X1, float Y1)

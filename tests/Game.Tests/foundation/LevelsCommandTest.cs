@@ -119,6 +119,8 @@ public sealed class LevelsCommandTest : GameWorldTest
     [InlineData("{\"playerSpeed\": 250}", null, "playerSpeed 250 is not above 0 and at most 100")]
     [InlineData(null, "{\"chestHp\":2147483647,\"platForms\":[{},{\"enemyNum\":4}]}", "1.json: chestHp 2147483647 is more than 100, 20 times level 1's own 5 (rule chest)")]
     [InlineData(null, "{\"platForms\":[{},{\"enemyNum\":4,\"length\":-20}]}", "1.json: platForms[1].length -20 runs backwards (rule course)")]
+    [InlineData(null, "{\"modules\":[{\"moduleType\":1,\"num\":4},{\"moduleType\":4,\"num\":2},{\"moduleType\":6}],\"platForms\":[{},{\"enemyNum\":4}]}",
+        "1.json: modules offer 7 pieces: the home screen shows 6 inside the window, and the 1 after them lie past its right edge, out of the player's reach (rule pieces)")]
     public void Values_that_leave_level_1_unwinnable_fail_the_check_by_their_rule(string? config, string? level, string line)
     {
         var root = UseContent(("Data/Json/Levels/1.json", level ?? "{\"platForms\":[{},{\"enemyNum\":4}]}"),
@@ -134,6 +136,7 @@ public sealed class LevelsCommandTest : GameWorldTest
     [Theory]
     [InlineData("{\"chestHp\":100,\"platForms\":[{},{\"enemyNum\":4,\"length\":0}]}", "{\"playerSpeed\": 100}")]
     [InlineData("{\"chestHp\":-5,\"platForms\":[{},{\"enemyNum\":4}]}", "{\"playerSpeed\": 0.5}")]
+    [InlineData("{\"modules\":[{\"moduleType\":1,\"num\":4},{\"moduleType\":7,\"num\":2}],\"platForms\":[{},{\"enemyNum\":4}]}", "{}")]
     public void Values_at_the_edges_of_the_winnable_rules_pass(string level, string config)
     {
         var root = UseContent(("Data/Json/Levels/1.json", level), ("Config/GameDataConfig.json", config));
@@ -157,22 +160,5 @@ public sealed class LevelsCommandTest : GameWorldTest
         Assert.Contains(lines, l => l.EndsWith("2.json: 1.1 GiB, more than the 256 KiB such a file may be", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.EndsWith("3.json: empty, or not a regular file", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.EndsWith("4.json: empty, or not a regular file", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void The_check_fails_a_level_offering_more_pieces_than_the_home_screen_shows_in_the_window()
-    {
-        const string dir = "Data/Json/Levels/";
-        // six pieces, however they are split into entries, all lie in view; a seventh lies past the right edge
-        var root = UseContent(
-            (dir + "1.json", "{\"modules\":[{\"moduleType\":1,\"num\":4},{\"moduleType\":7,\"num\":2}],\"platForms\":[{},{}]}"),
-            (dir + "2.json", "{\"modules\":[{\"moduleType\":1,\"num\":4},{\"moduleType\":4,\"num\":2},{\"moduleType\":6}],\"platForms\":[{},{}]}"));
-
-        var (code, lines) = Run(root, "--check");
-
-        Assert.Equal(1, code);
-        Assert.DoesNotContain(lines, l => l.Contains("1.json", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.Contains("2.json: modules offer 7 pieces: the home screen shows 6 inside the window", StringComparison.Ordinal));
-        Assert.StartsWith("1 problem file(s) among 2", lines[^1]);
     }
 }
