@@ -95,12 +95,12 @@ internal sealed class HostView
         Raylib.EndScissorMode();
 
         DrawTag(new Vector2(poster.X + 12 * u, poster.Y + 12 * u), 26 * u);
-        Centred(Headline, c.X + c.W / 2f, poster.Y + poster.Height + 18 * u, 34 * u, Ink);
-        Centred(Tagline, c.X + c.W / 2f, poster.Y + poster.Height + 62 * u, 24 * u, new Color(120, 126, 146, 255));
+        Centred(GameTexts.Shown(Headline), c.X + c.W / 2f, poster.Y + poster.Height + 18 * u, 34 * u, Ink);
+        Centred(GameTexts.Shown(Tagline), c.X + c.W / 2f, poster.Y + poster.Height + 62 * u, 24 * u, new Color(120, 126, 146, 255));
 
         // the countdown and how much of the break has run
         int left = Math.Min(ad.SecondsLeft, _rewardCountdown.Length - 1);
-        string countdown = ad.IsRewarded ? _rewardCountdown[left] : _closeCountdown[left];
+        string countdown = GameTexts.Shown(ad.IsRewarded ? _rewardCountdown[left] : _closeCountdown[left]);
         float barY = c.Y + c.H - 54 * u;
         Centred(countdown, c.X + c.W / 2f, barY - 34 * u, 24 * u, ad.IsRewarded ? new Color(232, 92, 60, 255) : Ink);
         var track = new Rectangle(c.X + 28 * u, barY, c.W - 56 * u, 12 * u);
@@ -127,17 +127,18 @@ internal sealed class HostView
         DrawGem(new Vector2(iconBox.X + icon / 2f, iconBox.Y + icon / 2f), icon * 0.3f);
         float x = iconBox.X + icon + pad;
         DrawTag(new Vector2(x, b.Y + (b.H - b.H * 0.42f) / 2f), b.H * 0.42f);
-        float tagW = _font.Measure(AdTag, b.H * 0.3f) + b.H * 0.3f;
+        float tagW = _font.Measure(GameTexts.Shown(AdTag), b.H * 0.3f) + b.H * 0.3f;
         float size = b.H * 0.34f;
-        _font.DrawLine(Headline, new Vector2(x + tagW + pad, b.Y + (b.H - size * 1.2f) / 2f), size, Ink);
+        _font.DrawLine(GameTexts.Shown(Headline), new Vector2(x + tagW + pad, b.Y + (b.H - size * 1.2f) / 2f), size, Ink);
         var close = layout.PlacardClose(placard.AtBottom);
         Raylib.DrawCircleV(close.Centre, close.W / 2f, new Color(0, 0, 0, 28));
         DrawCross(close.Centre, close.W * 0.2f, 2f, new Color(90, 96, 116, 255));
     }
 
     /// <summary>A line of text on a dark rounded strip across the middle of the screen at <paramref name="centreY"/>.</summary>
-    private void DrawPill(AdLayout layout, string text, float centreY, float alpha)
+    private void DrawPill(AdLayout layout, string line, float centreY, float alpha)
     {
+        string text = GameTexts.Shown(line);
         float size = Math.Max(16f, layout.Height * 0.024f);
         float w = _font.Measure(text, size) + size * 2f, h = size * 2.2f;
         w = Math.Min(w, layout.Width * 0.92f);
@@ -149,9 +150,10 @@ internal sealed class HostView
     private void DrawTag(Vector2 topLeft, float height)
     {
         float size = height * 0.72f;
-        float w = _font.Measure(AdTag, size) + height * 0.7f;
+        string tag = GameTexts.Shown(AdTag);
+        float w = _font.Measure(tag, size) + height * 0.7f;
         Raylib.DrawRectangleRounded(new Rectangle(topLeft.X, topLeft.Y, w, height), 0.5f, 8, TagColor);
-        _font.DrawLine(AdTag, new Vector2(topLeft.X + height * 0.35f, topLeft.Y + (height - size * 1.2f) / 2f), size, Ink);
+        _font.DrawLine(tag, new Vector2(topLeft.X + height * 0.35f, topLeft.Y + (height - size * 1.2f) / 2f), size, Ink);
     }
 
     /// <summary>A faceted jewel: a crown of three triangles over a pointed base.</summary>

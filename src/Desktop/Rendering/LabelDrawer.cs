@@ -65,7 +65,7 @@ internal sealed unsafe class LabelDrawer
 
     public void Draw(TextLabel label, Vector3 camRight, Vector3 camUp)
     {
-        var text = label.Text;
+        var text = Text.GameTexts.Shown(label.Text);
         if (string.IsNullOrEmpty(text)) return;
         var t = label.Transform;
         Vector3 right, up;

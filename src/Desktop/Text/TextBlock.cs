@@ -34,6 +34,23 @@ internal static class TextBlock
         next = s.Length + 1;
     }
 
+    /// <summary>The font size at which <paramref name="shown"/>, a translation of a text laid out for its Chinese,
+    /// keeps to the width its box gives it: the widest of its words on one line, or the whole of it where it would
+    /// not wrap; never below <see cref="MinFit"/> of the laid-out size.</summary>
+    public static float FitSize(UiFont font, string shown, bool wraps, float width, float sizePx)
+    {
+        if (width <= 0) return sizePx;
+        float widest = 0;
+        if (!wraps) widest = font.Measure(shown, sizePx);
+        else
+            foreach (var word in shown.AsSpan().Split(' '))
+                widest = Math.Max(widest, font.Measure(shown.AsSpan()[word], sizePx));
+        return widest <= width ? sizePx : sizePx * Math.Max(MinFit, width / widest);
+    }
+
+    /// <summary>The smallest share of its laid-out size a translated text is shrunk to.</summary>
+    public const float MinFit = 0.5f;
+
     /// <summary>Passes of an outline: the line drawn this many times round its place, under the line itself.</summary>
     public const int OutlinePasses = 8;
 
@@ -44,13 +61,14 @@ internal static class TextBlock
         return new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx;
     }
 
-    /// <summary>Draws <paramref name="text"/> in the box (raylib pixels, y down) with the text's alignment.</summary>
-    public static void Draw(UiFont font, Platform.Text text, float left, float top, float width, float height,
+    /// <summary>Draws <paramref name="shown"/>, what is shown for <paramref name="text"/>, in the box (raylib pixels,
+    /// y down) with the text's alignment.</summary>
+    public static void Draw(UiFont font, Platform.Text text, string shown, float left, float top, float width, float height,
         float sizePx, RColor color, float outlinePx, RColor outline)
     {
-        if (text.Value.Length == 0 || sizePx < 1f) return;
+        if (shown.Length == 0 || sizePx < 1f) return;
         bool outlined = outlinePx > 0 && outline.A > 0;
-        var lines = new TextLines(font, text, left, top, width, height, sizePx);
+        var lines = new TextLines(font, text, left, top, width, height, sizePx, shown);
         while (lines.Next(out var line, out var pos))
         {
             if (outlined)

@@ -16,10 +16,12 @@ internal ref struct TextLines
     private int _start;
     private float _y;
 
-    public TextLines(UiFont font, Platform.Text text, float left, float top, float width, float height, float sizePx)
+    /// <param name="shown">What is drawn for the text's value (its translation); null draws the value itself.</param>
+    public TextLines(UiFont font, Platform.Text text, float left, float top, float width, float height, float sizePx,
+        string? shown = null)
     {
         _font = font;
-        _s = text.Value.AsSpan();
+        _s = (shown ?? text.Value).AsSpan();
         _sizePx = sizePx;
         _left = left;
         _width = width;

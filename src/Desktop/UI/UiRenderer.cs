@@ -253,9 +253,12 @@ public sealed class UiRenderer : IDisposable
         var rs = text.RectTransform.Rect;
         float unitPx = rs.Height > 0 ? (bottom - top) / rs.Height : root.ScaleFactor;
         float sizePx = text.FontSize * unitPx;
+        string shown = GameTexts.Shown(text.Value);
+        // a translation is laid out in the box made for the Chinese: longer words shrink to fit it
+        if (!ReferenceEquals(shown, text.Value)) sizePx = TextBlock.FitSize(_font, shown, text.Wrap, right - left, sizePx);
         var outline = text.OutlineColor;
         var oc = RenderSpace.Color(outline with { A = outline.A * text.GroupAlpha });
-        TextBlock.Draw(_font, text, left, top, right - left, bottom - top, sizePx, RenderSpace.Color(color),
+        TextBlock.Draw(_font, text, shown, left, top, right - left, bottom - top, sizePx, RenderSpace.Color(color),
             text.OutlineWidth * unitPx, oc);
     }
 
