@@ -53,6 +53,11 @@ public sealed class DesktopCommandLine
         "play these touches instead of the mouse, at seconds of game time, in window pixels from the top-left, e.g. " +
         "\"4.5 tap 45,170; 6.5 drag 60,605 170,392; 9 hold 275,470 6\" (frames step 1/60 s unless --fixed-dt says)");
 
+    private readonly Option<string?> _lang = CommandLineValues.OptionalOneOf("--lang",
+        "the language of the game's texts, remembered for later runs [default: the one last chosen, else English where LC_ALL or LANG names it, else Chinese]",
+        "zh", "en");
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "every log line on the terminal too, the ad layer's and the game's chatter included" };
+
     private readonly Option<string?> _modules = CommandLineValues.Text("--modules", "LIST",
         "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,13:Bomb; placed by the home screen's rule (a piece that cannot go there is left out with a warning), the grid grade raised to open them");
 
@@ -92,7 +97,7 @@ public sealed class DesktopCommandLine
                                 $"{LevelEndPreview.Variable} an end-of-level panel and {Host.DesktopServices.PreviewVariable} ad kinds to show at start-up.")
         {
             _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _demo, _start, _fps,
-            _fixedDt, _touches, _modules,
+            _fixedDt, _touches, _modules, _lang, _verbose,
         };
         _root.Validators.Add(result =>
         {
@@ -183,6 +188,7 @@ public sealed class DesktopCommandLine
     {
         Width = p.GetValue(_width),
         Height = p.GetValue(_height),
+        SizeGiven = p.GetResult(_width) is { Implicit: false } || p.GetResult(_height) is { Implicit: false },
         Fullscreen = p.GetValue(_fullscreen),
         Headless = p.GetValue(_headless),
         Frames = p.GetValue(_frames),
@@ -200,6 +206,8 @@ public sealed class DesktopCommandLine
         Modules = p.GetValue(_modules),
         PanelPreview = CommandLineValues.FromEnvironment(LevelEndPreview.Variable),
         AdPreview = CommandLineValues.FromEnvironment(Host.DesktopServices.PreviewVariable),
+        Language = p.GetValue(_lang),
+        Verbose = p.GetValue(_verbose),
     };
 
     /// <summary>Prints the game's own version, whichever program hosts the command line.</summary>
@@ -207,9 +215,7 @@ public sealed class DesktopCommandLine
     {
         public override int Invoke(ParseResult parseResult)
         {
-            var assembly = typeof(DesktopCommandLine).Assembly;
-            string version = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-                is [System.Reflection.AssemblyInformationalVersionAttribute a, ..] ? a.InformationalVersion : assembly.GetName().Version?.ToString() ?? "";
+            string version = StartupHeader.GameVersion;
             parseResult.InvocationConfiguration.Output.WriteLine(version);
             return 0;
         }

@@ -56,24 +56,15 @@ public sealed class DesktopHost
             static () => RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor()));
         var flags = WindowSetup.GameFlags;
         if (!pacer.WantsVsync) flags &= ~RL.ConfigFlags.VSyncHint;
-        RL.Raylib.SetConfigFlags(flags);
-        RL.Raylib.InitWindow(_options.Width, _options.Height, "Stackshot");
-        if (!RL.Raylib.IsWindowReady())
+        var settings = DesktopSettings.Load();
+        if (!WindowPlacer.Open(flags, _options, settings.Window, "Stackshot"))
         {
             Log.Error("could not open a window (is there a display?); use --headless to run without one");
             return 1;
         }
         GameIcon.SetOnWindow();
         trace?.Mark("window");
-        // a portrait game on a landscape screen: fill it as a borderless window and let the layout adapt
-        if (_options.Fullscreen)
-        {
-            RL.Raylib.ToggleBorderlessWindowed();
-            // one empty frame lets the window system report the new size before the scene is laid out for it
-            RL.Raylib.BeginDrawing();
-            RL.Raylib.ClearBackground(RL.Color.Black);
-            RL.Raylib.EndDrawing();
-        }
+        StartupHeader.WriteForWindow();
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
         Screenshots.RefuseLibraryFileSaves(); // F12 is the game's: one file, in the data folder
 
@@ -112,6 +103,8 @@ public sealed class DesktopHost
         }
         finally
         {
+            settings.Window = WindowPlacer.Current();
+            settings.Save();
             run?.Dispose();
             audio.Dispose();
             ui.Dispose();

@@ -25,6 +25,10 @@ public sealed record DesktopOptions
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Whether the command line named the window's size; otherwise the window opens where it was, or fits
+    /// the display.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
 
@@ -59,6 +63,12 @@ public sealed record DesktopOptions
 
     /// <summary>Frame cap where vsync does not take effect; 0 is uncapped.</summary>
     public int Fps { get; init; } = DefaultFps;
+
+    /// <summary>"zh" or "en" as the command line chose (and the game then remembers); null keeps the remembered one.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Every log line on the terminal, the game's chatter too; otherwise it goes to the log file only.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Seconds every frame advances whatever it really took; null plays in real time (headless runs step
     /// 1/60 s then).</summary>

@@ -15,6 +15,7 @@ public sealed class HeadlessHost
 
     public int Run()
     {
+        StartupHeader.WriteHeadless();
         int frames = _options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
         int ran = 0;
         if (SceneBuilder.IsDemo(_options))
@@ -31,7 +32,7 @@ public sealed class HeadlessHost
             if (_options.Touches is { } touches) ran = TouchScript.Parse(touches, out _)!.Play(run.Runner, frames, () => host.ExitRequested);
             else for (; ran < frames && !host.ExitRequested; ran++) run.Runner.Step();
         }
-        Log.Info($"headless run finished after {ran} frames");
+        Log.Notice($"headless run finished after {ran} frames");
         return 0;
     }
 }

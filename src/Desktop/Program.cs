@@ -44,6 +44,8 @@ public static class Program
 
     private static int Play(DesktopOptions options)
     {
+        // the game's and the ad layer's information lines are for the log file; --verbose shows them here too
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         // before anything reads it: save files, the log and screenshots all follow this folder
         using var data = DataFolder.Open(options.DataDir, options.Headless, Console.Error);
         // one seed plays the same draws twice; a run that named none is told the one it got, to play it again

@@ -28,5 +28,5 @@ internal sealed class StartupTrace
     }
 
     public void Report() =>
-        Log.Info($"start-up: first frame {_last.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started ({_phases})");
+        Log.Notice($"start-up: first frame {_last.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started ({_phases})");
 }

@@ -100,6 +100,13 @@ internal static class GameProcess
         }
     }
 
+    /// <summary>The width and height of a PNG file, from its header (big-endian, bytes 16 to 23).</summary>
+    public static (int Width, int Height) PngSize(string path)
+    {
+        var h = File.ReadAllBytes(path)[16..24];
+        return ((h[0] << 24) | (h[1] << 16) | (h[2] << 8) | h[3], (h[4] << 24) | (h[5] << 16) | (h[6] << 8) | h[7]);
+    }
+
     public static string TempDir(string label)
     {
         var dir = Path.Combine(Path.GetTempPath(), "stackshot-tests", label + "-" + Guid.NewGuid().ToString("N"));

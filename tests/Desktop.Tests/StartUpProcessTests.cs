@@ -107,10 +107,8 @@ public sealed class StartUpProcessTests
         var shot = Path.Combine(dir, "full.png");
         var r = GameProcess.Run(["--fullscreen", "--frames", "20", "--seed", "1", "--data-dir", dir, "--screenshot", shot]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
-        // PNG header: width and height, big-endian, at bytes 16 to 23; the test display is 1280 x 1024
-        var header = File.ReadAllBytes(shot)[16..24];
-        int width = (header[0] << 24) | (header[1] << 16) | (header[2] << 8) | header[3];
-        int height = (header[4] << 24) | (header[5] << 16) | (header[6] << 8) | header[7];
+        // the test display is 1280 x 1024
+        var (width, height) = GameProcess.PngSize(shot);
         Assert.True(width > 540 && height > 960, $"the shot is {width} x {height}, not the whole screen");
     }
 }

@@ -64,7 +64,7 @@ public sealed unsafe class RaylibAudio : IDisposable
         _ready = _deviceOpened = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
-            Log.Info("no audio device: running silent");
+            Log.Notice("no audio device: running silent");
             return;
         }
 

@@ -86,7 +86,7 @@ internal sealed class HostView
 
         // the advert itself: a warm poster with a big gem and its headline
         var poster = new Rectangle(c.X + 16 * u, c.Y + 16 * u, c.W - 32 * u, c.H * 0.62f);
-        Raylib.BeginScissorMode((int)poster.X, (int)poster.Y, (int)poster.Width, (int)poster.Height);
+        ViewArea.BeginScissor((int)poster.X, (int)poster.Y, (int)poster.Width, (int)poster.Height);
         Raylib.DrawRectangleGradientV((int)poster.X, (int)poster.Y, (int)poster.Width, (int)poster.Height, CardTop, CardBottom);
         var centre = new Vector2(poster.X + poster.Width / 2f, poster.Y + poster.Height * 0.46f);
         for (int ring = 0; ring < 3; ring++)

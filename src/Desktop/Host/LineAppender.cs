@@ -76,6 +76,8 @@ internal static class LineAppender
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // a full file is rotated before more lines go in
+            FileRotation.RotateIfFull(path);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             for (int i = 0; i < lines.Count; i++) file.Write(lines[i]);
             if (Failures.Recovered(path, out int failures)) Log.Info($"{path}: written again after {failures} lost line(s)");

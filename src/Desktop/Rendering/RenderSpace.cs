@@ -44,4 +44,11 @@ internal static class RenderSpace
 
     /// <summary>Emits one vertex of an immediate-mode batch given in world (engine) space.</summary>
     public static void Vertex(Vector3 p) => RL.Rlgl.Vertex3f(-p.X, p.Y, p.Z);
+
+    /// <summary>
+    /// Back to drawing in the rendered view's pixels after the window library set up its 2D drawing (the start of a
+    /// frame, the end of a 3D pass): on a scaled display it scales by the display's factor for drawing in window
+    /// units, but the UI, the host and the overlays lay out in the view's own pixels.
+    /// </summary>
+    public static void PixelSpace() => RL.Rlgl.LoadIdentity();
 }

@@ -49,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetTime((float)(world.Clock.Time - world.Clock.LevelLoadTime));
 
         if (_cameras.Count == 0) RL.Raylib.ClearBackground(RL.Color.Black);
+        RenderSpace.PixelSpace();
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], ui);
         RL.Rlgl.SetClipPlanes(0.01, 1000.0);
         ui?.DrawOverlays(_cameras);
@@ -99,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     if (ui is null) break;
                     RL.Rlgl.DrawRenderBatchActive();
                     RL.Raylib.EndMode3D();
+                    RenderSpace.PixelSpace();
                     ui.DrawRoot((Canvas)item.Target);
                     ViewArea.BeginMode3D(view, Screen.Width, Screen.Height);
                     RL.Rlgl.EnableDepthTest();
@@ -126,6 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.EnableBackfaceCulling();
         RL.Raylib.EndMode3D();
+        RenderSpace.PixelSpace();
     }
 
     private void DrawMeshes(System.Numerics.Vector3 eye)

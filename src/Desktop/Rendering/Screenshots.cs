@@ -54,7 +54,7 @@ internal static unsafe class Screenshots
             var png = Png.Encode(pixels, width, height);
             using (var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None))
                 file.Write(png);
-            Log.Info($"screenshot saved to {full}");
+            Log.Notice($"screenshot saved to {full}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -57,8 +57,13 @@ internal static class ViewArea
         RL.Rlgl.EnableDepthTest();
     }
 
-    /// <summary>A scissor clip given in view pixels.</summary>
-    public static void BeginScissor(int x, int y, int width, int height) =>
-        RL.Raylib.BeginScissorMode(x + Origin.X, y + Origin.Y, width, height);
+    /// <summary>A scissor clip given in view pixels (the window library's own takes window units on a scaled
+    /// display).</summary>
+    public static void BeginScissor(int x, int y, int width, int height)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(x + Origin.X, RL.Raylib.GetRenderHeight() - (y + Origin.Y + height), width, height);
+    }
 
 }

@@ -87,7 +87,7 @@ public sealed class DataFolder : IDisposable
         if (!Log.OpenFile(log, out var reason))
             error.WriteLine($"log file {log}: {reason}; logging to the console only");
         SaveWriter.FolderGone += OnFolderGone;
-        if (IsTemporary) Log.Info($"headless run: progress goes to the fresh temporary data folder {FullPath}, removed at exit (--data-dir keeps it)");
+        if (IsTemporary) Log.Notice($"headless run: progress goes to the fresh temporary data folder {FullPath}, removed at exit (--data-dir keeps it)");
     }
 
     /// <summary>Why <paramref name="dir"/> cannot hold saves (made if missing, a file written and removed), or null.

@@ -21,17 +21,29 @@ public static partial class Log
     /// <summary>Whether lines are echoed to the console (off in tests keeps their output readable).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>The size at which the log file is rotated (<see cref="FileRotation"/>).</summary>
+    public static long MaxFileBytes { get; set; } = FileRotation.MaxBytes;
+
+    /// <summary>The least level echoed to the console; lines below it go to the log file only (the game's and the ad
+    /// layer's information lines are chatter a player at a terminal does not want, unless asked for).</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>An information line addressed to the person at the terminal: echoed whatever <see cref="ConsoleLevel"/>.</summary>
+    public static void Notice(string message) => Write(LogLevel.Info, message, toConsole: true);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, level >= ConsoleLevel);
+
+    private static void Write(LogLevel level, string message, bool toConsole)
     {
         lock (Gate)
         {
-            if (ConsoleEnabled)
+            if (ConsoleEnabled && toConsole)
             {
                 var writer = level == LogLevel.Info ? Console.Out : Console.Error;
                 TryConsole(writer, Prefix(level) + ToAnsi(message));
@@ -44,6 +56,7 @@ public static partial class Log
 #pragma warning disable RS0030
                     _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Prefix(level)}{message}");
 #pragma warning restore RS0030
+                    if (_file.BaseStream.Position >= MaxFileBytes) Reopen();
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
@@ -74,6 +87,7 @@ public static partial class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                FileRotation.RotateIfFull(path, MaxFileBytes);
                 var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                 return true;
@@ -84,6 +98,14 @@ public static partial class Log
                 return false;
             }
         }
+    }
+
+    /// <summary>A full log file is rotated and a fresh one started.</summary>
+    private static void Reopen()
+    {
+        string path = _filePath;
+        DropFile();
+        if (!OpenFile(path, out var error)) TryConsole(Console.Error, $"[error] log file {path}: {error}; logging to the console only");
     }
 
     public static void CloseFile()
