@@ -6,7 +6,8 @@ using Stackshot.Platform;
 namespace Stackshot.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, touch points and keys from the window into the world's input state. The left mouse button
+/// Reads the mouse, touch points, keys and the gamepad (as <see cref="PadFinger"/>) from the window into the world's
+/// input state. The left mouse button
 /// is the one finger; touch points are passed on as real touches only when two or more are down, because the
 /// platform layer already reports a single touch as the mouse and would otherwise count it twice.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class RaylibInput
 
     private readonly Vector2[] _touchPos = new Vector2[InputState.MaxTouches];
     private readonly int[] _touchId = new int[InputState.MaxTouches];
+    private readonly PadFinger _pad = new();
     private bool _exitKeyCleared;
     private Vector2 _lastMouse = new(float.NaN);
 
@@ -72,7 +74,11 @@ public sealed class RaylibInput
             input.SetKey(key, held);
             active |= held;
         }
-        return active;
+
+        // last: while the keyboard's or the pad's finger is on the screen it stands in for the mouse
+        var pad = PadReader.Read();
+        _pad.Apply(world, pad, Raylib.GetFrameTime());
+        return active || !pad.IsIdle || _pad.IsActive;
     }
 
     /// <summary>

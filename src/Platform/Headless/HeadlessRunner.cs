@@ -131,21 +131,7 @@ public sealed class HeadlessRunner
     }
 
     /// <summary>Where the centre of a UI element lies on the screen (pixels, origin bottom-left).</summary>
-    public Vector2 ScreenPointOf(GameObject element)
-    {
-        if (element.Transform is not RectTransform rt)
-            throw new InvalidOperationException($"{element.Name} is not a UI element");
-        World.Ui.UpdateLayout(Screen.Width, Screen.Height);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        Canvas? root = null;
-        for (var t = rt.Parent; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true } c) root = c;
-        if (root is null) throw new InvalidOperationException($"{element.Name} is not on a canvas");
-        var local = root.Transform.InverseTransformPoint(centre);
-        return root.CanvasToScreen(new Vector2(local.X, local.Y), Screen.Width, Screen.Height);
-    }
+    public Vector2 ScreenPointOf(GameObject element) => UiScreenPoint.Of(World, element);
 
     /// <summary>Taps the centre of the active UI element of that name, as a player would.</summary>
     public void ClickUi(string name)

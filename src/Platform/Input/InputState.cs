@@ -29,6 +29,7 @@ public sealed class InputState
     private readonly Vector2[] _rawTouchPos = new Vector2[MaxTouches];
     private readonly int[] _rawTouchId = new int[MaxTouches];
     private int _rawTouchCount;
+    private bool _touchesHoldPointer = true;
     private readonly bool[] _rawKeys;
     private readonly bool[] _keyPressLatched;
 
@@ -113,8 +114,11 @@ public sealed class InputState
     /// Raw touch points for the next frame (backend or test); an empty span means no real touches, so the
     /// pointer stands in for the finger. Without <paramref name="fingerIds"/> the index is the finger id.
     /// </summary>
-    public void SetTouches(ReadOnlySpan<Vector2> positions, ReadOnlySpan<int> fingerIds = default)
+    /// <param name="holdPointer">Whether the touches hold the primary pointer down, as a phone's fingers do; a
+    /// keyboard's or a stick's aiming finger glides without pressing (the pointer then stays as set).</param>
+    public void SetTouches(ReadOnlySpan<Vector2> positions, ReadOnlySpan<int> fingerIds = default, bool holdPointer = true)
     {
+        _touchesHoldPointer = holdPointer;
         int n = Math.Min(positions.Length, MaxTouches);
         for (int i = 0; i < n; i++)
         {
@@ -157,8 +161,8 @@ public sealed class InputState
         if (_rawTouchCount > 0)
         {
             BuildTouches(_rawTouchPos.AsSpan(0, _rawTouchCount), _rawTouchId.AsSpan(0, _rawTouchCount));
-            _pointerHeld = true;
-            _pointer = pointerDown ? _rawPointer : _rawTouchPos[0];
+            _pointerHeld = pointerDown || _touchesHoldPointer;
+            _pointer = pointerDown || !_touchesHoldPointer ? _rawPointer : _rawTouchPos[0];
         }
         else
         {
