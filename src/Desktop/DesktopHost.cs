@@ -76,12 +76,12 @@ public sealed class DesktopHost
         trace?.Mark("renderers");
         var audio = new RaylibAudio();
         GameRun? run = null;
+        DesktopServices? services = null;
         try
         {
             // the game's screen is the safe area between the banner strips
             var view = new AdLayout(RL.Raylib.GetRenderWidth(), RL.Raylib.GetRenderHeight());
             int w = view.Width, h = view.SafeHeight;
-            DesktopServices services;
             if (SceneBuilder.IsDemo(_options))
             {
                 services = SceneBuilder.BuildDemo(_options, w, h);
@@ -93,6 +93,8 @@ public sealed class DesktopHost
                 run = SceneBuilder.BootGame(_options, w, h, audio.Init);
                 services = DesktopServices.Of(run);
             }
+            DesktopPreferences.Apply(services, settings, _options, World.Current.Resources.ContentRoot);
+            services.Volume.Output(audio.SetMasterVolume);
             trace?.Mark("scene");
             // start-up is where the window library's warnings explain a failure; in play they would only be the
             // refusals of its own F12 capture
@@ -103,8 +105,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            settings.Window = WindowPlacer.Current();
-            settings.Save();
+            if (services is not null) DesktopPreferences.Keep(services, settings, WindowPlacer.Current());
             run?.Dispose();
             audio.Dispose();
             ui.Dispose();
@@ -147,6 +148,8 @@ public sealed class DesktopHost
     private int Played(GameRun run, WindowFrame frame, DesktopServices host, FramePacer pacer)
     {
         run.Runner.Presenter = new PlayedFrame(frame, host, pacer);
+        // a played run (a touch script, the bot) goes on whatever the window's focus does
+        host.Overlays.PauseOnFocusLoss = false;
         try
         {
             frame.Begin();

@@ -30,6 +30,7 @@ internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer
     {
         RealDelta = RL.Raylib.GetFrameTime();
         _watch.Restart();
+        host.BeforeFrame();
     }
 
     public void Present(World world)

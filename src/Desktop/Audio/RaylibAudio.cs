@@ -83,6 +83,12 @@ public sealed unsafe class RaylibAudio : IDisposable
     }
 
     /// <summary>Called once per frame after the tick: starts and stops what the audio model asks for.</summary>
+    /// <summary>Scales everything played (the host's volume; 0 is silent).</summary>
+    public void SetMasterVolume(float volume)
+    {
+        if (_ready) Raylib.SetMasterVolume(volume);
+    }
+
     public void Update(World world)
     {
         if (!_ready) return;

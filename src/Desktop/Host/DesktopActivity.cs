@@ -3,8 +3,8 @@ using Stackshot.Platform;
 namespace Stackshot.Desktop.Host;
 
 /// <summary>
-/// The host's main activity on the desktop: whether ads are available, exit (saves, then asks the window to
-/// close), more games and about (each a toast), and work handed to the "UI thread" (run at once: the desktop
+/// The host's main activity on the desktop: whether ads are available, exit (asks to confirm; quitting saves, then
+/// the window closes), more games and about (each a toast), and work handed to the "UI thread" (run at once: the desktop
 /// has one thread).
 /// </summary>
 internal sealed class DesktopActivity(DesktopServices services) : IHostObject
@@ -21,7 +21,8 @@ internal sealed class DesktopActivity(DesktopServices services) : IHostObject
             case "IsADEnable":
                 return services.Ads.Mode != AdMode.None;
             case "OnExitGame":
-                services.Exit();
+                // the back key asks first, with the game paused behind the question; quitting saves
+                services.Overlays.AskToQuit();
                 return null;
             case "MoreGame":
                 services.Toasts.Show(MoreGamesText);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stackshot.Desktop.Audio;
+using Stackshot.Desktop.Text;
 using Stackshot.Platform;
 
 namespace Stackshot.Desktop.Host;
@@ -30,6 +32,7 @@ public sealed class DesktopServices : IHostRuntime, IInputFilter
         Add(Analytics);
         Add(new VibrationService(Shake));
         Add(new ToastService(Toasts));
+        Overlays = new HostOverlays(world, Volume, Exit, SwitchLanguage);
         _afterFrame = () => Update(Time.UnscaledDeltaTime);
     }
 
@@ -75,6 +78,15 @@ public sealed class DesktopServices : IHostRuntime, IInputFilter
 
     /// <summary>Screenshots asked for by what plays the run.</summary>
     public WindowShots Shots { get; } = new();
+
+    /// <summary>The host's volume and mute, silent while an overlay pauses the game.</summary>
+    public VolumeControl Volume { get; } = new();
+
+    /// <summary>The paused card, the quit confirm and the settings card over the game.</summary>
+    public HostOverlays Overlays { get; }
+
+    /// <summary>Told the language the player chose in the settings card (the window remembers it).</summary>
+    public event Action<string>? LanguageChosen;
     internal AnalyticsLog Analytics { get; }
 
     /// <summary>The analytics file of this run.</summary>
@@ -99,6 +111,24 @@ public sealed class DesktopServices : IHostRuntime, IInputFilter
         ExitRequested = true;
     }
 
+    private void SwitchLanguage(string language)
+    {
+        GameTexts.Use(language, _world.Resources.ContentRoot);
+        LanguageChosen?.Invoke(GameTexts.Language);
+    }
+
+    /// <summary>
+    /// The host's look at this frame's pointer (view pixels from the top-left) and keys before the game's: its
+    /// overlays first, then the ad pieces. Answers whether the game must not see them.
+    /// </summary>
+    public bool TakeInput(Vector2 point, bool pressed, bool down, HostKeys keys, AdLayout window) =>
+        Overlays.TakeInput(point, pressed, down, keys, new OverlayLayout(window.Width, window.Height)) ||
+        TakePointer(point, pressed, down, (keys & HostKeys.Back) != 0, window);
+
+    /// <summary><see cref="TakeInput(Vector2, bool, bool, HostKeys, AdLayout)"/> in a window of that size.</summary>
+    public bool TakeInput(Vector2 point, bool pressed, bool down, HostKeys keys, int windowWidth, int windowHeight) =>
+        TakeInput(point, pressed, down, keys, new AdLayout(windowWidth, windowHeight));
+
     public void Update(float realDelta)
     {
         Ads.Update(realDelta);
@@ -112,9 +142,15 @@ public sealed class DesktopServices : IHostRuntime, IInputFilter
         var input = world.Input;
         // the game's view is the safe area between the banner strips; the host's pieces lie in the whole window
         var layout = AdLayout.AroundView(world.ScreenWidth, world.ScreenHeight);
-        return TakePointer(layout.ToWindow(input.PendingPointer), input.PendingPointerPressed, input.PendingPointerDown,
-            input.PendingKeyPressed(Key.Escape), layout);
+        var keys = PendingKeys;
+        PendingKeys = HostKeys.None;
+        if (input.PendingKeyPressed(Key.Escape)) keys |= HostKeys.Back;
+        return TakeInput(layout.ToWindow(input.PendingPointer), input.PendingPointerPressed, input.PendingPointerDown, keys, layout);
     }
+
+    /// <summary>The keys the host's overlays answer to that went down since the last frame (the window reads them; the
+    /// back key also comes from the game's own Escape), taken by the next frame.</summary>
+    public HostKeys PendingKeys { get; set; }
 
     /// <summary>
     /// Gives the ad pieces first go at the pointer, before the game sees it (point in window pixels from the

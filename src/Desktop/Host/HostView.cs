@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stackshot.Desktop.Rendering;
+using Stackshot.Desktop.Input;
 using Stackshot.Desktop.Text;
 using Color = Raylib_cs.Color;
 
@@ -31,6 +32,7 @@ internal sealed class HostView
 
     private readonly DesktopServices _services;
     private readonly UiFont _font;
+    private readonly OverlayView _overlays;
     private readonly string[] _rewardCountdown = new string[16];
     private readonly string[] _closeCountdown = new string[16];
 
@@ -38,6 +40,7 @@ internal sealed class HostView
     {
         _services = services;
         _font = font;
+        _overlays = new OverlayView(font);
         for (int i = 0; i < _rewardCountdown.Length; i++)
         {
             _rewardCountdown[i] = i + " 秒后获得奖励";
@@ -47,6 +50,20 @@ internal sealed class HostView
 
     /// <summary>Set once the game asked to exit; the window then closes.</summary>
     public bool ExitRequested => _services.ExitRequested;
+
+    /// <summary>Before each frame: the window's focus, the host's keys and whether the game's settings corner is up,
+    /// for the host to look at in the frame (<see cref="DesktopServices.TakesInput"/>).</summary>
+    public void BeforeFrame()
+    {
+        var overlays = _services.Overlays;
+        overlays.FocusChanged(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+        overlays.CornerShown = SettingsCornerShown();
+        _services.PendingKeys |= HostKeyReader.Read();
+    }
+
+    /// <summary>The game's settings corner (its gear) is up: the host's own settings button goes beside it.</summary>
+    private static bool SettingsCornerShown() =>
+        UIManager.Instance.GetPanel<SetUpPanel>(PanelType.SetUpPanel) is { setUpBtnGO: { ActiveInHierarchy: true } };
 
     /// <summary>Screenshots asked for by what plays the run.</summary>
     public WindowShots Shots => _services.Shots;
@@ -73,6 +90,7 @@ internal sealed class HostView
         if (FileTool.ReadOnly) DrawPill(layout, DataFolder.SharedNotice, layout.Height * NoticeCentreY, 1f);
         if (services.Toasts.Current is { } toast) DrawPill(layout, toast, layout.ToastCentreY, services.Toasts.Alpha);
         if (services.Ads.Current is { } ad) DrawBreak(layout, ad);
+        _overlays.Draw(services.Overlays, services.Volume, new OverlayLayout(windowW, windowH));
     }
 
     private void DrawBreak(AdLayout layout, AdBreak ad)

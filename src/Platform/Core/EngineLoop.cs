@@ -2,7 +2,8 @@ namespace Stackshot.Platform;
 
 /// <summary>
 /// The one frame body, shared by the window, headless runs, tests and benchmarks: there is no other way to run a
-/// frame. A tick, in order: clocks → the host's look at the input (<see cref="IInputFilter"/>) → input → host
+/// frame. A tick, in order: the host's look at the input (<see cref="IInputFilter"/>; a suspended tick then only
+/// draws, see <see cref="Suspended"/>) → clocks → input → host
 /// messages → pointer events (UI, then colliders; see <see cref="PointerRouter"/>) → zero or more fixed steps
 /// (FixedUpdate, physics and its reports, fixed-step waits) → Update → routines, delayed calls and timers →
 /// tweens → animators → LateUpdate → deferred destruction → particles and trails → UI layout → after-frame
@@ -28,6 +29,13 @@ public sealed class EngineLoop
         _afterFrameHoles = true;
     }
 
+    /// <summary>
+    /// While set, a tick only lets the backend draw the frozen frame: no time passes (game, fixed-step or real), no
+    /// input is taken in, nothing updates and no timer fires, so the frames after it go on exactly where the ones
+    /// before it stopped. The host sets it while the game is paused behind one of its overlays.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Number of fixed steps the last tick ran.</summary>
     public int LastFixedSteps { get; private set; }
 
@@ -36,9 +44,15 @@ public sealed class EngineLoop
     public void Tick(double realDeltaSeconds, IFramePresenter? presenter = null)
     {
         var w = _world;
+        // the host looks first, even at a suspended game: its overlay is what a press goes to then
+        if (w.Input.Filter is { } filter && filter.TakesInput(w)) w.Input.ReleaseAll();
+        if (Suspended)
+        {
+            presenter?.Present(w);
+            return;
+        }
         var clock = w.Clock;
         clock.BeginFrame(realDeltaSeconds);
-        if (w.Input.Filter is { } filter && filter.TakesInput(w)) w.Input.ReleaseAll();
         w.Input.BeginFrame();
         w.Host.DeliverPending();
         w.Pointer.Route();

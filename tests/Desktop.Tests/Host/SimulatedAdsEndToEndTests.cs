@@ -131,11 +131,15 @@ public sealed class SimulatedAdsEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void Escape_saves_and_exits()
+    public void Escape_asks_first_and_quitting_saves_and_exits()
     {
         var runner = Booted();
         PlayerData.Instance.UpgradeGunModuleGun(GunModuleType.Double); // held in memory until the next save
         runner.PressKey(Key.Escape);
+        Assert.False(_host.ExitRequested);
+        Assert.Equal(HostOverlay.QuitConfirm, _host.Overlays.Current);
+        _host.TakeInput(default, false, false, HostKeys.Down, 540, 960);
+        _host.TakeInput(default, false, false, HostKeys.Confirm, 540, 960);
         Assert.True(_host.ExitRequested);
         Assert.Contains("\"gradeNum\":1", File.ReadAllText(Path.Combine(_data, PlayerData.FileName)));
         Assert.Contains("\"voiceOn\":true", File.ReadAllText(Path.Combine(_data, PlayerSettingData.FileName)));

@@ -115,7 +115,6 @@ public sealed class PadFingerTests : IDisposable
     {
         var host = (DesktopServices)_runner.World.Host.Runtime!;
         Frames(new PadState(Vector2.Zero, false, false, Back: true));
-        Frames(Idle);
-        Assert.True(host.ExitRequested);
+        Assert.Equal(HostOverlay.QuitConfirm, host.Overlays.Current);
     }
 }
