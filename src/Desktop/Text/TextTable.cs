@@ -123,6 +123,7 @@ public sealed class TextTable
             int at = _pieces[0].Length;
             for (int i = 0; i < _order.Length; i++)
             {
+                if (at >= text.Length) return false; // nothing left to fill the placeholder
                 string next = _pieces[i + 1];
                 bool last = i == _order.Length - 1;
                 int end = last ? text.Length - next.Length : text.IndexOf(next, at + 1, StringComparison.Ordinal);

@@ -32,6 +32,7 @@ public sealed class TextTableTests
     [InlineData("关卡 第二")] // a fill may not carry Chinese: that would show untranslated
     [InlineData("关卡 ")] // an empty fill is no filled template
     [InlineData("第3/10")] // the closing piece is missing
+    [InlineData("第")] // only the opening piece
     [InlineData("没有的文字")]
     public void A_Chinese_text_without_an_entry_is_shown_as_it_is_and_noted_missing(string chinese)
     {
