@@ -27,10 +27,11 @@ public sealed class DesktopCommandLineTests
     {
         { "", new DesktopOptions() },
         { "--width 720 --height 1280 --fullscreen --frames 5 --screenshot a.png --data-dir d --seed -7 --level 3 --ads instant --showcase --fps 0",
-            new DesktopOptions { Width = 720, Height = 1280, Fullscreen = true, Frames = 5, ScreenshotPath = "a.png", DataDir = "d", Seed = -7,
+            new DesktopOptions { Width = 720, Height = 1280, SizeGiven = true, Fullscreen = true, Frames = 5, ScreenshotPath = "a.png", DataDir = "d", Seed = -7,
                                  Level = 3, Ads = "instant", Showcase = true, Fps = 0 } },
         { "--headless --frames 1", new DesktopOptions { Headless = true, Frames = 1 } },
-        { "--width=64 --height=16384", new DesktopOptions { Width = 64, Height = 16384 } },
+        { "--width=64 --height=16384", new DesktopOptions { Width = 64, Height = 16384, SizeGiven = true } },
+        { "--lang en --verbose", new DesktopOptions { Language = "en", Verbose = true } },
         { "--start", new DesktopOptions { Start = true } },
         { "--start false", new DesktopOptions { Start = false } },
         { "--fps 144", new DesktopOptions { Fps = 144 } },
@@ -77,6 +78,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("--seed 1.5", Usage, "--seed takes a whole number of any size, not \"1.5\"")]
     [InlineData("--ads always", Usage, "--ads takes instant, simulated or none, not \"always\"")]
     [InlineData("--ads instnat", Usage, "did you mean instant?")]
+    [InlineData("--lang fr", Usage, "--lang takes zh or en, not \"fr\"")]
     [InlineData("--demo flocking", Usage, "--demo takes steering, not \"flocking\"")]
     [InlineData("--demo steerign", Usage, "did you mean steering?")]
     [InlineData("--headless --screenshot x.png", Usage, "--screenshot needs a window")]
