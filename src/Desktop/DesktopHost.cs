@@ -120,6 +120,8 @@ public sealed class DesktopHost
         DesktopServices host)
     {
         var clock = _options.FixedDt is { } step ? FrameClock.Fixed(step) : FrameClock.RealTime;
+        // a run on the fixed clock draws the same frames every time (checks, screenshots): the focus does not pause it
+        host.Overlays.PauseOnFocusLoss = !clock.IsFixed;
         while (!RL.Raylib.WindowShouldClose())
         {
             FollowWindow(world);

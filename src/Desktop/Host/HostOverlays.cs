@@ -32,6 +32,8 @@ public sealed class HostOverlays
     private readonly Action _quit;
     private readonly Action<string> _setLanguage;
     private bool _swallowing;
+    private bool _focused;
+    private bool _fingerDown;
 
     /// <param name="quit">Saves and ends the run (the quit button).</param>
     /// <param name="setLanguage">Switches the shown texts to a language and remembers it.</param>
@@ -55,10 +57,17 @@ public sealed class HostOverlays
     /// <summary>Whether the corner button that opens the settings shows (the game's settings corner is up).</summary>
     public bool CornerShown { get; set; }
 
-    /// <summary>The window's focus as it is this frame (false also while minimised).</summary>
+    /// <summary>The window's focus as it is this frame (false also while minimised). Losing a focus it had pauses
+    /// the game; a window that never had it (opening behind another, a display with no window manager) plays on.</summary>
     public void FocusChanged(bool focused)
     {
-        if (!focused && PauseOnFocusLoss && Current == HostOverlay.None) Show(HostOverlay.Paused);
+        if (focused || !_focused)
+        {
+            _focused = focused;
+            return;
+        }
+        _focused = false;
+        if (PauseOnFocusLoss && Current == HostOverlay.None) Show(HostOverlay.Paused);
     }
 
     /// <summary>The host's answer to the game's exit (the back key): ask first.</summary>
@@ -76,6 +85,9 @@ public sealed class HostOverlays
     /// </summary>
     public bool TakeInput(Vector2 point, bool pressed, bool down, HostKeys keys, OverlayLayout layout)
     {
+        // a finger held on from before (the device reporting it again after the host let go of it) presses nothing
+        pressed &= !_fingerDown;
+        _fingerDown = down;
         if (Current == HostOverlay.None)
         {
             if (_swallowing)

@@ -89,8 +89,11 @@ internal sealed class HostView
         // a second copy of the game on the data folder keeps saying that it saves nothing
         if (FileTool.ReadOnly) DrawPill(layout, DataFolder.SharedNotice, layout.Height * NoticeCentreY, 1f);
         if (services.Toasts.Current is { } toast) DrawPill(layout, toast, layout.ToastCentreY, services.Toasts.Alpha);
+        var overlayLayout = new OverlayLayout(windowW, windowH);
+        // the corner button belongs to the game's screen: an ad break covers it
+        if (services.Overlays.CornerShown && services.Overlays.Current == HostOverlay.None) OverlayView.DrawCorner(overlayLayout.CornerButton);
         if (services.Ads.Current is { } ad) DrawBreak(layout, ad);
-        _overlays.Draw(services.Overlays, services.Volume, new OverlayLayout(windowW, windowH));
+        _overlays.Draw(services.Overlays, services.Volume, overlayLayout);
     }
 
     private void DrawBreak(AdLayout layout, AdBreak ad)

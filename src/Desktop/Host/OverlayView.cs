@@ -7,8 +7,8 @@ using Color = Raylib_cs.Color;
 
 namespace Stackshot.Desktop.Host;
 
-/// <summary>Draws the host's overlays (<see cref="HostOverlays"/>) and its settings corner button over everything
-/// else, in the current language.</summary>
+/// <summary>Draws the host's overlays (<see cref="HostOverlays"/>) over everything else, and its settings corner
+/// button, in the current language.</summary>
 internal sealed class OverlayView(UiFont font)
 {
     private static readonly Color Dim = new(12, 16, 28, 170);
@@ -22,11 +22,7 @@ internal sealed class OverlayView(UiFont font)
 
     public void Draw(HostOverlays overlays, VolumeControl volume, OverlayLayout layout)
     {
-        if (overlays.Current == HostOverlay.None)
-        {
-            if (overlays.CornerShown) DrawCorner(layout.CornerButton);
-            return;
-        }
+        if (overlays.Current == HostOverlay.None) return;
         Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, Dim);
         float u = layout.Card(1).W / 440f;
         switch (overlays.Current)
@@ -93,7 +89,7 @@ internal sealed class OverlayView(UiFont font)
     }
 
     /// <summary>A round speaker button: the way to the volume and the language from the home screen.</summary>
-    private static void DrawCorner(Box b)
+    public static void DrawCorner(Box b)
     {
         var c = b.Centre;
         float r = b.W / 2f;

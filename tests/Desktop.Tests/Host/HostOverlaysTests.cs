@@ -75,6 +75,7 @@ public sealed class HostOverlaysTests : IDisposable
     {
         var (a, hostA) = Boot();
         Play(a);
+        hostA.Overlays.FocusChanged(true);
         a.Step(150);
         hostA.Overlays.FocusChanged(false);
         Assert.Equal(HostOverlay.Paused, hostA.Overlays.Current);
@@ -84,7 +85,10 @@ public sealed class HostOverlaysTests : IDisposable
         hostA.Overlays.FocusChanged(true); // the focus coming back does not resume by itself
         Assert.Equal(HostOverlay.Paused, hostA.Overlays.Current);
         Assert.Equal(atPause, Fingerprint(a));
-        Assert.True(Click(hostA, new Vector2(30, 30)), "the click that resumes reached the game");
+        // the finger held on since before the pause presses nothing: a key resumes (its press never reaches the game)
+        Assert.True(Click(hostA, new Vector2(30, 30)));
+        Assert.Equal(HostOverlay.Paused, hostA.Overlays.Current);
+        Assert.True(Press(hostA, HostKeys.Other), "the key that resumes reached the game");
         Assert.Equal(HostOverlay.None, hostA.Overlays.Current);
         Assert.Equal(1f, hostA.Volume.Effective);
         a.Step(150);
@@ -97,10 +101,34 @@ public sealed class HostOverlaysTests : IDisposable
     }
 
     [Fact]
+    public void A_click_resumes_a_paused_game_without_reaching_it()
+    {
+        var (runner, host) = Boot();
+        host.Overlays.FocusChanged(true);
+        host.Overlays.FocusChanged(false);
+        runner.Tap(new Vector2(270, 480)); // taken by the paused card, through the frame's own look at the input
+        Assert.Equal(HostOverlay.None, host.Overlays.Current);
+        Assert.False(runner.World.Loop.Suspended);
+        runner.Step(2);
+        Assert.False(runner.World.Input.GetMouseButton(0));
+    }
+
+    [Fact]
+    public void A_window_that_never_had_the_focus_plays_on()
+    {
+        var (runner, host) = Boot();
+        host.Overlays.FocusChanged(false);
+        runner.Step(3);
+        host.Overlays.FocusChanged(false);
+        Assert.Equal(HostOverlay.None, host.Overlays.Current);
+    }
+
+    [Fact]
     public void A_replay_s_playback_is_not_paused_by_the_focus()
     {
         var (runner, host) = Boot();
         host.Overlays.PauseOnFocusLoss = false;
+        host.Overlays.FocusChanged(true);
         host.Overlays.FocusChanged(false);
         Assert.Equal(HostOverlay.None, host.Overlays.Current);
         Assert.False(runner.World.Loop.Suspended);

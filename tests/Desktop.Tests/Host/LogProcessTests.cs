@@ -1,6 +1,7 @@
 namespace Stackshot.Desktop.Tests.Host;
 
 /// <summary>What a run writes to the terminal and to its log.</summary>
+[Collection(WholeDisplayCollection.Name)]
 public sealed class LogProcessTests
 {
     [Theory]
@@ -14,7 +15,7 @@ public sealed class LogProcessTests
         Assert.Equal(0, r.ExitCode);
 
         string log = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
-        var header = log.Split('\n')[0];
+        var header = Array.Find(log.Split('\n'), l => l.Contains(" Stackshot ", StringComparison.Ordinal))!;
         Assert.Contains($"Stackshot {StartupHeader.GameVersion} | arguments: {string.Join(' ', args)}", header);
         Assert.Contains("| OS: ", header);
         Assert.Contains("| display: none (headless) | GL: none", header);
@@ -34,7 +35,8 @@ public sealed class LogProcessTests
         var data = GameProcess.TempDir("header");
         var r = GameProcess.Run(["--frames", "3", "--data-dir", data, "--width", "360", "--height", "640"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
-        var header = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)).Split('\n')[0];
+        var header = Array.Find(File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)).Split('\n'),
+            l => l.Contains(" Stackshot ", StringComparison.Ordinal))!;
         Assert.Matches(@"\| display: .+ \d+ × \d+ \(display 1 of \d+\), view 360 × 640 px, scale 1 \| GL: .+", header);
         Assert.DoesNotContain("GL: unknown", header);
     }

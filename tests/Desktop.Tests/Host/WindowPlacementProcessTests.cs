@@ -5,6 +5,7 @@ namespace Stackshot.Desktop.Tests.Host;
 
 /// <summary>The real window under the virtual display (1280 × 1024): its default size, and the placement it
 /// remembers in the data folder.</summary>
+[Collection(WholeDisplayCollection.Name)]
 public sealed class WindowPlacementProcessTests
 {
     private static (int Width, int Height) Shot(string data, params string[] more)
