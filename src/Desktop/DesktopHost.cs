@@ -120,8 +120,9 @@ public sealed class DesktopHost
         DesktopServices host)
     {
         var clock = _options.FixedDt is { } step ? FrameClock.Fixed(step) : FrameClock.RealTime;
-        // a run on the fixed clock draws the same frames every time (checks, screenshots): the focus does not pause it
-        host.Overlays.PauseOnFocusLoss = !clock.IsFixed;
+        // a run on the fixed clock draws the same frames every time, and a run of a set number of frames ends by
+        // itself (checks, screenshots): the focus does not pause them
+        host.Overlays.PauseOnFocusLoss = !clock.IsFixed && _options.Frames is null;
         while (!RL.Raylib.WindowShouldClose())
         {
             FollowWindow(world);
