@@ -27,7 +27,7 @@ run() {
   wanted "$name" || return 0
   local frames
   frames=$(awk -v s="$seconds" -v d="$step" 'BEGIN { printf "%d", s / d + 0.5 }')
-  "$exe" --frames "$frames" --fixed-dt "$step" --fps 0 --seed 1 --data-dir "$data" --screenshot "$docs/$name.png" "$@" \
+  "$exe" --frames "$frames" --fixed-dt "$step" --fps 0 --seed 1 --width 540 --height 960 --data-dir "$data" --screenshot "$docs/$name.png" "$@" \
     >"$work/$name.log" 2>&1 || { echo "$name: the game failed; see its log:" >&2; cat "$work/$name.log" >&2; return 1; }
   echo "docs/$name.png"
 }

@@ -80,7 +80,9 @@ public sealed partial class EnglishCoverageTests : IDisposable
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains("/bin/", StringComparison.Ordinal) || file.Contains("/obj/", StringComparison.Ordinal)) continue;
-            if (file.EndsWith("CollectInfoEvent.cs", StringComparison.Ordinal) || file.EndsWith("DeviceInfo.cs", StringComparison.Ordinal)) continue;
+            // analytics values, device details and the course labels' glyph set are not texts a player reads
+            if (file.EndsWith("CollectInfoEvent.cs", StringComparison.Ordinal) || file.EndsWith("DeviceInfo.cs", StringComparison.Ordinal) ||
+                file.EndsWith("LabelFont.cs", StringComparison.Ordinal)) continue;
             foreach (var line in File.ReadLines(file))
             {
                 string code = line.TrimStart();
