@@ -114,10 +114,12 @@ public static class WeaponTemplates
     {
         // not tagged "Bullet": enemies must not take it for a common shot
         var root = new GameObject(BombBullet) { Layer = ProjectileLayer };
-        Primitives.Create(PrimitiveType.Sphere, root.Transform, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), body, "Shell");
-        Primitives.Create(PrimitiveType.Cylinder, root.Transform, Vector3.Zero, new Vector3(0.52f, 0.05f, 0.52f), band, "Band")
+        // half a unit across and flying off: the coarser cuts read the same, and a full gun keeps several aloft
+        Primitives.Create(PrimitiveType.Sphere, root.Transform, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), body, "Shell", MeshDetail.Low);
+        Primitives.Create(PrimitiveType.Cylinder, root.Transform, Vector3.Zero, new Vector3(0.52f, 0.05f, 0.52f), band, "Band", MeshDetail.Low)
             .Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
-        Primitives.Create(PrimitiveType.Cylinder, root.Transform, new Vector3(0f, 0.27f, 0f), new Vector3(0.12f, 0.05f, 0.12f), band, "Fuse");
+        Primitives.Create(PrimitiveType.Cylinder, root.Transform, new Vector3(0f, 0.27f, 0f), new Vector3(0.12f, 0.05f, 0.12f), band, "Fuse",
+            MeshDetail.Low);
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.25f;

@@ -194,12 +194,14 @@ public static class MeshFactory
                 uv.Add(new Vector2((float)s / segments, (float)r / Math.Max(1, profile.Count - 1)));
             }
         }
+        // a band that closes on a pole is a fan: the half of each quad lying along the pole would be a sliver
+        float pole = 1e-5f * MaxRadius(profile);
         for (int r = 0; r + 1 < profile.Count; r++)
             for (int s = 0; s < segments; s++)
             {
                 int a = r * ringSize + s, b = a + 1, c = a + ringSize, d = c + 1;
-                AddOutward(verts, tris, a, c, d);
-                AddOutward(verts, tris, a, d, b);
+                if (MathF.Abs(profile[r + 1].R) > pole) AddOutward(verts, tris, a, c, d);
+                if (MathF.Abs(profile[r].R) > pole) AddOutward(verts, tris, a, d, b);
             }
         if (capBottom) Cap(profile[0].R, profile[0].Y, -1f);
         if (capTop) Cap(profile[^1].R, profile[^1].Y, 1f);
@@ -221,6 +223,13 @@ public static class MeshFactory
     }
 
     // Every primitive is convex around its origin, so "outward" is the side the triangle's centre lies on.
+    private static float MaxRadius(List<(float R, float Y, Vector2 N)> profile)
+    {
+        float most = 0f;
+        for (int i = 0; i < profile.Count; i++) most = MathF.Max(most, MathF.Abs(profile[i].R));
+        return most;
+    }
+
     private static void AddOutward(List<Vector3> v, List<int> tris, int a, int b, int c)
     {
         var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);

@@ -31,6 +31,31 @@ public sealed class MeshFactoryTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Round_primitives_close_on_their_poles_without_slivers(PrimitiveType type, MeshDetail detail)
+    {
+        var m = MeshFactory.Get(type, detail);
+        var v = m.Vertices;
+        var t = m.Triangles;
+        double area = 0;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            float twice = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length();
+            Assert.True(twice > 1e-6f, $"{type} {detail} triangle {i / 3} has no area");
+            area += twice / 2;
+        }
+        // the surface is still whole: a sphere's cut keeps close to 4πr², a capsule's to its round ends and side
+        double expected = type switch
+        {
+            PrimitiveType.Sphere => 4 * Math.PI * 0.25,
+            PrimitiveType.Capsule => 4 * Math.PI * 0.25 + 2 * Math.PI * 0.5 * 1.0,
+            PrimitiveType.Cylinder => 2 * Math.PI * 0.25 + 2 * Math.PI * 0.5 * 2.0,
+            _ => 6.0,
+        };
+        Assert.InRange(area, expected * 0.85, expected * 1.0001);
+    }
+
     private static void AssertOutward(Mesh m, Vector3 centreOfShape, string what)
     {
         var v = m.Vertices;
@@ -47,8 +72,8 @@ public sealed class MeshFactoryTests
     }
 
     [Theory]
-    [InlineData(PrimitiveType.Sphere, 576, 100)]
-    [InlineData(PrimitiveType.Capsule, 624, 168)]
+    [InlineData(PrimitiveType.Sphere, 528, 80)]
+    [InlineData(PrimitiveType.Capsule, 576, 144)]
     [InlineData(PrimitiveType.Cube, 12, 12)]
     public void Low_detail_meshes_are_shared_and_far_cheaper(PrimitiveType type, int high, int low)
     {
