@@ -33,8 +33,8 @@ internal static class GameFrameHarness
         if (!FrameHarness.OpenWindow("Stackshot frame harness: the game")) return 1;
         var content = Stackshot.Platform.Resources.DefaultContentRoot;
         int platform;
-        if (level <= 0) (level, platform) = Busiest(content);
-        else platform = BusiestPlatform(Read(content, level));
+        if (level <= 0) (level, platform) = BusiestPlatform.Find(content);
+        else platform = BusiestPlatform.Of(BusiestPlatform.Read(content, level));
         using var run = GameBoot.Boot(new BootOptions
         {
             Seed = BenchGame.Seed,
@@ -159,39 +159,9 @@ internal static class GameFrameHarness
         }
     }
 
-    private static bool OnPlatform(int platform) =>
-        GameData.Instance.curPorgress == platform && GameData.Instance.gameState == GameState.playing && CountEnemies() > 0;
+    private static bool OnPlatform(int platform) => BusiestPlatform.Fighting(platform);
 
-    private static int CountEnemies() => EnemyManager.Instance.TryCurrentGroup(out var g) ? g.enemys.Count : 0;
-
-    /// <summary>The level and platform with the most enemy hit points on one platform.</summary>
-    private static (int Level, int Platform) Busiest(string contentRoot)
-    {
-        int bestLevel = 1, bestPlatform = 1, most = -1;
-        for (int n = 1; n <= 40; n++)
-        {
-            var level = Read(contentRoot, n);
-            if (level is null || level.levelType == LevelType.Boss || level.platForms.Count < 2) continue;
-            int p = BusiestPlatform(level);
-            if (level.platForms[p].enemyNum > most) (most, bestLevel, bestPlatform) = (level.platForms[p].enemyNum, n, p);
-        }
-        return (bestLevel, bestPlatform);
-    }
-
-    /// <summary>The level's enemy platform with the most enemy hit points, the first of equals (1 when it has none).</summary>
-    private static int BusiestPlatform(Level? level)
-    {
-        int best = 1;
-        for (int i = 1; level is not null && i < level.platForms.Count; i++)
-            if (level.platForms[i].enemyNum > level.platForms[best].enemyNum) best = i;
-        return best;
-    }
-
-    private static Level? Read(string contentRoot, int n)
-    {
-        var file = Path.Combine(contentRoot, "Data", "Json", "Levels", n.ToString(CultureInfo.InvariantCulture) + ".json");
-        return File.Exists(file) && LevelLoader.TryParse(file, out var level, out _) ? level : null;
-    }
+    private static int CountEnemies() => BusiestPlatform.Enemies();
 
     private static int Option(string[] args, string name, int fallback) => FrameHarness.Option(args, name, fallback);
 }

@@ -22,7 +22,12 @@ public sealed class AnimMapMgr : Behaviour
 
     private Material? _dying;
 
-    protected override void Awake() => mRenderer ??= GetComponent<Renderer>();
+    protected override void Awake()
+    {
+        mRenderer ??= GetComponent<Renderer>();
+        // made with the figure, not at its first death: a wave's first deaths must make nothing in play
+        if (EnemyLooks.Get(7, 0) is { } shared) _dying = new Material(shared) { Name = shared.Name + " (Instance)" };
+    }
 
     public void Idle(int index)
     {

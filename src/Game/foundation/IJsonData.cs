@@ -1,3 +1,4 @@
+using System.Text;
 using Stackshot.Platform;
 
 namespace Stackshot;
@@ -10,10 +11,20 @@ public class IJsonData<T> : SingletonBase<T> where T : class, new()
 {
     private const string EmptyRecord = "{}";
 
+    private readonly StringBuilder _text = new(256);
+    private string? _json = "";
+
     public string DataFileName = "";
     public bool IsCreateAcotherData;
     public bool IsEncryptData;
-    public string jsonStr = "";
+
+    /// <summary>The last JSON text read or prepared (a text prepared through <see cref="BeginSave"/> becomes a
+    /// string only when this is read).</summary>
+    public string jsonStr
+    {
+        get => _json ??= _text.ToString();
+        set => _json = value;
+    }
 
     /// <summary>True once the store's file turned out bad and could not be moved aside: it is never written over,
     /// and the store lives in memory for this run.</summary>
@@ -60,6 +71,24 @@ public class IJsonData<T> : SingletonBase<T> where T : class, new()
         if (!IsCreateAcotherData || KeepsBadFile) return;
         this.jsonStr = jsonStr;
         TryWrite(jsonStr);
+    }
+
+    /// <summary>The store's own builder, emptied, for the subclass to append its record's text to and then call
+    /// <see cref="EndSave"/>: the frame that saves allocates nothing. Null when the store does not save (no file, or a
+    /// bad file kept).</summary>
+    protected StringBuilder? BeginSave()
+    {
+        if (!IsCreateAcotherData || KeepsBadFile) return null;
+        _text.Clear();
+        return _text;
+    }
+
+    /// <summary>Saves what was appended since <see cref="BeginSave"/> as <see cref="SaveData(string)"/> saves a text.</summary>
+    protected void EndSave()
+    {
+        _json = null;
+        if (IsEncryptData) TryWrite(jsonStr);
+        else SaveWriter.Submit(DataFileName, _text);
     }
 
     /// <summary>Reads the record from <paramref name="text"/>. A file that is not a valid record is moved

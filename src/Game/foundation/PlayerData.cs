@@ -61,7 +61,14 @@ public sealed class PlayerData : IJsonData<PlayerData>
 
     public int GradeNum => Info.gradeNum;
 
-    public void SaveData() => SaveData(SaveFileFormat.Write(playerData));
+    public void SaveData()
+    {
+        if (BeginSave() is { } text)
+        {
+            SaveFileFormat.Write(playerData, text);
+            EndSave();
+        }
+    }
 
     /// <summary>The grade of <paramref name="kind"/>; 1 for kinds without one (Bomb).</summary>
     public int GetModuleGrade(GunModuleType kind) => Info.moduleGrade.TryGetValue(kind, out int g) ? g : 1;

@@ -25,5 +25,12 @@ public sealed class PlayerSettingData : IJsonData<PlayerSettingData>
         set { settingData.voiceOn = value; SaveData(); }
     }
 
-    public void SaveData() => SaveData(SaveFileFormat.Write(settingData));
+    public void SaveData()
+    {
+        if (BeginSave() is { } text)
+        {
+            SaveFileFormat.Write(settingData, text);
+            EndSave();
+        }
+    }
 }

@@ -11,10 +11,15 @@ namespace Stackshot;
 /// </summary>
 public static class SaveFileFormat
 {
-    public static string Write(PlayerDataParam data)
+    private static readonly GunModuleType[] Kinds = Enum.GetValues<GunModuleType>();
+    private static readonly string[] KindNames = Array.ConvertAll(Kinds, static k => k.ToString());
+
+    public static string Write(PlayerDataParam data) => Write(data, new StringBuilder(256)).ToString();
+
+    /// <summary>Appends the progress record's text to <paramref name="sb"/>, allocating nothing else.</summary>
+    public static StringBuilder Write(PlayerDataParam data, StringBuilder sb)
     {
         var p = data.playerInfo;
-        var sb = new StringBuilder(256);
         sb.Append("{\"playerInfo\":{");
         Int(sb, "curJewelCount", p.curJewelCount).Append(',');
         Int(sb, "curLv", p.curLv).Append(',');
@@ -26,24 +31,25 @@ public static class SaveFileFormat
         sb.Append("\"moduleGrade\":{");
         bool first = true;
         // kind order, so the file never depends on the order grades were added in
-        foreach (var kind in Enum.GetValues<GunModuleType>())
+        for (int k = 0; k < Kinds.Length; k++)
         {
-            if (!p.moduleGrade.TryGetValue(kind, out int grade)) continue;
+            if (!p.moduleGrade.TryGetValue(Kinds[k], out int grade)) continue;
             if (!first) sb.Append(',');
             first = false;
-            Int(sb, kind.ToString(), grade);
+            Int(sb, KindNames[k], grade);
         }
-        sb.Append("}}}");
-        return sb.ToString();
+        return sb.Append("}}}");
     }
 
-    public static string Write(SettingDataParam data)
+    public static string Write(SettingDataParam data) => Write(data, new StringBuilder(40)).ToString();
+
+    /// <summary>Appends the settings record's text to <paramref name="sb"/>, allocating nothing else.</summary>
+    public static StringBuilder Write(SettingDataParam data, StringBuilder sb)
     {
-        var sb = new StringBuilder(40);
         sb.Append('{');
         Bool(sb, "shakeOn", data.shakeOn).Append(',');
         Bool(sb, "voiceOn", data.voiceOn);
-        return sb.Append('}').ToString();
+        return sb.Append('}');
     }
 
     /// <summary>Throws <see cref="JsonException"/>, <see cref="InvalidOperationException"/> or
@@ -108,8 +114,13 @@ public static class SaveFileFormat
             ? doc.RootElement
             : throw new JsonException($"the file holds a {doc.RootElement.ValueKind}, not an object");
 
-    private static StringBuilder Int(StringBuilder sb, string key, int value) =>
-        sb.Append('"').Append(key).Append("\":").Append(value.ToString(CultureInfo.InvariantCulture));
+    private static StringBuilder Int(StringBuilder sb, string key, int value)
+    {
+        // formatted in place: neither a string nor a boxed value per number
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        return sb.Append('"').Append(key).Append("\":").Append(digits[..n]);
+    }
 
     private static StringBuilder Bool(StringBuilder sb, string key, bool value) =>
         sb.Append('"').Append(key).Append("\":").Append(value ? "true" : "false");

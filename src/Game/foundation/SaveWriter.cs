@@ -1,3 +1,4 @@
+using System.Text;
 using Stackshot.Platform;
 
 namespace Stackshot;
@@ -7,14 +8,35 @@ namespace Stackshot;
 /// tests); once started, a save only hands its text over and a writer thread writes the latest text of each file
 /// (temporary file, fsync, rename), so a frame never waits for the disk and saves that come faster than the disk
 /// takes them collapse into one. <see cref="Flush"/> waits for what was handed over; the exit path calls it.
-/// A failed write is reported once, then again only after twice as many further failures.
+/// A failed write is reported once, then again only after twice as many further failures. Handing a save over
+/// allocates nothing once a file has been saved before with as long a text: the text is copied into that file's
+/// own buffer, and the writer thread makes the string it writes.
 /// </summary>
 public static class SaveWriter
 {
-    private static readonly Dictionary<string, (string Info, SaveFaults? Faults)> Pending = new(StringComparer.Ordinal);
-    private static readonly List<KeyValuePair<string, (string Info, SaveFaults? Faults)>> Batch = [];
+    private static readonly Dictionary<string, Staged> Pending = new(StringComparer.Ordinal);
+    private static readonly List<(string Target, string Info, SaveFaults? Faults)> Batch = [];
     private static readonly FailureReports Failures = new();
-    private static readonly BackgroundWorker Writer = new("save writer", () => Pending.Count > 0, TakePending, WriteBatch);
+    private static readonly BackgroundWorker Writer = new("save writer", () => _due > 0, TakePending, WriteBatch);
+    private static readonly Dictionary<string, string> Targets = new(StringComparer.Ordinal);
+    private static string? _targetsRoot;
+    private static int _due;
+
+    /// <summary>The latest text handed over for one file, waiting for the writer while <see cref="Due"/>.</summary>
+    private sealed class Staged
+    {
+        public char[] Chars = new char[256];
+        public int Length;
+        public bool Due;
+        public SaveFaults? Faults;
+
+        public Span<char> Take(int length)
+        {
+            if (Chars.Length < length) Chars = new char[Math.Max(length, Chars.Length * 2)];
+            Length = length;
+            return Chars.AsSpan(0, length);
+        }
+    }
 
     /// <summary>Told, on the thread that writes, when a save finds its folder gone (removed while the game ran),
     /// just before the write makes it again.</summary>
@@ -42,18 +64,58 @@ public static class SaveWriter
     {
         // a second copy of the game on the folder: the first one's saves are the ones kept
         if (FileTool.ReadOnly) return;
-        string target = FileTool.FullPath(fileName);
-        var faults = GameBoot.Faults;
+        string target = TargetOf(fileName);
         if (!Writer.IsRunning)
         {
-            Write(target, info, faults);
+            Write(target, info, GameBoot.Faults);
             return;
         }
         lock (Writer.Gate)
         {
-            Pending[target] = (info, faults);
+            info.AsSpan().CopyTo(Stage(target, info.Length));
             Writer.Pulse();
         }
+    }
+
+    /// <summary>The same with the text in <paramref name="text"/>, which the caller may reuse as soon as this returns.</summary>
+    public static void Submit(string fileName, StringBuilder text)
+    {
+        if (FileTool.ReadOnly) return;
+        string target = TargetOf(fileName);
+        if (!Writer.IsRunning)
+        {
+            Write(target, text.ToString(), GameBoot.Faults);
+            return;
+        }
+        lock (Writer.Gate)
+        {
+            text.CopyTo(0, Stage(target, text.Length), text.Length);
+            Writer.Pulse();
+        }
+    }
+
+    /// <summary>The buffer the next text of <paramref name="target"/> goes into, marked due with the run's faults;
+    /// call it holding the gate.</summary>
+    private static Span<char> Stage(string target, int length)
+    {
+        if (!Pending.TryGetValue(target, out var staged)) Pending[target] = staged = new Staged();
+        if (!staged.Due) _due++;
+        staged.Due = true;
+        staged.Faults = GameBoot.Faults;
+        return staged.Take(length);
+    }
+
+    /// <summary>The full path of a file of the data folder, made once per file while the folder stays the same.</summary>
+    private static string TargetOf(string fileName)
+    {
+        string root = FileTool.RootPath;
+        if (!ReferenceEquals(root, _targetsRoot))
+        {
+            Targets.Clear();
+            _targetsRoot = root;
+        }
+        if (!Targets.TryGetValue(fileName, out var target)) Targets[fileName] = target = FileTool.FullPath(fileName);
+        return target;
     }
 
     /// <summary>Waits until every save handed over so far is on disk (or failed); false if that took longer than
@@ -62,13 +124,18 @@ public static class SaveWriter
 
     private static void TakePending()
     {
-        Batch.AddRange(Pending);
-        Pending.Clear();
+        foreach (var (target, staged) in Pending)
+        {
+            if (!staged.Due) continue;
+            Batch.Add((target, new string(staged.Chars, 0, staged.Length), staged.Faults));
+            staged.Due = false;
+        }
+        _due = 0;
     }
 
     private static void WriteBatch()
     {
-        foreach (var (target, (info, faults)) in Batch) Write(target, info, faults);
+        foreach (var (target, info, faults) in Batch) Write(target, info, faults);
         Batch.Clear();
     }
 

@@ -101,6 +101,9 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         }
         CollectInfoEvent.SendAndGameEvent(CollectInfoEvent.EventType.LevelStart, CollectInfoEvent.LevelParams());
         Gun.Instance.SetGun();
+        // the gun is final now: its busiest volleys find their bullets and puffs made
+        var pools = ResourcesManager.Instance;
+        WeaponTemplates.Reserve(pools.bulletPool, pools.particlePool, Gun.Instance.ShotsPerSecond(World.Current.Clock.FixedDeltaTime));
         GunModuleSpriteManager.Instance.RecycleAllSprite();
         AimControl.Instance.Show();
         GameData.Instance.gameState = GameState.playing;

@@ -55,24 +55,34 @@ public static class WeaponTemplates
         particlePool.AddTemplate(world.Resources.RegisterTemplate("Particle/" + LaserFX, BuildLaser));
 
         // the first volleys of a level find their objects made already, and no shot waits on a build
-        Prewarm(bulletPool, Bullet, 24);
-        Prewarm(particlePool, BulletExplosion, 24);
-        Prewarm(particlePool, FireParticle, 4);
-        Prewarm(bulletPool, BombBullet, 2);
-        Prewarm(particlePool, BombParticle, 2);
-        Prewarm(particlePool, LaserFX, 2);
+        Reserve(bulletPool, particlePool, 8f);
+        particlePool.Reserve(FireParticle, 4, SizeEffects);
+        bulletPool.Reserve(BombBullet, 2);
+        particlePool.Reserve(BombParticle, 2, SizeEffects);
+        particlePool.Reserve(LaserFX, 2, SizeEffects);
     }
 
-    /// <summary>Makes <paramref name="count"/> instances of a template and puts them back, effects sized.</summary>
-    private static void Prewarm(ObjectPool pool, string template, int count)
+    /// <summary>
+    /// Warms the pools for a gun firing <paramref name="shotsPerSecond"/> common bullets: as many bullets as can
+    /// be out at once (a shot lives at most its flight and its stand) and as many hit puffs (each bullet ends in
+    /// one, kept for <see cref="TimedBullet.EffectTime"/>; a wave stepping into a stream that flew free ends it all
+    /// at once, so the puffs alive are at most the shots of a bullet's life and a puff's), so the busiest platform
+    /// makes none of them in play.
+    /// </summary>
+    public static void Reserve(ObjectPool bulletPool, ObjectPool particlePool, float shotsPerSecond)
     {
-        var made = new GameObject[count];
-        for (int i = 0; i < count; i++)
-        {
-            made[i] = pool.Spawn(template);
-            made[i].GetComponent<ParticleEffect>()?.Emit(0);
-        }
-        for (int i = 0; i < count; i++) pool.Recycle(made[i]);
+        const float life = Gun.ShotFlightTime + TimedBullet.StandTime;
+        bulletPool.Reserve(Bullet, (int)MathF.Ceiling(shotsPerSecond * life));
+        particlePool.Reserve(BulletExplosion, (int)MathF.Ceiling(shotsPerSecond * (life + TimedBullet.EffectTime)), SizeEffects);
+    }
+
+    private static readonly List<ParticleEffect> Effects = [];
+
+    private static void SizeEffects(GameObject go)
+    {
+        go.GetComponentsInChildren(Effects);
+        for (int i = 0; i < Effects.Count; i++) Effects[i].Emit(0);
+        Effects.Clear();
     }
 
     private static GameObject BuildBullet(Material tracer)

@@ -33,8 +33,9 @@ public class BombBullet : TimedBullet
     /// <summary>Layers the blast reaches.</summary>
     public int layerMask = 1 << GameLayers.Enemy;
 
-    private readonly List<Collider> _inRange = new();
-    private readonly List<EnemyBase> _struck = new();
+    // shared by every bomb (blasts go off one at a time) and sized for a crowded platform, so no blast grows them
+    private static readonly List<Collider> InRange = new(256);
+    private static readonly List<EnemyBase> Struck = new(128);
 
     protected override void Fly(float t)
     {
@@ -78,20 +79,20 @@ public class BombBullet : TimedBullet
     /// colliders lie in range.</summary>
     public void Bomb(Vector3 centre)
     {
-        _inRange.Clear();
-        _struck.Clear();
-        Physics.OverlapSphere(centre, bombRange, _inRange, layerMask);
-        for (int i = 0; i < _inRange.Count; i++)
+        InRange.Clear();
+        Struck.Clear();
+        Physics.OverlapSphere(centre, bombRange, InRange, layerMask);
+        for (int i = 0; i < InRange.Count; i++)
         {
-            var enemy = _inRange[i].GetComponentInParent<EnemyBase>();
-            if (enemy is null || _struck.Contains(enemy)) continue;
-            _struck.Add(enemy);
+            var enemy = InRange[i].GetComponentInParent<EnemyBase>();
+            if (enemy is null || Struck.Contains(enemy)) continue;
+            Struck.Add(enemy);
             enemy.bombPower = Throw(centre, enemy.Transform.Position, dir);
             if (enemy is BossEnemy) enemy.ReduceHP(BossDamage);
             else enemy.Die(false);
         }
-        _struck.Clear();
-        _inRange.Clear();
+        Struck.Clear();
+        InRange.Clear();
     }
 
     /// <summary>The knock-back of a target at <paramref name="target"/>: the direction away from the blast

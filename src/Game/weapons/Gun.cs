@@ -144,6 +144,22 @@ public sealed class Gun : MonoSingletonBase<Gun>
         bulletTimeCount += time;
     }
 
+    /// <summary>Common bullets a second the gun fires at most while the trigger is held, as mounted now: every
+    /// muzzle of its modules at its own rate, or the bare gun at the base interval; none from a laser.</summary>
+    public float ShotsPerSecond(float fixedDelta)
+    {
+        var data = GameData.Instance;
+        if (data.gunType is not (GunType.SmallGun or GunType.BigGun)) return 0f;
+        if (modules.Count == 0) return 1f / MathF.Max(fixedDelta, data.launchInterval);
+        float sum = 0f;
+        foreach (var pair in modules)
+        {
+            var muzzles = pair.Value.muzzles;
+            for (int i = 0; i < muzzles.Count; i++) sum += muzzles[i].ShotsPerSecond(fixedDelta);
+        }
+        return sum;
+    }
+
     public void CommonBullet(float time)
     {
         AudioManager.Instance.PlaySound(SoundName.Shot);

@@ -79,6 +79,16 @@ public class Muzzle : Behaviour
         timeCount += time;
     }
 
+    /// <summary>Common bullets a second this muzzle fires at most while the trigger is held: one at its row's
+    /// interval, no faster than once a fixed step of <paramref name="fixedDelta"/>; none while blocked.</summary>
+    public float ShotsPerSecond(float fixedDelta)
+    {
+        var data = GameData.Instance;
+        if (IsBlocked(id, data.assemblyGunDtata)) return 0f;
+        float shots = data.gunDataLineSum[id / GameData.GridColumns] / data.launchSpeed;
+        return shots <= 0f ? 0f : 1f / MathF.Max(fixedDelta, data.launchInterval / shots);
+    }
+
     /// <summary>A muzzle is blocked when the cell to its right holds a piece; the last column never is.</summary>
     public static bool IsBlocked(int id, GunModuleSprite?[] grid) =>
         (id + 1) % GameData.GridColumns != 0 && grid[id + 1] is not null;

@@ -30,6 +30,13 @@ public sealed class HeadlessRunner
     /// plays (the bot, a replay) draws each of its frames this way. Null draws nothing.</summary>
     public IFramePresenter? Presenter { get; set; }
 
+    /// <summary>Bytes the stepped frames have allocated on this thread since boot: the frames alone, not what their
+    /// caller does between them.</summary>
+    public long FrameAllocatedBytes { get; private set; }
+
+    /// <summary>Stepped frames since boot that allocated anything.</summary>
+    public int AllocatingFrames { get; private set; }
+
     /// <summary>Starts a fresh world of the given screen size and lets <paramref name="buildScene"/> compose it.</summary>
     public static HeadlessRunner Boot(Action<World> buildScene, int width = 1080, int height = 1920,
         double frameDelta = 1.0 / 60.0) =>
@@ -53,7 +60,11 @@ public sealed class HeadlessRunner
         for (int i = 0; i < frames; i++)
         {
             World.Input.SetPointer(_pointer, _pointerDown);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             World.Loop.Tick(FrameDelta, Presenter);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            FrameAllocatedBytes += bytes;
+            if (bytes > 0) AllocatingFrames++;
             Frames++;
         }
     }

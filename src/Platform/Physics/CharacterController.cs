@@ -14,8 +14,12 @@ public sealed class CharacterController : Collider
 {
     private const int MaxSlides = 5;
 
-    private readonly List<HitRecord> _hits = new(8);
-    private readonly List<ControllerColliderHit> _hitObjects = new(8);
+    /// <summary>Contacts of one move that are reported without making anything: a figure in a crowd touches several
+    /// at once, and a pooled one meets its first crowd in play.</summary>
+    private const int ReadyHits = 8;
+
+    private readonly List<HitRecord> _hits = new(ReadyHits);
+    private readonly List<ControllerColliderHit> _hitObjects = MakeHits();
     private Vector3 _center;
     private float _height = 2f;
     private float _radius = 0.5f;
@@ -184,6 +188,13 @@ public sealed class CharacterController : Collider
         if (n.Y > 1e-3f && p.Y <= bottom + 1e-4f) return CollisionFlags.Below;
         if (n.Y < -1e-3f && p.Y >= top - 1e-4f) return CollisionFlags.Above;
         return CollisionFlags.Sides;
+    }
+
+    private static List<ControllerColliderHit> MakeHits()
+    {
+        var hits = new List<ControllerColliderHit>(ReadyHits);
+        for (int i = 0; i < ReadyHits; i++) hits.Add(new ControllerColliderHit());
+        return hits;
     }
 
     private void Record(Collider c, Vector3 p, Vector3 n)

@@ -28,17 +28,23 @@ internal sealed class SpatialGrid
     private const int Limit = (1 << 20) - 1;
 
     private readonly Dictionary<long, List<int>> _cells = new(1024);
-    private readonly Stack<List<int>> _free = new();
+    private readonly Stack<List<int>> _free;
 
     /// <summary>Capacity of a new cell list. A cell whose list grew past it keeps the list even when empty:
     /// busy space (a bullet stream, a crowd) stays busy, and handing a grown list to a quiet cell while a
     /// busy one regrows a small one would allocate again and again.</summary>
-    private const int BaseCapacity = 8;
+    private const int BaseCapacity = 32;
+
+    /// <summary>Cell lists made with the grid: a wave walking onto a fresh platform into a stream of bullets fills
+    /// that many new cells at once, and its first time there must make none.</summary>
+    private const int ReadyCells = 256;
 
     public SpatialGrid(float cellSize)
     {
         CellSize = cellSize;
         InvCellSize = 1f / cellSize;
+        _free = new Stack<List<int>>(ReadyCells);
+        for (int i = 0; i < ReadyCells; i++) _free.Push(new List<int>(BaseCapacity));
     }
 
     public float CellSize { get; }

@@ -9,7 +9,8 @@ public sealed class ObjectPool
 {
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Stack<PoolMember>> _free = new(StringComparer.Ordinal);
-    private readonly List<(PoolMember Member, int Generation, double Due)> _delayed = new();
+    private readonly Dictionary<string, int> _madeOf = new(StringComparer.Ordinal);
+    private readonly List<(PoolMember Member, int Generation, double Due)> _delayed = new(64);
     private readonly World _world;
 
     internal ObjectPool(World world, string name)
@@ -46,6 +47,35 @@ public sealed class ObjectPool
                 return m.GameObject;
             }
         }
+        var go = Make(templateName);
+        if (!go.ActiveSelf) go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>Instances of the named template made so far (in use or idle).</summary>
+    public int CreatedOf(string templateName) => _madeOf.GetValueOrDefault(templateName);
+
+    /// <summary>
+    /// Makes idle instances of the named template until the pool holds <paramref name="count"/> of it, in use or
+    /// idle, and room to recycle that many later, so play that needs that many at once makes nothing then (a level
+    /// warms its pools as it loads). Each new instance is handed to <paramref name="prepare"/> active, before it is
+    /// put away.
+    /// </summary>
+    public void Reserve(string templateName, int count, Action<GameObject>? prepare = null)
+    {
+        int missing = count - CreatedOf(templateName);
+        if (missing <= 0) return;
+        for (int i = 0; i < missing; i++)
+        {
+            var go = Make(templateName);
+            if (!go.ActiveSelf) go.SetActive(true);
+            prepare?.Invoke(go);
+            Recycle(go);
+        }
+    }
+
+    private GameObject Make(string templateName)
+    {
         if (!_templates.TryGetValue(templateName, out var template))
             throw new InvalidOperationException($"pool \"{Name}\" holds no template \"{templateName}\"");
         var go = template.Instantiate(Root.Transform);
@@ -53,7 +83,12 @@ public sealed class ObjectPool
         member.Pool = this;
         member.TemplateName = templateName;
         Created++;
-        if (!go.ActiveSelf) go.SetActive(true);
+        int made = CreatedOf(templateName) + 1;
+        _madeOf[templateName] = made;
+        // the lists an instance goes back through grow as it is made, never when it is recycled in play
+        if (!_free.TryGetValue(templateName, out var stack)) _free[templateName] = stack = new Stack<PoolMember>();
+        stack.EnsureCapacity(made);
+        _delayed.EnsureCapacity(Created);
         return go;
     }
 

@@ -9,10 +9,18 @@ namespace Stackshot.Platform;
 internal sealed class InvokeQueue
 {
     private readonly Clock _clock;
-    private readonly List<InvokeEntry> _invokes = new(16);
-    private readonly Stack<InvokeEntry> _free = new();
+    /// <summary>Entries made with the queue: a wave dying at once queues a call per figure, and the first such wave
+    /// must not make them in play.</summary>
+    private const int Ready = 128;
 
-    internal InvokeQueue(Clock clock) => _clock = clock;
+    private readonly List<InvokeEntry> _invokes = new(Ready);
+    private readonly Stack<InvokeEntry> _free = new(Ready);
+
+    internal InvokeQueue(Clock clock)
+    {
+        _clock = clock;
+        for (int i = 0; i < Ready; i++) _free.Push(new InvokeEntry());
+    }
 
     /// <summary>Queues a call <paramref name="delay"/> scaled seconds from now, repeating every
     /// <paramref name="rate"/> seconds when that is above 0.</summary>

@@ -38,6 +38,35 @@ public sealed class SaveWriterTest : GameWorldTest, IDisposable
     }
 
     [Fact]
+    public void A_save_handed_to_the_writer_allocates_nothing_on_the_frame_and_the_file_has_the_whole_record()
+    {
+        var p = PlayerData.Instance;
+        var s = PlayerSettingData.Instance;
+        SaveWriter.StartBackground();
+        p.PlayGameTotalTime = 1; // the files' first saves make their buffers
+        s.ShakeOn = true;
+        Assert.True(SaveWriter.Flush(TimeSpan.FromSeconds(10)));
+
+        long bytes = 0;
+        for (int i = 2; i <= 40; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            p.PlayGameTotalTime = i;
+            p.CurJewelCount = 1000 * i;
+            s.ShakeOn = i % 2 == 0;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, bytes);
+        Assert.True(SaveWriter.Flush(TimeSpan.FromSeconds(10)));
+        var saved = SaveFileFormat.ReadPlayerData(File.ReadAllText(FileTool.FullPath(PlayerData.FileName)));
+        Assert.Equal((40, 40000), (saved.playerInfo.playGameTotalTime, saved.playerInfo.curJewelCount));
+        Assert.True(SaveFileFormat.ReadSettings(File.ReadAllText(FileTool.FullPath(PlayerSettingData.FileName))).shakeOn);
+        // the prepared text is still the store's record when asked for
+        Assert.Equal(File.ReadAllText(FileTool.FullPath(PlayerData.FileName)).TrimEnd(), p.jsonStr);
+    }
+
+    [Fact]
     public void A_save_cut_short_in_the_background_leaves_the_old_file_and_the_next_one_lands()
     {
         var p = PlayerData.Instance;
