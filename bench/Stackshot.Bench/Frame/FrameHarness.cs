@@ -79,7 +79,11 @@ internal static class FrameHarness
         RL.Raylib.SetConfigFlags(WindowSetup.GameFlags);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(540, 960, title);
-        if (RL.Raylib.IsWindowReady()) return true;
+        if (RL.Raylib.IsWindowReady())
+        {
+            if (!GlCalls.Install()) Console.WriteLine("raylib's GL table was not found: GL calls are not counted");
+            return true;
+        }
         Console.Error.WriteLine("no window could be opened; run under a display (xvfb-run)");
         return false;
     }
@@ -141,7 +145,7 @@ internal static class FrameHarness
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine path: median {Median(engineMs):0.000} ms over {runs} runs (spread {Spread(engineMs):0.000} ms)\n" +
             $"raw path:    median {Median(rawMs):0.000} ms over {runs} runs (spread {Spread(rawMs):0.000} ms)\n" +
-            $"ratio engine/raw: median {Median(ratios):0.000}, spread {ratios.Min():0.000}–{ratios.Max():0.000} (goal at most 1.15)\n" +
+            $"ratio engine/raw: median {Median(ratios):0.000}, spread {ratios.Min():0.000}–{ratios.Max():0.000} (goal at most 1.05)\n" +
             $"engine path allocation: {(double)allocated / Math.Max(1, allocatedFrames):0.#} B per frame"));
         if (saveFrames > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -154,13 +158,19 @@ internal static class FrameHarness
         string? shots)
     {
         FrameStats.Reset();
+        GlCalls.Take();
         EngineFrame(world, renderer, ui, shots is null ? null : shots + "-engine.png");
         var e = Counts.Take();
+        var eg = GlCalls.Take();
         FrameStats.Reset();
         RawFrame(raw, rawUi, shots is null ? null : shots + "-raw.png");
         var r = Counts.Take();
+        var rg = GlCalls.Take();
         Console.WriteLine($"counts, {when}: engine {e}; raw {r}{(e == r ? "" : "  <- DIFFER")}");
-        return e == r;
+        if (!GlCalls.Installed) return e == r;
+        // what reached GL, counted at the calls: the same draws, triangles and binds, or the ratio means nothing
+        Console.WriteLine($"  GL, engine: {eg}\n  GL, raw:    {rg}{(eg.SameWork(rg) ? "" : "  <- DIFFER")}");
+        return e == r && eg.SameWork(rg);
     }
 
     /// <summary>The raw UI draws no light sweep: takes the sweep's material (the masked one the UI renderer sweeps)
@@ -205,7 +215,7 @@ internal static class FrameHarness
         }
     }
 
-    private static void RawFrame(RawScene raw, RawUi ui, string? shot = null)
+    internal static void RawFrame(RawScene raw, RawUi ui, string? shot = null)
     {
         RL.Raylib.BeginDrawing();
         raw.Draw(Dt, ui);
@@ -228,7 +238,7 @@ internal static class FrameHarness
 
     private static double Spread(List<double> xs) => xs.Max() - xs.Min();
 
-    private static double Median(List<double> xs)
+    internal static double Median(List<double> xs)
     {
         var a = xs.ToArray();
         Array.Sort(a);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Stackshot.Autoplay;
 using Stackshot.Desktop.Host;
@@ -17,9 +16,10 @@ namespace Stackshot.Bench.Frame;
 /// taken once into the raw baseline (<see cref="RawScene"/> without motion, <see cref="RawUi"/>), and engine and raw
 /// frames of that same content alternate in blocks as in <see cref="FrameHarness"/>, with the counts of both checked
 /// equal before and after and no ratio when they differ.</para>
-/// <para>Then time runs again and each frame (the tick, the bot's touch and the drawing) is timed until the wave is
-/// gone or enough frames are in: median and 95th percentile per frame, and how many enemies and bullets were on
-/// screen.</para>
+/// <para>Then time runs again and live frames (the tick, the bot's touch and the drawing) are timed in blocks
+/// against raw frames of the frozen content (<see cref="LiveFrames"/>) until the wave is gone or enough frames are
+/// in: median and 95th percentile of both and their ratios, the bytes the live frames allocated, and how many enemies
+/// and bullets were on screen. As in the game, saves go to the background writer.</para>
 /// Usage: <c>frame --game [--level N] [--frames N] [--runs R] [--shots PREFIX] [--breakdown]</c> (the last prints the
 /// meshes each camera draws in the frozen frame, by name, with their draws and triangles).
 /// </summary>
@@ -32,6 +32,8 @@ internal static class GameFrameHarness
         int runs = Math.Max(1, Option(args, "--runs", 3));
         if (!FrameHarness.OpenWindow("Stackshot frame harness: the game")) return 1;
         var content = Stackshot.Platform.Resources.DefaultContentRoot;
+        // saves go to the writer thread, as in the game
+        SaveWriter.StartBackground();
         int platform;
         if (level <= 0) (level, platform) = BusiestPlatform.Find(content);
         else platform = BusiestPlatform.Of(BusiestPlatform.Read(content, level));
@@ -50,20 +52,13 @@ internal static class GameFrameHarness
         var sprites = new SpriteTextures();
         var ui = new UiRenderer();
         var renderer = new SceneRenderer(ui.Font.Font, sprites);
-        var times = new List<double>(frames);
-        var clock = new Stopwatch();
-        bool measuring = false;
-        int peakEnemies = 0, peakBullets = 0;
+        LiveFrames? live = null;
         Action draw = () =>
         {
             RL.Raylib.BeginDrawing();
             renderer.Draw(world, ui);
             RL.Raylib.EndDrawing();
-            if (!measuring) return;
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            clock.Restart();
-            peakBullets = Math.Max(peakBullets, BulletManager.Instance.bullets.Count);
-            peakEnemies = Math.Max(peakEnemies, CountEnemies());
+            live?.AfterDraw();
         };
         world.Loop.AddAfterFrame(draw);
         runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30);
@@ -94,49 +89,38 @@ internal static class GameFrameHarness
             }
             for (int k = 0; k < 120 && BulletManager.Instance.bullets.Count * 20 < most * 19 && OnPlatform(platform); k++) bot.Step();
             world.Loop.RemoveAfterFrame(draw);
-            status = CompareFrozen(world, renderer, ui, frames, runs, args);
+            Freeze(world, renderer, ui, args);
+            // the raw copy is taken, and the two compared, without the buttons' light sweeps, as the raw UI draws none
+            var swept = FrameHarness.StripSweeps(world);
+            using var raw = new RawScene(world, null, renderer);
+            using var rawUi = new RawUi(world, Screen.Width, Screen.Height);
+            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, FrameHarness.ShotPrefix(args),
+                static () => PlayerData.Instance.PlayGameTotalTime);
+            foreach (var (img, m) in swept) img.Material = m;
             world.Clock.TimeScale = 1f;
             world.Loop.AddAfterFrame(draw);
-
-            measuring = true;
-            clock.Restart();
-            while (times.Count < frames && OnPlatform(platform)) bot.Step();
-            measuring = false;
-            if (times.Count == 0) times.Add(0);
-            var sorted = times.ToArray();
-            Array.Sort(sorted);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"live, level {level}, platform {platform}: {times.Count} frames, median {sorted[sorted.Length / 2]:0.000} ms, " +
-                $"95th percentile {sorted[(int)(sorted.Length * 0.95)]:0.000} ms; up to {peakEnemies} enemies in the wave, " +
-                $"{peakBullets} bullets in flight, gun rate {GameData.Instance.gunDataSum.ToString("G7", CultureInfo.InvariantCulture)}"));
+            live = new LiveFrames(runner, bot, raw, rawUi);
+            live.Run(() => OnPlatform(platform), frames * runs, string.Create(CultureInfo.InvariantCulture,
+                $"level {level}, platform {platform}, gun rate {GameData.Instance.gunDataSum.ToString("G7", CultureInfo.InvariantCulture)}"));
         }
         world.Loop.RemoveAfterFrame(draw);
         ui.Dispose();
         renderer.Dispose();
         sprites.Dispose();
         RL.Raylib.CloseWindow();
+        SaveWriter.StopBackground();
         return status;
     }
 
-    /// <summary>Stops the game's time where it stands and sets engine frames of it against raw frames of the same
-    /// content.</summary>
-    private static int CompareFrozen(World world, SceneRenderer renderer, UiRenderer ui, int frames, int runs, string[] args)
+    /// <summary>Stops the game's time where it stands and lets the world settle on the still frame.</summary>
+    private static void Freeze(World world, SceneRenderer renderer, UiRenderer ui, string[] args)
     {
         world.Clock.TimeScale = 0f;
-        // the frame in flight finishes with the old scale; let the world settle on the still one
+        // the frame in flight finishes with the old scale
         for (int i = 0; i < 5; i++) FrameHarness.EngineFrame(world, renderer, ui);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frozen: {CountEnemies()} enemies on the platform, {BulletManager.Instance.bullets.Count} bullets in flight"));
         if (Array.IndexOf(args, "--breakdown") >= 0) PrintBreakdown(world);
-        // while the two are compared, the buttons go without their light sweep
-        var swept = FrameHarness.StripSweeps(world);
-        int status;
-        using (var raw = new RawScene(world, null, renderer))
-        using (var rawUi = new RawUi(world, Screen.Width, Screen.Height))
-            status = FrameHarness.Compare(world, renderer, ui, raw, rawUi, frames, runs, FrameHarness.ShotPrefix(args),
-                static () => PlayerData.Instance.PlayGameTotalTime);
-        foreach (var (img, m) in swept) img.Material = m;
-        return status;
     }
 
     /// <summary><c>--breakdown</c>: the meshes each camera draws, by name, with their draws and triangles.</summary>
