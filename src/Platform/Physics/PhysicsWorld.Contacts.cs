@@ -8,8 +8,8 @@ public sealed partial class PhysicsWorld
     private const float TriggerContact = 1e-4f;
 
     private readonly List<ContactEvent> _events = new(128);
-    private HashSet<long> _pairs = new(1024);
-    private HashSet<long> _lastPairs = new(1024);
+    private HashSet<SpreadKey> _pairs = new(1024);
+    private HashSet<SpreadKey> _lastPairs = new(1024);
 
     private readonly struct ContactEvent(float toi, int seq, Collider mover, int moverId, Collider other, int otherId)
     {
@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
             var rel = da - db;
             var start = a.Shape.Translated(-rel);
             if (!Sweep.Cast(start, rel, b.Shape, TriggerContact, false, out float toi, out _, out _)) continue;
-            long key = PairKey(ca.ContactId, cb.ContactId);
+            var key = PairKey(ca.ContactId, cb.ContactId);
             bool stillTouching = rel == Vector3.Zero || Geometry.Overlap(a.Shape, b.Shape, TriggerContact);
             if (stillTouching) _pairs.Add(key);
             if (_lastPairs.Contains(key)) continue;
@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    private static SpreadKey PairKey(int a, int b) => new(a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a);
 
     private static bool StillThere(Collider c, int contactId)
     {

@@ -27,7 +27,7 @@ internal sealed class SpatialGrid
     /// <summary>Cell coordinates are clamped to ±2^20 so that keys pack into 21 bits per axis.</summary>
     private const int Limit = (1 << 20) - 1;
 
-    private readonly Dictionary<long, List<int>> _cells = new(1024);
+    private readonly Dictionary<SpreadKey, List<int>> _cells = new(1024);
     private readonly Stack<List<int>> _free;
 
     /// <summary>Capacity of a new cell list. A cell whose list grew past it keeps the list even when empty:
@@ -64,8 +64,8 @@ internal sealed class SpatialGrid
         X1 = Coord(max.X), Y1 = Coord(max.Y), Z1 = Coord(max.Z),
     };
 
-    public static long Key(int x, int y, int z) =>
-        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+    public static SpreadKey Key(int x, int y, int z) =>
+        new(((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF));
 
     public List<int>? Cell(int x, int y, int z) => _cells.TryGetValue(Key(x, y, z), out var l) ? l : null;
 
@@ -75,7 +75,7 @@ internal sealed class SpatialGrid
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
-                    long k = Key(x, y, z);
+                    var k = Key(x, y, z);
                     if (!_cells.TryGetValue(k, out var l))
                         _cells.Add(k, l = _free.Count > 0 ? _free.Pop() : new List<int>(BaseCapacity));
                     l.Add(slot);
@@ -88,7 +88,7 @@ internal sealed class SpatialGrid
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
-                    long k = Key(x, y, z);
+                    var k = Key(x, y, z);
                     if (!_cells.TryGetValue(k, out var l)) continue;
                     l.Remove(slot);
                     if (l.Count > 0 || l.Capacity > BaseCapacity) continue;
