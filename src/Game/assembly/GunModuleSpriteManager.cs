@@ -23,10 +23,12 @@ public sealed class GunModuleSpriteManager : MonoSingletonBase<GunModuleSpriteMa
     {
     }
 
-    /// <summary>Fills the list for the current level, in file order.</summary>
+    /// <summary>Fills the list for the current level, in file order. Pieces still listed (the home screen shown again
+    /// without a level started in between, as a reset from the home screen does) go back to the pool first: kept,
+    /// they would stay on the screen under the new ones and pile up with every such showing.</summary>
     public void CreateGunModuleSpeite()
     {
-        gunModuleSprites.Clear();
+        RecycleAllSprite();
         var modules = GameData.Instance.levelData?.modules;
         if (modules is null) return;
         foreach (var row in modules)

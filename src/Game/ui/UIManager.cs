@@ -125,13 +125,14 @@ public class UIManager : MonoSingletonBase<UIManager>
 
     private readonly List<BasePanel> _kept = new(8);
 
-    /// <summary>Drops the entries of panels that hid themselves without being popped, keeping the others in their
-    /// order: without it every level played adds the entries its own panels left, and the stack grows for good.</summary>
+    /// <summary>Drops the entries of panels that hid themselves without being popped, and the lower entries of a panel
+    /// shown again while it was still up, keeping the others in their order: without it every level played adds the
+    /// entries its own panels left, and the stack grows for good.</summary>
     public void DropHiddenPanels()
     {
         _kept.Clear();
         foreach (var p in panelStack)
-            if (!p.IsDestroyed && p.GameObject.ActiveSelf) _kept.Add(p);
+            if (!p.IsDestroyed && p.GameObject.ActiveSelf && !_kept.Contains(p)) _kept.Add(p);
         if (_kept.Count == panelStack.Count) return;
         panelStack.Clear();
         for (int i = _kept.Count - 1; i >= 0; i--) panelStack.Push(_kept[i]);

@@ -34,6 +34,23 @@ public sealed class HomeEndToEndTests : AssemblyTest
     }
 
     [Fact]
+    public void A_reset_from_the_home_screen_puts_the_offered_pieces_back_before_offering_them_again()
+    {
+        AtHome(level: 4);
+        var offered = Pieces.ToList();
+        for (int i = 0; i < 3; i++)
+        {
+            GameManager.Instance.ResetGame();
+            Runner.StepSeconds(0.5);
+        }
+
+        var shown = new List<GunModuleSprite>();
+        World.Scene.FindObjectsOfType(shown);
+        Assert.Equal(offered.Count, Pieces.Count);
+        Assert.Equal(Pieces.Count, shown.Count);
+    }
+
+    [Fact]
     public void A_speed_upgrade_bought_with_jewels_and_another_with_a_watched_ad_raise_the_rate()
     {
         AtHome(level: 3, jewels: 6);

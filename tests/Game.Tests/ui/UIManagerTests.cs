@@ -203,6 +203,21 @@ public sealed class UIManagerTests : GameWorldTest
     }
 
     [Fact]
+    public void Dropping_keeps_one_entry_of_a_panel_shown_again_while_it_was_up()
+    {
+        var ui = Loaded(PanelType.HomeUIPanel, PanelType.SetUpPanel);
+        // a reset from the home screen shows home and the settings button again over the ones still up
+        for (int i = 0; i < 3; i++)
+        {
+            ui.ShowPanel(PanelType.HomeUIPanel, null);
+            ui.ShowPanel(PanelType.SetUpPanel, null);
+            ui.DropHiddenPanels();
+        }
+
+        Assert.Equal([PanelType.SetUpPanel, PanelType.HomeUIPanel], ui.panelStack.Select(p => p.panelType));
+    }
+
+    [Fact]
     public void A_hide_action_handed_on_runs_when_the_next_panel_hides_instead()
     {
         var ui = Loaded(PanelType.WinUIPanel, PanelType.WinResultUIPanel);
