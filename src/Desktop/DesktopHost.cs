@@ -49,8 +49,9 @@ public sealed class DesktopHost
             return 1;
         }
 
-        // The catalogue's pictures paint on the thread pool while the window opens.
+        // The catalogue's pictures paint, and the sounds are synthesised, on the thread pool while the window opens.
         SpriteTextures.PaintAhead(UiRenderer.CataloguePictures());
+        RaylibAudio.PrepareAhead();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         var pacer = new FramePacer(_options.Fps, RL.Raylib.SetTargetFPS,
             static () => RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor()));

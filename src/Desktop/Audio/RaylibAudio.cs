@@ -38,11 +38,27 @@ public sealed unsafe class RaylibAudio : IDisposable
     /// <summary>Whether sound reaches a device (false: silent, the model still runs).</summary>
     public bool DeviceReady => _ready;
 
+    private static Task<(AudioConfig Config, Dictionary<SynthClip, float[]> Clips)>? _ahead;
+
+    /// <summary>Reads the audio configuration and synthesises the clips it names on the thread pool, while the window
+    /// opens; <see cref="Init"/> then takes them.</summary>
+    public static void PrepareAhead() => _ahead ??= Task.Run(Prepare);
+
+    private static (AudioConfig Config, Dictionary<SynthClip, float[]> Clips) Prepare()
+    {
+        var config = AudioConfig.Load();
+        var clips = new Dictionary<SynthClip, float[]>();
+        foreach (var e in config.items)
+            if (Enum.TryParse(e.clip, ignoreCase: false, out SynthClip clip) && Enum.IsDefined(clip) && !clips.ContainsKey(clip))
+                clips[clip] = SoundTable.Render(clip);
+        return (config, clips);
+    }
+
     /// <summary>Opens the device (silently does nothing without one) and synthesises the items.</summary>
     public void Init(World world)
     {
-        var clips = new Dictionary<SynthClip, float[]>();
-        var config = AudioConfig.Load();
+        var (config, clips) = _ahead?.GetAwaiter().GetResult() ?? Prepare();
+        _ahead = null;
         // The same item list the game registers headless; items the game set up already keep their choices.
         config.Register(world.Audio);
         foreach (var e in config.items)
@@ -52,7 +68,7 @@ public sealed unsafe class RaylibAudio : IDisposable
                 Log.Error($"{AudioConfig.ResourcePath}: item \"{e.name}\" names no synthesised clip (\"{e.clip}\")");
                 continue;
             }
-            if (!clips.TryGetValue(clip, out var samples)) clips[clip] = samples = SoundTable.Render(clip);
+            var samples = clips[clip];
             _itemClip[e.name] = clip;
             if (world.Audio.TryGetItem(e.name, out var item) && !item.Loop) item.Length = samples.Length / (float)SynthPcm.SampleRate;
         }

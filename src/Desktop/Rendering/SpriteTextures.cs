@@ -23,7 +23,8 @@ public sealed unsafe class SpriteTextures : IDisposable
         public readonly RL.Texture2D Texture = texture;
     }
 
-    private sealed record Picture(byte[] Rgba, int Width, int Height);
+    /// <summary>A painted picture with its smaller levels after it (<see cref="MipChain"/>).</summary>
+    private sealed record Picture(byte[] Levels, int Width, int Height, int LevelCount);
 
     /// <summary>Starts painting the pictures of <paramref name="sprites"/> on the thread pool; a texture asked
     /// for later waits for its picture instead of painting it again.</summary>
@@ -36,7 +37,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     private static Picture Paint(Sprite sprite)
     {
         var rgba = ProceduralSprites.Draw(sprite, out int w, out int h);
-        return new Picture(rgba, w, h);
+        var levels = MipChain.Build(rgba, w, h, out int count);
+        return new Picture(levels, w, h, count);
     }
 
     private static Picture PictureOf(Sprite sprite)
@@ -59,7 +61,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         if (_cache.TryGetValue(sprite, out var box)) return box.Texture;
         var picture = PictureOf(sprite);
-        var tex = Load(picture.Rgba, picture.Width, picture.Height);
+        var tex = Load(picture.Levels, picture.Width, picture.Height, _mipmaps ? picture.LevelCount : 1);
         _cache.Add(sprite, new Box(tex));
         return tex;
     }
@@ -80,20 +82,20 @@ public sealed unsafe class SpriteTextures : IDisposable
                 data[o] = data[o + 1] = data[o + 2] = 255;
                 data[o + 3] = RenderSpace.ToByte(fade * fade * 1.6f);
             }
-        return Load(data, size, size);
+        return Load(data, size, size, 1);
     }
 
-    private RL.Texture2D Load(byte[] rgba, int w, int h)
+    /// <summary>Uploads the first <paramref name="levels"/> levels of a picture whose smaller levels follow it.</summary>
+    private RL.Texture2D Load(byte[] rgba, int w, int h, int levels)
     {
         RL.Texture2D tex;
         fixed (byte* p = rgba)
         {
-            var img = new RL.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RL.Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.Raylib.LoadTextureFromImage(img);
         }
-        if (_mipmaps)
+        if (levels > 1)
         {
-            RL.Raylib.GenTextureMipmaps(&tex);
             RL.Raylib.SetTextureFilter(tex, RL.TextureFilter.Trilinear);
             RL.Raylib.SetTextureWrap(tex, RL.TextureWrap.Clamp);
         }
