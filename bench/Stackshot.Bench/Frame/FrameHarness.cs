@@ -133,7 +133,8 @@ internal static class FrameHarness
                 rawMs.Add(mb);
                 ratios.Add(me / mb);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"run {run}: engine {me:0.000} ms, raw {mb:0.000} ms, ratio {me / mb:0.000} ({engine.Count} frames per path)"));
+                    $"run {run}: engine {me:0.000} ms (95th percentile {Percentile(engine, 0.95):0.000}), raw {mb:0.000} ms " +
+                    $"(95th percentile {Percentile(baseline, 0.95):0.000}), ratio {me / mb:0.000} ({engine.Count} frames per path)"));
             }
             if (!SameCounts(world, renderer, ui, raw, rawUi, "after the runs", null)) status = 2;
         }
@@ -237,6 +238,14 @@ internal static class FrameHarness
     }
 
     private static double Spread(List<double> xs) => xs.Max() - xs.Min();
+
+    /// <summary>The value below which a share <paramref name="q"/> of <paramref name="xs"/> lies.</summary>
+    internal static double Percentile(List<double> xs, double q)
+    {
+        var a = xs.ToArray();
+        Array.Sort(a);
+        return a[Math.Min(a.Length - 1, (int)(a.Length * q))];
+    }
 
     internal static double Median(List<double> xs)
     {

@@ -55,20 +55,13 @@ internal sealed class LiveFrames(HeadlessRunner runner, AutoPlayer bot, RawScene
             }
         }
         if (_live.Count == 0) _live.Add(0);
-        double m = FrameHarness.Median(_live), p = Percentile(_live, 0.95);
-        double ym = FrameHarness.Median(_yardstick), yp = Percentile(_yardstick, 0.95);
+        double m = FrameHarness.Median(_live), p = FrameHarness.Percentile(_live, 0.95);
+        double ym = FrameHarness.Median(_yardstick), yp = FrameHarness.Percentile(_yardstick, 0.95);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"live, {what}: {_live.Count} frames, median {m:0.000} ms, 95th percentile {p:0.000} ms; " +
             $"up to {PeakEnemies} enemies in the wave, {PeakBullets} bullets in flight\n" +
             $"  yardstick (raw frames of the frozen content between the blocks): median {ym:0.000} ms, 95th percentile {yp:0.000} ms\n" +
             $"  live/yardstick: median {m / ym:0.000}, 95th percentile {p / yp:0.000}\n" +
             $"  live allocation: {runner.FrameAllocatedBytes - bytes} B in {runner.AllocatingFrames - allocating} of {runner.Frames - first} frames"));
-    }
-
-    private static double Percentile(List<double> xs, double q)
-    {
-        var a = xs.ToArray();
-        Array.Sort(a);
-        return a[Math.Min(a.Length - 1, (int)(a.Length * q))];
     }
 }
