@@ -17,7 +17,7 @@ public sealed class LevelsLoopTests
         var options = new SimulationOptions
         {
             From = 1, To = 60, Seed = 1, Ads = AdPolicy.All, MaxAttempts = 1, AttemptSeconds = 20, ContentRoot = TestGame.Content,
-            InstallHost = (world, _) => DesktopServices.Install(world, AdMode.Instant, FileTool.RootPath),
+            Host = DesktopServices.Install,
         };
         new LevelSimulation(options).Run(r => seen.Add(Take(r.Level)));
 

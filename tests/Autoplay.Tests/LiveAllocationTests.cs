@@ -20,6 +20,7 @@ public sealed class LiveAllocationTests : IDisposable
         var pieces = new List<ModuleLoadout.Piece>();
         Assert.True(ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error), error);
         Assert.True(runner.StepUntil(() => ScreenView.Panel(PanelType.HomeUIPanel) is not null, 600));
+        ModuleLoadout.OpenSlotsFor(pieces);
         ModuleLoadout.Mount(pieces);
         var bot = new AutoPlayer(runner, AdPolicy.None);
         for (int i = 0; i < 60 * 600 && !BusiestPlatform.Fighting(platform); i++) bot.Step();
