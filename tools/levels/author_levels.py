@@ -11,19 +11,22 @@ Ordinary levels: the course grows from two enemy platforms at level 1 to seven f
 enemy total follows the curve (enemy_hp, per platform, rising level by level), times a ramp from 0.75 on the
 first platform to 1 on the last, times the platform's mix: the last platform of a course from level 4 is heavy,
 and from level 11 the others are a light swarm, a plain crowd or a heavy one, drawn per platform (a heavy crowd
-stands on a long platform), and the level's rate factor (the square root of the gun rate the bot brought to it,
-MEASURED_RATE) scales them all. Up to level 10 every level carries more enemies than the one before. The first three levels are a first-time player's: short courses of small crowds on long
-platforms.
+stands on a long platform). Up to level 10 every level carries more enemies than the one before; the first three
+levels are a first-time player's: short courses of small crowds on long platforms. From level 11 (TUNED_FROM) the
+level's crowd scale multiplies them all: the rate factor (the square root of the gun rate the player-like bot
+brought to the level) times the level's pace, both measured on the levels as last authored and kept in
+measured.json by `measure_curve.py OUT --tune`, so that each level takes the bot about target_time seconds, a
+steady rise of 2.8 s a level.
 
 Boss levels (every fifth): BOSS_LEVELS gives each its own fight, one to three boss platforms with one or two
-bosses each, on a straight course of its own; they offer a Double, adding kinds and, from level 8, a bomb.
+bosses each (three bosses from level 25, four at 35, five at 40), on a straight course of its own, and the pieces
+it offers: one Double, adding kinds and, from level 10, bombs.
 
-Offered pieces: at most six (the home screen shows six inside the window); each level draws its own set from the
-kinds open at its level (OPEN_KINDS: Double from level 3, random kinds from 6, Bomb from 8, Triple from 14), with
-more pieces as the levels go on (piece_count): a PlusOne, the level's multipliers (one Double from level 3, two
-from 13, three from 25; a Triple may stand for a Double from level 14), then adding kinds, a bomb or at most one
-random piece. Level 1 offers the
-tutorial's two PlusOne pieces.
+Offered pieces of an ordinary level: at most six (the home screen shows six inside the window), drawn per level
+from the kinds open at it (OPEN_KINDS: Double from level 3, random kinds from 6, Triple from 14), more as the
+levels go on (piece_count): a PlusOne, the level's multipliers (one Double from level 3, two from 13; a Triple
+may stand for a Double from level 14), then adding kinds and at most one random piece, never a bomb. Level 1
+offers the tutorial's two PlusOne pieces.
 
 Past level 40 the game plays levels 6 to 40 again in turn (levelLoopStart in Config/GameDataConfig).
 """
@@ -39,7 +42,7 @@ DOWNWARD = (DOWN, DOWN_LEFT, DOWN_RIGHT)
 TURN = {UP: 0, DOWN: 0, UP_LEFT: -1, DOWN_LEFT: -1, UP_RIGHT: 1, DOWN_RIGHT: 1}
 MAX_TURNS = 4  # 10 degrees each
 
-PLUS_ONE, PLUS_TWO, DOUBLE, TRIPLE, BOMB, RANDOM, RANDOM_AND_BOMB = 1, 2, 3, 4, 5, 6, 7
+PLUS_ONE, PLUS_TWO, DOUBLE, TRIPLE, BOMB, RANDOM = 1, 2, 3, 4, 5, 6
 MOST_PIECES = 6
 
 
@@ -62,21 +65,43 @@ def enemy_hp(level):
 # a platform's mix: its share of the curve's crowd
 MIXES = {"swarm": 0.6, "crowd": 1.0, "heavy": 1.2}
 
-# The gun rate the player-like bot brought to each ordinary level from level 4 on (the median of seeds 1 to 3 with
-# no ads, measured by tools/levels/measure_curve.py with the pieces these levels offer). Below a rate of 60 a crowd
-# shrinks with the square root of it, to 0.6 times the curve at the least: a level whose pieces build a weak gun
-# asks less of it. (Above 60 the shots a muzzle can fire in a step, not the rate shown, set the pace, so a stronger
-# gun asks no more.) Measure again after changing what the levels offer.
-MEASURED_RATE = {
-    4: 10.4, 6: 22.2, 7: 23.6, 8: 9, 9: 11, 11: 12.8, 12: 15.3, 13: 44, 14: 90, 16: 47.8, 17: 16, 18: 18, 19: 18,
-    21: 84, 22: 56, 23: 55.2, 24: 25.3, 26: 112, 27: 270, 28: 116, 29: 279, 31: 509.6, 32: 133.4, 33: 192.2, 34: 96,
-    36: 369.2, 37: 118, 38: 217, 39: 572.4,
-}
+# The ordinary levels from TUNED_FROM on are tuned against what the player-like bot did on them as last authored
+# (seeds 1 to 3, no ads), kept in measured.json beside this script by `measure_curve.py OUT --tune`: the gun rate
+# it brought to each level ("rate", the median over the seeds) and the factor that brings the level's mean time
+# near its target_time ("pace"). Measure and tune again after changing what the levels offer or how the game plays.
+TUNED_FROM = 11
+MEASURED = os.path.join(os.path.dirname(os.path.abspath(__file__)), "measured.json")
 
 
-def rate_factor(level):
-    rate = MEASURED_RATE.get(level) if level > 10 else None
+def measured():
+    if not os.path.exists(MEASURED):
+        return {}, {}
+    with open(MEASURED, encoding="utf-8") as f:
+        data = json.load(f)
+    return ({int(k): v for k, v in data["rate"].items()}, {int(k): v for k, v in data["pace"].items()})
+
+
+MEASURED_RATE, PACE = measured()
+
+
+def target_time(level):
+    """The game seconds an ordinary level from TUNED_FROM should take the player-like bot: a steady rise, so that
+    every band of five levels asks more time than the one before."""
+    return 20 + 2.8 * level
+
+
+def rate_factor(level, rates=None):
+    """Below a rate of 60 a crowd shrinks with the square root of the gun rate the bot brought, to 0.6 times the
+    curve at the least: a level whose pieces build a weak gun asks less of it. (Above 60 the shots a muzzle can
+    fire in a step, not the rate shown, set the pace, so a stronger gun asks no more.)"""
+    rate = (MEASURED_RATE if rates is None else rates).get(level) if level >= TUNED_FROM else None
     return 1.0 if rate is None else min(1.0, max(0.6, (rate / 60.0) ** 0.5))
+
+
+def crowd_scale(level):
+    """The rate factor times the measured pace: what the rate alone cannot tell (a crowd whose big figures split
+    into many, a course whose turns keep a crowd out of sight, a chest the gun opens slowly) the pace makes up."""
+    return rate_factor(level) * PACE.get(level, 1.0)
 
 
 def course(rng, platforms, length_range, ladder_range, straight=False):
@@ -105,7 +130,7 @@ def course(rng, platforms, length_range, ladder_range, straight=False):
     return plats
 
 
-OPEN_KINDS = [(1, PLUS_ONE), (2, PLUS_TWO), (3, DOUBLE), (14, TRIPLE), (6, RANDOM), (8, BOMB), (12, RANDOM_AND_BOMB)]
+OPEN_KINDS = [(1, PLUS_ONE), (2, PLUS_TWO), (3, DOUBLE), (14, TRIPLE), (6, RANDOM)]
 
 
 def piece_count(level):
@@ -122,30 +147,25 @@ def multipliers(level):
         return 0
     if level <= 12:
         return 1
-    return 2 if level <= 24 else 3
+    return 2
 
 
-def pieces(rng, level, boss=False):
+def pieces(rng, level):
+    """An ordinary level's offered pieces, in the entries of its file."""
     if level == 1:
         return [{"moduleType": PLUS_ONE, "num": 2}]
     kinds = [k for opens, k in OPEN_KINDS if level >= opens]
     count = piece_count(level)
     drawn = [PLUS_ONE]  # every gun starts from a plain muzzle
-    if boss:
-        # a boss's hit points follow the gun's shown rate, which multipliers raise far past the shots a muzzle can
-        # fire in a step: a boss level arms the player with one Double, adding kinds and bombs, which hurt a boss most
-        drawn.append(DOUBLE)
-        if BOMB in kinds:
-            drawn.append(BOMB)
-    else:
-        for _ in range(multipliers(level)):
-            drawn.append(rng.choice([DOUBLE, TRIPLE] if TRIPLE in kinds else [DOUBLE]))
-    # the rest adds to the rows: plain kinds, a bomb, at most one random piece
-    fill = [k for k in (PLUS_ONE, PLUS_TWO, BOMB, RANDOM, RANDOM_AND_BOMB) if k in kinds]
+    for _ in range(multipliers(level)):
+        drawn.append(rng.choice([DOUBLE, TRIPLE] if TRIPLE in kinds else [DOUBLE]))
+    # the rest adds to the rows: plain kinds and at most one random piece. No bombs: a bomb clears the middle of a
+    # crowd at once, however many hit points stand there, and would leave the level's time to luck
+    fill = [k for k in (PLUS_ONE, PLUS_TWO, RANDOM) if k in kinds]
     while len(drawn) < count:
         k = rng.choice(fill)
-        if k in (RANDOM, RANDOM_AND_BOMB):
-            fill = [f for f in fill if f not in (RANDOM, RANDOM_AND_BOMB)]
+        if k == RANDOM:
+            fill.remove(RANDOM)
         drawn.append(k)
     return rows_of(lay_out(drawn))
 
@@ -176,16 +196,20 @@ def rows_of(drawn):
     return rows
 
 
-# boss levels: (boss platforms, bosses on each, platform length)
+# boss levels: (the bosses on each boss platform, the platforms' length, the pieces offered). A boss's hit points
+# follow the gun's shown rate, which multipliers raise far past the shots a muzzle can fire in a step, so a boss
+# level arms the player with one Double, adding kinds and bombs, which hurt a boss most and add nothing to the shown
+# rate, and nothing random that might come out a multiplier. Two bosses on a platform throw twice the balls; the
+# first one down takes the other with it.
 BOSS_LEVELS = {
-    5: ([1], 28),
-    10: ([1], 32),
-    15: ([1, 1], 26),
-    20: ([2], 30),
-    25: ([1, 1], 30),
-    30: ([2], 26),
-    35: ([1, 2], 24),
-    40: ([2, 1], 28),
+    5: ([1], 28, (PLUS_ONE, DOUBLE, PLUS_TWO, PLUS_ONE)),
+    10: ([1], 32, (PLUS_ONE, DOUBLE, BOMB, PLUS_ONE, PLUS_TWO)),
+    15: ([1, 1], 26, (PLUS_ONE, DOUBLE, PLUS_TWO, BOMB, PLUS_TWO)),
+    20: ([1, 1], 30, (PLUS_ONE, DOUBLE, BOMB, PLUS_ONE, BOMB, BOMB)),
+    25: ([1, 1, 1], 28, (PLUS_ONE, DOUBLE, BOMB, PLUS_TWO, BOMB, BOMB)),
+    30: ([2, 1], 26, (PLUS_ONE, BOMB, BOMB, DOUBLE, BOMB, PLUS_ONE)),
+    35: ([1, 1, 2], 24, (PLUS_ONE, BOMB, BOMB, DOUBLE, PLUS_TWO, BOMB)),
+    40: ([2, 1, 2], 28, (PLUS_ONE, BOMB, PLUS_TWO, DOUBLE, BOMB, BOMB)),
 }
 
 
@@ -197,7 +221,7 @@ def ordinary(level, rng):
         # the courses grow longer as the levels go on: more of the walk to shoot across
         grow = 2 * (level // 10)
         plats = course(rng, count, (20 + grow, 26 + grow), (6 + level // 10, 10 + level // 10))
-    base = enemy_hp(level) * rate_factor(level)
+    base = enemy_hp(level) * crowd_scale(level)
     for k in range(1, len(plats)):
         last = k == len(plats) - 1
         drawn = rng.choice(list(MIXES)) if level > 3 and not last else "crowd"
@@ -210,8 +234,12 @@ def ordinary(level, rng):
     return 0, plats
 
 
+def boss_pieces(level):
+    return rows_of(lay_out(BOSS_LEVELS[level][2]))
+
+
 def boss(level, rng):
-    bosses, length = BOSS_LEVELS[level]
+    bosses, length, _ = BOSS_LEVELS[level]
     plats = course(rng, len(bosses), (length, length), (8, 10), straight=True)
     for k, n in enumerate(bosses, start=1):
         plats[k]["enemyNum"] = n
@@ -222,7 +250,7 @@ def level_file(level):
     rng = random.Random(level)
     kind, plats = boss(level, rng) if level in BOSS_LEVELS else ordinary(level, rng)
     return {"id": level, "levelType": kind, "boosHp": 0, "chestHp": 0, "reward": 0,
-            "modules": pieces(rng, level, boss=level in BOSS_LEVELS), "platForms": plats}
+            "modules": boss_pieces(level) if level in BOSS_LEVELS else pieces(rng, level), "platForms": plats}
 
 
 def shape(data):

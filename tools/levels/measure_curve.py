@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Measures the difficulty curve with the player-like bot and checks it against the curve's goals.
 
-usage: measure_curve.py OUT_DIR [--seeds 1,2,3] [--jobs 3] [--to 40] [--summarise-only]
+usage: measure_curve.py OUT_DIR [--seeds 1,2,3] [--jobs 3] [--to 40] [--summarise-only] [--tune]
 
 Builds the Release game once, then plays `levels --simulate --bot player` from a fresh save for every seed, with
 no ads and with every ad watched, and `--bot novice --attempts 1` over levels 1 to 3; at most JOBS runs at a time.
@@ -12,6 +12,10 @@ The goals: with no ads, every level's mean attempts over the seeds at most 3 and
 with ads, no level needing more attempts on average than without; levels 1 to 3 won at the first attempt by the
 novice; and the mean over each band of five levels of the time per level and of the enemy hit points against the
 gun rate rising from band to band.
+
+--tune, instead of the summary, writes from the tables already in OUT_DIR (measured on the level files as they
+stand) what the authoring script tunes the levels by (tools/levels/measured.json: the gun rate the bot brought to
+each ordinary level and its pace); author, measure and tune again until the figures settle.
 """
 import argparse
 import json
@@ -19,6 +23,8 @@ import os
 import subprocess
 import sys
 from concurrent.futures import ThreadPoolExecutor
+
+import author_levels as authoring
 
 LEVELS = os.path.join("content", "Data", "Json", "Levels")
 SIMULATE = ["dotnet", "run", "--no-build", "-c", "Release", "--project", "src/Desktop", "--", "levels", "--simulate"]
@@ -35,11 +41,15 @@ def read(path):
     return rows
 
 
+def level_data(level):
+    with open(os.path.join(LEVELS, f"{level}.json"), encoding="utf-8") as f:
+        return json.load(f)
+
+
 def enemy_hp(level, rate):
     """Hit points the level's enemies carry: the platforms' totals, or each boss's (8 × the gun's whole rate, at
     least 10 × the level)."""
-    with open(os.path.join(LEVELS, f"{level}.json"), encoding="utf-8") as f:
-        data = json.load(f)
+    data = level_data(level)
     plats = data["platForms"][1:]
     if data.get("levelType", 0) == 1:
         return sum(p.get("enemyNum", 1) for p in plats) * max(8 * int(rate), 10 * level)
@@ -59,6 +69,31 @@ def mean(xs):
 
 def bands(values, last):
     return [mean([values[l] for l in range(b, min(b + 5, last + 1)) if l in values]) for b in range(1, last + 1, 5)]
+
+
+def tune(out, seeds, last):
+    """Writes the authoring script's measured.json from the no-ads tables in OUT, which must be those of the
+    level files as they stand: each ordinary level's gun rate (the median over the seeds) and its pace, the crowd
+    scale in force when it was measured times (target time / mean time)^1.5, at most 1.4 or at least 0.7 times at
+    once; a level some seed lost shrinks by 0.7 instead, and one that took a seed more than two attempts by 0.85 at
+    least."""
+    none = [read(os.path.join(out, f"none-{s}.txt")) for s in seeds]
+    rate, pace = {}, {}
+    for level in range(authoring.TUNED_FROM, last + 1):
+        if level_data(level).get("levelType", 0) != 0 or not all(level in r for r in none):
+            continue
+        rate[level] = sorted(r[level]["rate"] for r in none)[len(none) // 2]
+        step = min(1.4, max(0.7, (authoring.target_time(level) / mean([r[level]["time"] for r in none])) ** 1.5))
+        if not all(r[level]["won"] for r in none):
+            step = 0.7
+        elif max(r[level]["attempts"] for r in none) > 2:
+            step = min(step, 0.85)
+        scale = authoring.crowd_scale(level) * step
+        pace[level] = round(scale / authoring.rate_factor(level, rate), 3)
+    text = json.dumps({"rate": rate, "pace": pace}, indent=1)
+    with open(authoring.MEASURED, "w", encoding="utf-8") as f:
+        f.write(text + "\n")
+    print(text)
 
 
 def summarise(out, seeds, last):
@@ -128,8 +163,12 @@ def main():
     ap.add_argument("--jobs", type=int, default=3)
     ap.add_argument("--to", type=int, default=40)
     ap.add_argument("--summarise-only", action="store_true")
+    ap.add_argument("--tune", action="store_true")
     a = ap.parse_args()
     seeds = [int(s) for s in a.seeds.split(",")]
+    if a.tune:
+        tune(a.out, seeds, a.to)
+        return
     os.makedirs(a.out, exist_ok=True)
     if not a.summarise_only:
         subprocess.run(["dotnet", "build", "-c", "Release", "src/Desktop", "-v", "q", "-nologo"], check=True,
