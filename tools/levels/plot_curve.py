@@ -121,7 +121,7 @@ def main(folder, out, seeds="1,2,3"):
     for b in range(0, n, 5):
         band = levels[b:b + 5]
         y = y_t(mean([t_none[l] for l in band]))
-        c.rect(int(x_of(b)) - bw, y - 1, int(x_of(b + len(band) - 1)) + bw, y + 2, ink)
+        c.rect(int(x_of(b)) - bw // 2, y - 1, int(x_of(b + len(band) - 1)) + bw // 2, y + 2, ink)
     c.rect(LEFT, SPLIT, W - RIGHT, SPLIT + 2, ink)
     c.text(LEFT, 14, "SECONDS PER LEVEL: NO ADS (BARS), ADS (LINE), BAND OF 5 (STEPS)", ink)
 
