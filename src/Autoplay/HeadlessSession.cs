@@ -30,10 +30,12 @@ internal sealed class HeadlessSession : IDisposable
     /// <summary>A fresh run on the session's data folder (the data folder in use) as it is, booted through the game's boot recipe with the
     /// options' content and host, the bot's ad policy as the host's ads mode (watched ads answer at once, refused
     /// ones never), the saved level set when <paramref name="level"/> is given and <paramref name="faults"/> on its
-    /// saves; the game has finished loading.</summary>
-    public static GameRun Launch(SimulationOptions options, int seed, AdPolicy ads, int? level, SaveFaults? faults = null)
+    /// saves; the game has finished loading. Given <paramref name="recordAs"/>, the run is recorded in memory from its
+    /// first frame as a replay of that origin (<see cref="Recorder"/>).</summary>
+    public static GameRun Launch(SimulationOptions options, int seed, AdPolicy ads, int? level, SaveFaults? faults = null,
+        string? recordAs = null)
     {
-        var run = GameBoot.Boot(new BootOptions
+        var boot = new BootOptions
         {
             Seed = seed,
             ContentRoot = options.ContentRoot,
@@ -44,11 +46,18 @@ internal sealed class HeadlessSession : IDisposable
             Ads = ads == AdPolicy.All ? AdMode.Instant : AdMode.None,
             Host = options.Host,
             Faults = faults,
-        });
+        };
+        // the saves as they are before the boot reads them
+        var header = recordAs is null ? null : ReplayHeader.Of(boot, recordAs, options.ContentVersion, "", options.HostName);
+        var run = GameBoot.Boot(boot);
+        if (header is not null) run.World.Loop.Recorder = new ReplayRecorder(header);
         if (!run.Runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
             throw new InvalidOperationException("the game never finished loading");
         return run;
     }
+
+    /// <summary>The recorder of a run launched with one, or null.</summary>
+    public static ReplayRecorder? Recorder(GameRun run) => run.World.Loop.Recorder as ReplayRecorder;
 
     public void Dispose()
     {

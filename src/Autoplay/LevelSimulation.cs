@@ -10,7 +10,11 @@ namespace Stackshot.Autoplay;
 /// </summary>
 public sealed class LevelSimulation
 {
+    /// <summary>The origin its replays name.</summary>
+    public const string Origin = "simulate";
+
     private readonly SimulationOptions _options;
+    private ReplayRecorder? _recorder;
 
     public LevelSimulation(SimulationOptions options) => _options = options;
 
@@ -22,15 +26,20 @@ public sealed class LevelSimulation
         int errors = 0;
         using (new HeadlessSession("simulate", _ => errors++))
         {
-            var run = HeadlessSession.Launch(o, o.Seed, o.Ads, o.From);
+            if (o.RecordDir is { } dir) Directory.CreateDirectory(dir);
+            var run = HeadlessSession.Launch(o, o.Seed, o.Ads, o.From, recordAs: o.RecordDir is null ? null : Origin);
+            _recorder = HeadlessSession.Recorder(run);
             var world = run.World;
             var bot = new AutoPlayer(run.Runner, o.Ads, o.Skill, o.Seed);
             // counted in long: a run that ends at the largest level would wrap round past it and never end
             for (long level = o.From; level <= o.To; level++)
             {
                 int errorsBefore = errors;
+                // a level's replay is the run from its start, watched from the level on
+                _recorder?.Mark(ReplayEvent.Watch);
                 var result = PlayLevel(world, bot, (int)level);
                 result = result with { Errors = errors - errorsBefore };
+                if (_recorder is not null) Keep(result);
                 results.Add(result);
                 onLevel?.Invoke(result);
             }
@@ -63,14 +72,14 @@ public sealed class LevelSimulation
                     // stuck: what a player would do is quit the level; the game has no such button, so the reset
                     // is the simulation's own
                     watch.Finish();
-                    GameManager.Instance.ResetGame();
+                    ReplayActions.Do(_recorder, ReplayEvent.ResetGame);
                 }
             }
             revives += watch.Revives;
             if (watch.Won) break;
         }
         // settle on the home screen of whatever comes next; panels that never let go are left by the reset
-        if (!Settle(world, bot)) GameManager.Instance.ResetGame();
+        if (!Settle(world, bot)) ReplayActions.Do(_recorder, ReplayEvent.ResetGame);
         if (PlayerData.Instance.Level == level) MoveTo(world, bot, Counters.Add(level, 1));
         var w = last!;
         return new LevelResult(level, w.Won, attempts, revives, w.EndTime - w.StartTime, w.Kills,
@@ -78,11 +87,18 @@ public sealed class LevelSimulation
     }
 
     /// <summary>Moves the saved level to <paramref name="level"/>, as --level would, and settles on its home screen.</summary>
-    private static void MoveTo(World world, AutoPlayer bot, int level)
+    private void MoveTo(World world, AutoPlayer bot, int level)
     {
-        PlayerData.Instance.Level = level;
-        GameManager.Instance.ResetGame();
+        ReplayActions.Do(_recorder, ReplayEvent.SetLevel, level);
+        ReplayActions.Do(_recorder, ReplayEvent.ResetGame);
         Settle(world, bot);
+    }
+
+    /// <summary>Writes the replay of the run so far, to be watched from the level's start, beside the others.</summary>
+    private void Keep(LevelResult result)
+    {
+        string path = Path.Combine(_options.RecordDir!, $"level-{result.Level:D3}{ReplayFile.Extension}");
+        _recorder!.Save(path, $"level {result.Level} {(result.Won ? "won" : "lost")} in {result.Attempts} attempt(s)");
     }
 
     /// <summary>Plays on until the home screen is up, for at most a minute of game time; false if it never came.</summary>

@@ -29,11 +29,7 @@ internal sealed class MidSaveQuit
     }
 
     /// <summary>The game's exit save, which the armed death cuts short (the first file's or the second's).</summary>
-    public static void SaveBoth()
-    {
-        PlayerData.Instance.SaveData();
-        PlayerSettingData.Instance.SaveData();
-    }
+    public static void SaveBoth() => ReplayActions.Apply(ReplayEvent.SaveBoth, 0, 0);
 
     /// <summary>Disarms and looks at what the dead process left on disk, before anything is launched on it.</summary>
     public void CheckLeftovers(List<string> faults)

@@ -31,6 +31,16 @@ public sealed record SimulationOptions
     /// null, so no ad ever answers.</summary>
     public Func<World, BootOptions, IHostRuntime>? Host { get; init; }
 
+    /// <summary>Names the host in the replays the runs are recorded as (see <see cref="ReplayHeader.Host"/>).</summary>
+    public string HostName { get; init; } = "";
+
+    /// <summary>The content's version named in the replays (see <see cref="Stackshot.ContentVersion"/>).</summary>
+    public string ContentVersion { get; init; } = "";
+
+    /// <summary>Where replays are kept: one per level by the simulation, one per fault by the soak; null keeps the
+    /// simulation's none and the soak's in its default folder.</summary>
+    public string? RecordDir { get; init; }
+
     public int Width { get; init; } = 1080;
     public int Height { get; init; } = 1920;
 }

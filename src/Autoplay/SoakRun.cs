@@ -13,6 +13,9 @@ namespace Stackshot.Autoplay;
 /// </summary>
 public sealed class SoakRun
 {
+    /// <summary>The origin its replays name: a playback runs the soak's checks where the replay marks them.</summary>
+    public const string Origin = "soak";
+
     /// <summary>Share of the bot's decisions replaced by a random touch, off the level and in it (where a press
     /// on the restart corner ends the level, so they are fewer there, or no level would ever be finished).</summary>
     private const double RandomTouchShare = 0.04;
@@ -45,6 +48,11 @@ public sealed class SoakRun
     private int _launches, _midSaveQuits;
     private double _past;
     private MidSaveQuit? _midSave;
+    private readonly FaultReplays _replays;
+
+    /// <summary>The current launch's recording, and the one before the last relaunch (a fault found on relaunching lies
+    /// in it).</summary>
+    private ReplayRecorder? _recorder, _previous;
 
     /// <summary>The fault hook of the current launch: unarmed until a quit in the middle of a save arms it.</summary>
     private SaveDeath _death = new();
@@ -54,6 +62,7 @@ public sealed class SoakRun
     {
         _options = options;
         _seconds = hours * 3600.0;
+        _replays = new FaultReplays(options.RecordDir);
     }
 
     public SoakReport Run(Action<string>? progress = null)
@@ -77,7 +86,7 @@ public sealed class SoakRun
                     else _bot.Step();
                     if (inPlay && monkey.Next() < ResetChance)
                     {
-                        GameManager.Instance.ResetGame();
+                        ReplayActions.Do(_recorder, ReplayEvent.ResetGame);
                         resets++;
                     }
                     if (QuitNow(monkey))
@@ -92,8 +101,9 @@ public sealed class SoakRun
                         left = true;
                         if (_world.Clock.Time - lastEnd > StuckSeconds)
                         {
-                            _faults.Add($"level {PlayerData.Instance.Level}: no level ended in {StuckSeconds:F0} s ({GameData.Instance.gameState})");
-                            GameManager.Instance.ResetGame();
+                            string stuck = $"level {PlayerData.Instance.Level}: no level ended in {StuckSeconds:F0} s ({GameData.Instance.gameState})";
+                            _faults.Add(stuck + _replays.Keep(_recorder, stuck));
+                            ReplayActions.Do(_recorder, ReplayEvent.ResetGame);
                             resets++;
                             lastEnd = _world.Clock.Time;
                         }
@@ -108,9 +118,11 @@ public sealed class SoakRun
                     for (int i = 0; i < 120; i++) _bot.Finger.Wait();
                     FinishMidSaveQuit();
                     int before = _faults.Count;
+                    _recorder?.Mark(ReplayEvent.Check);
                     SoakChecks.All(_faults);
                     TakeErrors();
                     for (int i = before; i < _faults.Count; i++) _faults[i] = $"after level {levels} (now {PlayerData.Instance.Level}): {_faults[i]}";
+                    KeepReplay(before, _recorder, "");
                     _bot.Ads = monkey.Next() < 0.7 ? AdPolicy.All : AdPolicy.None;
                     lastEnd = _world.Clock.Time;
                     if (levels % 25 == 0) progress?.Invoke($"{levels} levels, {(_past + _world.Clock.Time) / 3600.0:F2} h, {_faults.Count} fault(s)");
@@ -120,7 +132,8 @@ public sealed class SoakRun
             }
             catch (Exception e)
             {
-                _faults.Add($"the run stopped: {e.GetType().Name}: {e.Message}");
+                string stopped = $"the run stopped: {e.GetType().Name}: {e.Message}";
+                _faults.Add(stopped + _replays.Keep(_recorder, stopped));
             }
             finally
             {
@@ -142,7 +155,7 @@ public sealed class SoakRun
         }
         if (_midSave is null) return false;
         // the game's own saves come every second in play; off it, the exit save is the one that dies
-        if (!_midSave.IsDead && _world.Clock.Time - _armedAt > MidSaveWait) MidSaveQuit.SaveBoth();
+        if (!_midSave.IsDead && _world.Clock.Time - _armedAt > MidSaveWait) ReplayActions.Do(_recorder, ReplayEvent.SaveBoth);
         if (!_midSave.IsDead) return false;
         RelaunchAfterDeath();
         _midSaveQuits++;
@@ -155,7 +168,9 @@ public sealed class SoakRun
     {
         if (_bot is not null) _past += _world.Clock.Time;
         _death = new SaveDeath();
-        var run = HeadlessSession.Launch(_options, _options.Seed + _launches, AdPolicy.All, level, _death);
+        var run = HeadlessSession.Launch(_options, _options.Seed + _launches, AdPolicy.All, level, _death, Origin);
+        _previous = _recorder;
+        _recorder = HeadlessSession.Recorder(run);
         _launches++;
         _world = run.World;
         if (_bot is not null) _presses += _bot.Finger.Presses;
@@ -167,8 +182,7 @@ public sealed class SoakRun
     /// again: the progress it comes back with must be what it held when it quit.</summary>
     private void QuitAndRelaunch()
     {
-        PlayerData.Instance.SaveData();
-        PlayerSettingData.Instance.SaveData();
+        ReplayActions.Do(_recorder, ReplayEvent.SaveBoth);
         SaveWriter.Flush(TimeSpan.FromSeconds(5));
         string progress = SaveTexts.HeldProgress();
         string settings = SaveTexts.HeldSettings();
@@ -176,11 +190,13 @@ public sealed class SoakRun
         Launch(null);
         // the play-time counter goes on ticking while the game loads again
         string loaded = SaveTexts.HeldProgress();
+        int before = _faults.Count;
         if (WithoutPlayTime(loaded) != WithoutPlayTime(progress))
             _faults.Add($"relaunched with other progress than it quit with: {Difference(progress, loaded)}");
         if (SaveTexts.HeldSettings() != settings)
             _faults.Add("relaunched with other settings than it quit with");
         TakeErrors();
+        KeepReplay(before, _previous, "found on launching the game again after it: ");
     }
 
     /// <summary>Arms a death in one of the next two saves, at a random point of it; half the time it is the exit save,
@@ -188,10 +204,13 @@ public sealed class SoakRun
     private bool ArmMidSave(Monkey monkey)
     {
         if (monkey.Next() >= MidSaveShare) return false;
-        _midSave = MidSaveQuit.Arm(_death, monkey.Next(2), monkey.Next());
+        int skip = monkey.Next(2);
+        double at = monkey.Next();
+        _midSave = MidSaveQuit.Arm(_death, skip, at);
         if (_midSave is null) return false;
+        _recorder?.Mark(ReplayEvent.ArmDeath, skip, at);
         _armedAt = _world.Clock.Time;
-        if (monkey.Next() < 0.5) MidSaveQuit.SaveBoth();
+        if (monkey.Next() < 0.5) ReplayActions.Do(_recorder, ReplayEvent.SaveBoth);
         return true;
     }
 
@@ -203,7 +222,7 @@ public sealed class SoakRun
         if (_midSave is null) return;
         if (!_midSave.IsDead)
         {
-            MidSaveQuit.SaveBoth();
+            ReplayActions.Do(_recorder, ReplayEvent.SaveBoth);
             SaveWriter.Flush(TimeSpan.FromSeconds(5));
         }
         if (!_midSave.IsDead) return;
@@ -216,11 +235,24 @@ public sealed class SoakRun
     {
         var quit = _midSave!;
         _midSave = null;
+        int before = _faults.Count;
         quit.CheckLeftovers(_faults);
         TakeErrors();
+        KeepReplay(before, _recorder, "found in the files it left: ");
+        before = _faults.Count;
         Launch(null);
         quit.CheckRelaunch(_faults, WithoutPlayTime);
         TakeErrors();
+        KeepReplay(before, _previous, "found on launching the game again after it: ");
+    }
+
+    /// <summary>Keeps one replay of <paramref name="launch"/> for the faults found since <paramref name="before"/>,
+    /// naming it in each of their lines.</summary>
+    private void KeepReplay(int before, ReplayRecorder? launch, string where)
+    {
+        if (_faults.Count == before) return;
+        string suffix = _replays.Keep(launch, where + string.Join("; ", _faults.GetRange(before, _faults.Count - before)));
+        for (int i = before; i < _faults.Count; i++) _faults[i] += suffix;
     }
 
     private static string WithoutPlayTime(string save) =>

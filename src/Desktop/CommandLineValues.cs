@@ -34,6 +34,14 @@ internal static class CommandLineValues
     public static Option<double?> OptionalHours(string name, string helpName, string description, double max) =>
         OptionalAmount(name, helpName, description, max, "hours");
 
+    /// <summary>A number of minutes above 0, at most <paramref name="max"/>, absent unless given.</summary>
+    public static Option<double?> OptionalMinutes(string name, string helpName, string description, double max) =>
+        OptionalAmount(name, helpName, description, max, "minutes");
+
+    /// <summary>A factor above 0, at most <paramref name="max"/>, absent unless given.</summary>
+    public static Option<double?> OptionalFactor(string name, string helpName, string description, double max) =>
+        OptionalAmount(name, helpName, description, max, "times");
+
     private static Option<double?> OptionalAmount(string name, string helpName, string description, double max, string unit) =>
         new(name)
         {

@@ -61,6 +61,16 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _modules = CommandLineValues.Text("--modules", "LIST",
         "mount modules on slots for trying the gun, as slot:kind pairs, e.g. 18:Double,19:PlusOne,13:Bomb; placed by the home screen's rule (a piece that cannot go there is left out with a warning), the grid grade raised to open them");
 
+    private readonly Option<string?> _record = CommandLineValues.Text("--record", "PATH",
+        "record the run as a replay into PATH as it plays (a window run is always recorded in memory, and F9 saves it so far into the data folder)");
+    private readonly Option<string?> _replay = CommandLineValues.Text("--replay", "PATH",
+        "play a replay instead of a new run, in the window or with --headless, checking every recorded checksum; the mouse and keys play no part, Escape stops it; exit 1 if it diverges");
+    private readonly Option<double?> _speed = CommandLineValues.OptionalFactor("--speed", "N", "play the replay N times faster than recorded in the window [default: 1]", 100);
+    private readonly Option<double?> _fromEnd = CommandLineValues.OptionalMinutes("--from-end", "MINUTES",
+        "watch only the last MINUTES of the replay, the frames before them stepped without drawing [default: from the recording's own mark, else the start]", 100000);
+    private readonly Option<string?> _levelsRecord = CommandLineValues.Text("--record", "DIR",
+        "keep replays in DIR: one per level with --simulate; with --soak one per fault found [default for --soak: soak-faults in the working folder]");
+
     private readonly Option<bool> _check = new("--check")
     {
         Description = "check every level file against the course rules and the rules that keep it winnable; exit 1 naming " +
@@ -85,11 +95,12 @@ public sealed class DesktopCommandLine
     /// <param name="play">Runs the game with the parsed options; returns the exit code.</param>
     /// <param name="levels">Runs the levels verb (true for --check); returns the exit code.</param>
     /// <param name="simulate">Runs levels --simulate; returns the exit code. Without it the option is refused.</param>
-    /// <param name="soak">Runs levels --soak with the hours and the seed; returns the exit code.</param>
+    /// <param name="soak">Runs levels --soak with the hours, the seed and the folder for its fault replays (null for the
+    /// default); returns the exit code.</param>
     /// <param name="icons">Writes the icon files into a folder (the hidden icons verb, for the packages); returns the
     /// exit code. Without it the verb is not there.</param>
     public DesktopCommandLine(Func<DesktopOptions, int> play, Func<bool, int> levels, Func<SimulateOptions, int>? simulate = null,
-        Func<double, int, int>? soak = null, Func<string, int>? icons = null)
+        Func<double, int, string?, int>? soak = null, Func<string, int>? icons = null)
     {
         _root = new RootCommand("Stackshot: a casual 3D shooter for a portrait window. Drag to aim, hold to fire.\n" +
                                 $"Environment: {DataDirVariable} names the data folder when --data-dir does not; " +
@@ -97,7 +108,7 @@ public sealed class DesktopCommandLine
                                 $"{LevelEndPreview.Variable} an end-of-level panel and {Host.DesktopServices.PreviewVariable} ad kinds to show at start-up.")
         {
             _width, _height, _fullscreen, _headless, _frames, _screenshot, _dataDir, _seed, _level, _ads, _showcase, _demo, _start, _fps,
-            _fixedDt, _touches, _modules, _lang, _verbose,
+            _fixedDt, _touches, _modules, _lang, _verbose, _record, _replay, _speed, _fromEnd,
         };
         _root.Validators.Add(result =>
         {
@@ -108,6 +119,14 @@ public sealed class DesktopCommandLine
                 result.AddError("--modules: " + why);
             if (result.GetValue(_touches) is { } touches && TouchScript.Parse(touches, out var bad) is null)
                 result.AddError("--touches: " + bad);
+            bool replaying = CommandLineValues.Parsed(result, _replay) is not null;
+            foreach (var o in new Option[] { _speed, _fromEnd })
+                if (!replaying && result.GetResult(o) is { Implicit: false }) result.AddError($"{o.Name} needs --replay");
+            if (replaying)
+                foreach (var o in new Option[] { _record, _seed, _level, _ads, _start, _modules, _fixedDt, _touches, _showcase, _demo })
+                    if (result.GetResult(o) is { Implicit: false }) result.AddError($"{o.Name} cannot be combined with --replay: the replay's start says it");
+            if (CommandLineValues.Parsed(result, _record) is not null && (CommandLineValues.Parsed(result, _showcase) || CommandLineValues.Parsed(result, _demo) is not null))
+                result.AddError("--record records the game, not the showcase or a demo");
         });
         _root.SetAction(parse => play(Bind(parse)));
         foreach (var o in _root.Options)
@@ -115,7 +134,7 @@ public sealed class DesktopCommandLine
 
         var levelsVerb = new Command("levels", "print the table of level files, check them with --check, or play them with --simulate")
         {
-            _check, _simulate, _from, _to, _simulateSeed, _simulateAds, _bot, _attempts, _soak,
+            _check, _simulate, _from, _to, _simulateSeed, _simulateAds, _bot, _attempts, _soak, _levelsRecord,
         };
         levelsVerb.Validators.Add(result =>
         {
@@ -126,14 +145,16 @@ public sealed class DesktopCommandLine
             foreach (var o in new Option[] { _from, _to, _simulateAds, _bot, _attempts })
                 if (!simulating && result.GetResult(o) is { Implicit: false }) result.AddError($"{o.Name} needs --simulate");
             if (!simulating && !soaking && result.GetResult(_simulateSeed) is { Implicit: false }) result.AddError("--seed needs --simulate or --soak");
+            if (!simulating && !soaking && result.GetResult(_levelsRecord) is { Implicit: false }) result.AddError("--record needs --simulate or --soak");
             if (CommandLineValues.Parsed(result, _from) is { } f && CommandLineValues.Parsed(result, _to) is { } t && t < f)
                 result.AddError($"--to {t} is before --from {f}");
         });
         levelsVerb.SetAction(parse => parse.GetValue(_soak) is { } hours && soak is not null
-            ? soak(hours, parse.GetValue(_simulateSeed) ?? 1)
+            ? soak(hours, parse.GetValue(_simulateSeed) ?? 1, parse.GetValue(_levelsRecord))
             : parse.GetValue(_simulate) && simulate is not null
             ? simulate(new SimulateOptions(parse.GetValue(_from) ?? 1, parse.GetValue(_to), parse.GetValue(_simulateSeed) ?? 1,
-                parse.GetValue(_simulateAds)!, parse.GetValue(_bot)!, parse.GetValue(_attempts) ?? Stackshot.Autoplay.SimulationOptions.DefaultAttempts))
+                parse.GetValue(_simulateAds)!, parse.GetValue(_bot)!, parse.GetValue(_attempts) ?? Stackshot.Autoplay.SimulationOptions.DefaultAttempts,
+                parse.GetValue(_levelsRecord)))
             : levels(parse.GetValue(_check)));
         _root.Add(levelsVerb);
 
@@ -208,6 +229,10 @@ public sealed class DesktopCommandLine
         AdPreview = CommandLineValues.FromEnvironment(Host.DesktopServices.PreviewVariable),
         Language = p.GetValue(_lang),
         Verbose = p.GetValue(_verbose),
+        RecordPath = p.GetValue(_record),
+        ReplayPath = p.GetValue(_replay),
+        Speed = p.GetValue(_speed) ?? 1.0,
+        FromEnd = p.GetValue(_fromEnd),
     };
 
     /// <summary>Prints the game's own version, whichever program hosts the command line.</summary>

@@ -2,6 +2,7 @@ using Stackshot.Desktop.Audio;
 using Stackshot.Desktop.Host;
 using Stackshot.Desktop.Input;
 using Stackshot.Desktop.Rendering;
+using Stackshot.Desktop.Replays;
 using Stackshot.Desktop.Text;
 using Stackshot.Desktop.UI;
 using Stackshot.Platform;
@@ -43,6 +44,14 @@ public sealed class DesktopHost
             Log.Error($"--screenshot {shotPath} cannot be written: {cannot}");
             return 1;
         }
+        ReplayFile? replay = null;
+        if (_options.ReplayPath is { } replayPath && (replay = ReplayPlayback.Load(replayPath)) is null) return 1;
+        FileStream? recordFile = null;
+        if (_options.RecordPath is { } recordPath && (recordFile = RunRecording.OpenFile(recordPath, out var recordProblem)) is null)
+        {
+            Log.Error(recordProblem!);
+            return 1;
+        }
         if (DisplayCheck.WhyNoWindow() is { } why)
         {
             Log.Error($"could not open a window: {why}; use --headless to run without one, or run under xvfb-run");
@@ -58,7 +67,7 @@ public sealed class DesktopHost
         var flags = WindowSetup.GameFlags;
         if (!pacer.WantsVsync) flags &= ~RL.ConfigFlags.VSyncHint;
         var settings = DesktopSettings.Load();
-        if (!WindowPlacer.Open(flags, _options, settings.Window, "Stackshot"))
+        if (!WindowPlacer.Open(flags, replay is null ? _options : ReplayWindow(replay.Header), settings.Window, "Stackshot"))
         {
             Log.Error("could not open a window (is there a display?); use --headless to run without one");
             return 1;
@@ -78,6 +87,9 @@ public sealed class DesktopHost
         var audio = new RaylibAudio();
         GameRun? run = null;
         DesktopServices? services = null;
+        ReplayPlayer? player = null;
+        RunRecording? recording = null;
+        ReplayHeader? start = null;
         try
         {
             // the game's screen is the safe area between the banner strips
@@ -88,25 +100,47 @@ public sealed class DesktopHost
                 services = SceneBuilder.BuildDemo(_options, w, h);
                 audio.Init(World.Current);
             }
+            else if (replay is not null)
+            {
+                player = ReplayPlayback.Player(replay, World.Current.Resources.ContentRoot);
+                run = ReplayPlayback.Boot(player, audio.Init);
+                services = DesktopServices.Of(run);
+                // the recorded run's own settings, from its data folder; the player's stay as they are
+                settings = DesktopSettings.Load();
+            }
             else
             {
+                start = RunRecording.HeaderFor(_options, w, h, "window");
                 // the window's sound plugs in with the host, before the scene is built
                 run = SceneBuilder.BootGame(_options, w, h, audio.Init);
                 services = DesktopServices.Of(run);
             }
-            DesktopPreferences.Apply(services, settings, _options, World.Current.Resources.ContentRoot);
+            var language = player is null ? _options : _options with { Language = NonEmpty(player.Header.Language) };
+            DesktopPreferences.Apply(services, settings, language, World.Current.Resources.ContentRoot);
+            // every window run is recorded from its first frame, F9 keeping it so far
+            if (start is not null) recording = RunRecording.Start(run!, start, recordFile, inMemory: true);
             services.Volume.Output(audio.SetMasterVolume);
             trace?.Mark("scene");
             // start-up is where the window library's warnings explain a failure; in play they would only be the
             // refusals of its own F12 capture
             RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
-            var frame = new WindowFrame(_options, renderer, ui, audio, new FrameOverlay(), new HostView(services, ui.Font));
-            if (run is not null && _play is not null) return Played(run, frame, services, pacer);
+            var hostView = new HostView(services, ui.Font) { ReadsDevices = player is null };
+            var frame = new WindowFrame(_options, renderer, ui, audio, new FrameOverlay(), hostView, recording);
+            if (player is not null)
+            {
+                var playback = new WindowPlayback(player, replay!, _options, services, audio.SetMasterVolume);
+                int code = Played(run!, frame, services, pacer, _ => playback.Play(), followsWindow: false);
+                return Math.Max(code, playback.ExitCode);
+            }
+            if (run is not null && _play is not null) return Played(run, frame, services, pacer, _play, followsWindow: true);
             return Loop(World.Current, frame, new RaylibInput(), pacer, trace, services);
         }
         finally
         {
-            if (services is not null) DesktopPreferences.Keep(services, settings, WindowPlacer.Current());
+            // a replay's settings are the recording's, not the player's to keep
+            if (services is not null && player is null) DesktopPreferences.Keep(services, settings, WindowPlacer.Current());
+            recording?.Dispose();
+            player?.Dispose();
             run?.Dispose();
             audio.Dispose();
             ui.Dispose();
@@ -121,6 +155,7 @@ public sealed class DesktopHost
         DesktopServices host)
     {
         var clock = _options.FixedDt is { } step ? FrameClock.Fixed(step) : FrameClock.RealTime;
+        var times = new FrameTimes();
         // a run on the fixed clock draws the same frames every time, and a run of a set number of frames ends by
         // itself (checks, screenshots): the focus does not pause them
         host.Overlays.PauseOnFocusLoss = !clock.IsFixed && _options.Frames is null;
@@ -129,7 +164,7 @@ public sealed class DesktopHost
             FollowWindow(world);
             frame.Begin();
             bool touched = input.Poll(world);
-            world.Loop.Tick(clock.Delta(frame.RealDelta), frame);
+            world.Loop.Tick(clock.Delta(times.Next(frame.RealDelta)), frame);
             // a run on the fixed clock is watched for its frames, not waited on: it never rests
             pacer.EndOfFrame(touched, !clock.IsFixed && Restful(), frame.RealDelta);
             if (trace is not null && frame.Count == 1)
@@ -149,15 +184,17 @@ public sealed class DesktopHost
 
     /// <summary>The run played by <see cref="_play"/>: each frame it steps is drawn, and the play ends at the window's
     /// own ends (closed, frames up, the game's exit).</summary>
-    private int Played(GameRun run, WindowFrame frame, DesktopServices host, FramePacer pacer)
+    /// <param name="followsWindow">Whether the game's view follows the window's size; a replay's follows the recording.</param>
+    private static int Played(GameRun run, WindowFrame frame, DesktopServices host, FramePacer pacer, Action<GameRun> play,
+        bool followsWindow)
     {
-        run.Runner.Presenter = new PlayedFrame(frame, host, pacer);
+        run.Runner.Presenter = new PlayedFrame(frame, host, pacer, followsWindow);
         // a played run (a touch script, the bot) goes on whatever the window's focus does
         host.Overlays.PauseOnFocusLoss = false;
         try
         {
             frame.Begin();
-            _play!(run);
+            play(run);
         }
         catch (PlayEnded)
         {
@@ -167,6 +204,15 @@ public sealed class DesktopHost
             run.Runner.Presenter = null;
         }
         return frame.ExitCode;
+    }
+
+    private static string? NonEmpty(string text) => text.Length > 0 ? text : null;
+
+    /// <summary>The window a replay plays in: the recorded view with the banner strips around it.</summary>
+    private DesktopOptions ReplayWindow(ReplayHeader header)
+    {
+        var window = AdLayout.AroundView(header.Width, header.Height);
+        return _options with { Width = window.Width, Height = window.Height, SizeGiven = true };
     }
 
     private static void FollowWindow(World world)
@@ -179,7 +225,7 @@ public sealed class DesktopHost
     private sealed class PlayEnded : Exception;
 
     /// <summary>The window's turn in a frame that something else stepped.</summary>
-    private sealed class PlayedFrame(WindowFrame frame, DesktopServices host, FramePacer pacer) : IFramePresenter
+    private sealed class PlayedFrame(WindowFrame frame, DesktopServices host, FramePacer pacer, bool followsWindow) : IFramePresenter
     {
         public void Present(World world)
         {
@@ -187,7 +233,7 @@ public sealed class DesktopHost
             // what plays the run is its input, every frame: the window never rests under it
             pacer.EndOfFrame(true, false, frame.RealDelta);
             if (frame.WasLast || host.ExitRequested || RL.Raylib.WindowShouldClose()) throw new PlayEnded();
-            FollowWindow(world);
+            if (followsWindow) FollowWindow(world);
             frame.Begin();
         }
     }

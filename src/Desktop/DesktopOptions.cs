@@ -77,6 +77,20 @@ public sealed record DesktopOptions
     /// <summary>Touches played at moments of game time instead of the mouse (see <see cref="TouchScript"/>).</summary>
     public string? Touches { get; init; }
 
+    /// <summary>Where the run is recorded as a replay as it plays (--record); null records it in memory only (a
+    /// window's F9 saves that).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A replay to play instead of a new run (--replay); its start gives the seed, level, clock and the rest.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>How many times faster than recorded a replay plays in the window.</summary>
+    public double Speed { get; init; } = 1.0;
+
+    /// <summary>Minutes at the end of a replay to watch, the frames before them stepped undrawn; null watches from the
+    /// recording's own mark, or from the start.</summary>
+    public double? FromEnd { get; init; }
+
     /// <summary>An end-of-level panel to open once loading is done (STACKSHOT_PANEL_PREVIEW).</summary>
     public string? PanelPreview { get; init; }
 

@@ -16,7 +16,7 @@ public static class Program
         var cli = new DesktopCommandLine(Play,
             check => LevelsCommand.Run(check, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot),
             simulate => SimulateCommand.Run(simulate, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot),
-            (hours, seed) => SimulateCommand.Soak(hours, seed, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot),
+            (hours, seed, record) => SimulateCommand.Soak(hours, seed, Console.Out, Stackshot.Platform.Resources.DefaultContentRoot, record),
             WriteIcons);
         return cli.Run(args, Console.Out, Console.Error);
     }

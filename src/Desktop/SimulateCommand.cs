@@ -30,6 +30,9 @@ internal static class SimulateCommand
             MaxAttempts = request.Attempts,
             ContentRoot = contentRoot,
             Host = DesktopServices.Install,
+            HostName = ReplayHeader.DesktopHost,
+            ContentVersion = request.RecordDir is null ? "" : ContentVersion.Of(contentRoot),
+            RecordDir = request.RecordDir,
         };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"levels {request.From} to {to}, seed {request.Seed}, ads {request.Ads}, bot {options.Skill.Name}, up to {request.Attempts} attempts"));
@@ -44,8 +47,9 @@ internal static class SimulateCommand
         return lostWithAds ? 1 : 0;
     }
 
-    /// <summary>`levels --soak`: hours of mixed play; prints progress, the figures and every fault; 1 on any fault.</summary>
-    public static int Soak(double hours, int seed, TextWriter output, string contentRoot)
+    /// <summary>`levels --soak`: hours of mixed play; prints progress, the figures and every fault, each with the replay
+    /// kept of it in <paramref name="recordDir"/> (null for the default folder); 1 on any fault.</summary>
+    public static int Soak(double hours, int seed, TextWriter output, string contentRoot, string? recordDir = null)
     {
         if (!TempFolderWritable(output)) return 1;
         var options = new SimulationOptions
@@ -53,6 +57,9 @@ internal static class SimulateCommand
             Seed = seed,
             ContentRoot = contentRoot,
             Host = DesktopServices.Install,
+            HostName = ReplayHeader.DesktopHost,
+            ContentVersion = ContentVersion.Of(contentRoot),
+            RecordDir = recordDir,
         };
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak of {hours:G7} simulated hour(s), seed {seed}"));
         var report = new SoakRun(options, hours).Run(line =>

@@ -3,15 +3,17 @@ using Stackshot.Desktop.Audio;
 using Stackshot.Desktop.Host;
 using Stackshot.Desktop.Input;
 using Stackshot.Desktop.Rendering;
+using Stackshot.Desktop.Replays;
 using Stackshot.Desktop.UI;
 using Stackshot.Platform;
 using RL = Raylib_cs;
 
 namespace Stackshot.Desktop;
 
-/// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots.</summary>
+/// <summary>The window's turn in each frame: the frame's sounds, then the drawing, the overlay and screenshots; F9 saves
+/// the run's <paramref name="recording"/> so far.</summary>
 internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer, UiRenderer ui, RaylibAudio audio,
-    FrameOverlay overlay, HostView host) : IFramePresenter
+    FrameOverlay overlay, HostView host, RunRecording? recording = null) : IFramePresenter
 {
     private readonly Stopwatch _watch = new();
     private long _frame;
@@ -38,8 +40,9 @@ internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer
         audio.Update(world);
         double updateMs = _watch.Elapsed.TotalMilliseconds;
 
-        KeyTaps.Read(out bool toggleOverlay, out bool screenshotKey);
+        KeyTaps.Read(out bool toggleOverlay, out bool screenshotKey, out bool replayKey);
         if (toggleOverlay) overlay.Visible = !overlay.Visible;
+        if (replayKey) recording?.SaveInto(options.DataDir ?? FileTool.RootPath, host.Toasts);
         bool last = options.Frames is { } n && _frame + 1 >= n;
         string? shot = screenshotKey ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
         if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;

@@ -13,7 +13,7 @@ namespace Stackshot.Desktop.Host;
 /// the ad break's close button and the placards' close marks. The window draws that state after the UI; headless
 /// runs use the very same classes with nothing drawn.
 /// </summary>
-public sealed class DesktopServices : IHostRuntime, IInputFilter
+public sealed class DesktopServices : IHostRuntime, IInputFilter, IRecordedHost
 {
     private readonly Dictionary<string, IHostClass> _classes = new(StringComparer.Ordinal);
     private readonly DesktopActivity _activity;
@@ -142,10 +142,34 @@ public sealed class DesktopServices : IHostRuntime, IInputFilter
         var input = world.Input;
         // the game's view is the safe area between the banner strips; the host's pieces lie in the whole window
         var layout = AdLayout.AroundView(world.ScreenWidth, world.ScreenHeight);
+        // the game's settings corner is what the host's own settings button goes beside: looked at here, before the
+        // frame, the same with a window or without
+        Overlays.CornerShown = SettingsCornerShown();
         var keys = PendingKeys;
         PendingKeys = HostKeys.None;
         if (input.PendingKeyPressed(Key.Escape)) keys |= HostKeys.Back;
         return TakeInput(layout.ToWindow(input.PendingPointer), input.PendingPointerPressed, input.PendingPointerDown, keys, layout);
+    }
+
+    private static bool SettingsCornerShown() =>
+        UIManager.HasInstance && UIManager.Instance.GetPanel<SetUpPanel>(PanelType.SetUpPanel) is { setUpBtnGO: { ActiveInHierarchy: true } };
+
+    int IRecordedHost.HostKeys
+    {
+        get => (int)PendingKeys;
+        set => PendingKeys = (HostKeys)value;
+    }
+
+    bool IRecordedHost.Focused
+    {
+        get => Overlays.Focused;
+        set => Overlays.FocusChanged(value);
+    }
+
+    bool IRecordedHost.PauseOnFocusLoss
+    {
+        get => Overlays.PauseOnFocusLoss;
+        set => Overlays.PauseOnFocusLoss = value;
     }
 
     /// <summary>The keys the host's overlays answer to that went down since the last frame (the window reads them; the

@@ -57,6 +57,9 @@ public sealed class HostOverlays
     /// <summary>Whether the corner button that opens the settings shows (the game's settings corner is up).</summary>
     public bool CornerShown { get; set; }
 
+    /// <summary>The window's focus as last told (<see cref="FocusChanged"/>).</summary>
+    public bool Focused => _focused;
+
     /// <summary>The window's focus as it is this frame (false also while minimised). Losing a focus it had pauses
     /// the game; a window that never had it (opening behind another, a display with no window manager) plays on.</summary>
     public void FocusChanged(bool focused)

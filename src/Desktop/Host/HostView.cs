@@ -51,22 +51,24 @@ internal sealed class HostView
     /// <summary>Set once the game asked to exit; the window then closes.</summary>
     public bool ExitRequested => _services.ExitRequested;
 
-    /// <summary>Before each frame: the window's focus, the host's keys and whether the game's settings corner is up,
-    /// for the host to look at in the frame (<see cref="DesktopServices.TakesInput"/>).</summary>
+    /// <summary>Whether the window's focus and keys reach the host; a replay's playback turns it off, its recorded ones
+    /// standing in for them.</summary>
+    public bool ReadsDevices { get; set; } = true;
+
+    /// <summary>Before each frame: the window's focus and the host's keys, for the host to look at in the frame
+    /// (<see cref="DesktopServices.TakesInput"/>).</summary>
     public void BeforeFrame()
     {
-        var overlays = _services.Overlays;
-        overlays.FocusChanged(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
-        overlays.CornerShown = SettingsCornerShown();
+        if (!ReadsDevices) return;
+        _services.Overlays.FocusChanged(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         _services.PendingKeys |= HostKeyReader.Read();
     }
 
-    /// <summary>The game's settings corner (its gear) is up: the host's own settings button goes beside it.</summary>
-    private static bool SettingsCornerShown() =>
-        UIManager.Instance.GetPanel<SetUpPanel>(PanelType.SetUpPanel) is { setUpBtnGO: { ActiveInHierarchy: true } };
-
     /// <summary>Screenshots asked for by what plays the run.</summary>
     public WindowShots Shots => _services.Shots;
+
+    /// <summary>The toasts over the game.</summary>
+    public ToastBoard Toasts => _services.Toasts;
 
     /// <summary>Before the scene is drawn: the game draws into its safe area between the banner strips of a
     /// <paramref name="windowW"/> × <paramref name="windowH"/> window, moved by the shake's offset.</summary>

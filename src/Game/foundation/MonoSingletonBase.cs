@@ -25,6 +25,9 @@ public class MonoSingletonBase<T> : Behaviour where T : MonoSingletonBase<T>, ne
         }
     }
 
+    /// <summary>Whether the instance was reached already and still lives (asking makes none).</summary>
+    public static bool HasInstance => _instance is not null && !_instance.IsDestroyed && !_instance.GameObject.IsDestroyed;
+
     public virtual void Init()
     {
     }

@@ -45,6 +45,12 @@ public static class SaveWriter
     /// <summary>Whether saves are written by the writer thread.</summary>
     public static bool IsBackground => Writer.IsRunning;
 
+    static SaveWriter() => World.RegisterReset(static () => SubmittedHash = 0);
+
+    /// <summary>A hash of every save the current world handed over, names and texts in their order, taken on the
+    /// game's thread before any writing: what its saves held, for a replay's checksum, whatever the disk did.</summary>
+    public static ulong SubmittedHash { get; private set; }
+
     /// <summary>Files written since start-up (each coalesced batch counts each file once).</summary>
     public static long WriteCount { get; private set; }
 
@@ -62,6 +68,7 @@ public static class SaveWriter
     /// folder, now or on the writer thread, meeting the faults the run was booted with (see <see cref="SaveFaults"/>).</summary>
     public static void Submit(string fileName, string info)
     {
+        SubmittedHash = StateChecksum.Mix(StateChecksum.Mix(SubmittedHash, fileName), info);
         // a second copy of the game on the folder: the first one's saves are the ones kept
         if (FileTool.ReadOnly) return;
         string target = TargetOf(fileName);

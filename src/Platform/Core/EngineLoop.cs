@@ -36,6 +36,9 @@ public sealed class EngineLoop
     /// </summary>
     public bool Suspended { get; set; }
 
+    /// <summary>Hears every tick, before and after (a replay's recorder); null for none.</summary>
+    public ITickRecorder? Recorder { get; set; }
+
     /// <summary>Number of fixed steps the last tick ran.</summary>
     public int LastFixedSteps { get; private set; }
 
@@ -44,11 +47,14 @@ public sealed class EngineLoop
     public void Tick(double realDeltaSeconds, IFramePresenter? presenter = null)
     {
         var w = _world;
+        var recorder = Recorder;
+        recorder?.BeforeTick(w, realDeltaSeconds);
         // the host looks first, even at a suspended game: its overlay is what a press goes to then
         if (w.Input.Filter is { } filter && filter.TakesInput(w)) w.Input.ReleaseAll();
         if (Suspended)
         {
             presenter?.Present(w);
+            recorder?.AfterTick(w);
             return;
         }
         var clock = w.Clock;
@@ -88,5 +94,6 @@ public sealed class EngineLoop
         w.Audio.Update(clock.UnscaledDeltaTime);
         presenter?.Present(w);
         w.Scheduler.EndOfFrame();
+        recorder?.AfterTick(w);
     }
 }

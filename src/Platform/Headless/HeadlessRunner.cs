@@ -69,6 +69,14 @@ public sealed class HeadlessRunner
         }
     }
 
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds with the input state as it stands, leaving the
+    /// runner's own finger out of it: a replay sets each frame's input and time as they were recorded.</summary>
+    public void Tick(double realDelta)
+    {
+        World.Loop.Tick(realDelta, Presenter);
+        Frames++;
+    }
+
     /// <summary>The finger as it is for the frames stepped from now on: at <paramref name="screen"/> (pixels, origin
     /// bottom-left), down or off the glass.</summary>
     public void SetPointer(Vector2 screen, bool down)

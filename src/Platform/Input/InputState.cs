@@ -141,6 +141,46 @@ public sealed class InputState
         Array.Clear(_keyPressLatched);
     }
 
+    /// <summary>Copies what arrived since the last frame (see <see cref="PendingInput"/>) into <paramref name="into"/>.</summary>
+    public void CopyPending(PendingInput into)
+    {
+        into.Pointer = _rawPointer;
+        into.PointerDown = _rawPointerDown;
+        into.PointerPressed = _pointerPressLatched;
+        into.TouchCount = _rawTouchCount;
+        Array.Copy(_rawTouchPos, into.TouchPositions, MaxTouches);
+        Array.Copy(_rawTouchId, into.TouchIds, MaxTouches);
+        into.TouchesHoldPointer = _touchesHoldPointer;
+        into.KeysHeld = Bits(_rawKeys);
+        into.KeysPressed = Bits(_keyPressLatched);
+    }
+
+    /// <summary>Makes <paramref name="from"/> what arrived since the last frame, whatever did before: a replay's frame
+    /// as it was recorded.</summary>
+    public void SetPending(PendingInput from)
+    {
+        _rawPointer = from.Pointer;
+        _rawPointerDown = from.PointerDown;
+        _pointerPressLatched = from.PointerPressed;
+        _rawTouchCount = Math.Clamp(from.TouchCount, 0, MaxTouches);
+        Array.Copy(from.TouchPositions, _rawTouchPos, MaxTouches);
+        Array.Copy(from.TouchIds, _rawTouchId, MaxTouches);
+        _touchesHoldPointer = from.TouchesHoldPointer;
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _rawKeys[i] = (from.KeysHeld & (1 << i)) != 0;
+            _keyPressLatched[i] = (from.KeysPressed & (1 << i)) != 0;
+        }
+    }
+
+    private static int Bits(bool[] keys)
+    {
+        int bits = 0;
+        for (int i = 0; i < keys.Length; i++)
+            if (keys[i]) bits |= 1 << i;
+        return bits;
+    }
+
     /// <summary>Promotes what arrived since the last frame into this frame's state.</summary>
     internal void BeginFrame()
     {

@@ -19,6 +19,9 @@ public sealed class RandomSource
         _random = new Random(seed);
     }
 
+    /// <summary>Numbers drawn since the sequence started: two runs that drew differently part here first.</summary>
+    public long Draws { get; private set; }
+
     /// <summary>The seed the current sequence started from.</summary>
     public int Seed { get; private set; }
 
@@ -26,6 +29,7 @@ public sealed class RandomSource
     public void Reseed(int seed)
     {
         Seed = seed;
+        Draws = 0;
         _random = new Random(seed);
     }
 
@@ -33,6 +37,7 @@ public sealed class RandomSource
     /// equal bounds give the bound. A reversed range is a caller fault and throws.</summary>
     public int Range(int minInclusive, int maxExclusive)
     {
+        Draws++;
         if (maxExclusive == minInclusive) return minInclusive;
         if (maxExclusive < minInclusive)
             throw new ArgumentOutOfRangeException(nameof(maxExclusive), $"Range({minInclusive}, {maxExclusive}): max below min");
@@ -42,6 +47,7 @@ public sealed class RandomSource
     /// <summary>A number in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
     public float Range(float min, float max)
     {
+        Draws++;
         // NextDouble is [0, 1); scaling by the next float above 1 and clamping lets max itself come up
         float t = MathF.Min((float)(_random.NextDouble() * 1.0000001), 1f);
         return min + (max - min) * t;
