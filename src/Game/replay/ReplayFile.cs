@@ -34,6 +34,11 @@ public sealed class ReplayFile
 
     public ReplayHeader Header { get; }
 
+    /// <summary>The whole file's bytes, and where its frames begin in them.</summary>
+    internal byte[] Bytes => _bytes;
+
+    internal int BodyStart => _body;
+
     /// <summary>A fresh reading of the frames from the first.</summary>
     public FrameDecoder Frames() => new(_bytes, _body, _bytes.Length - _body);
 

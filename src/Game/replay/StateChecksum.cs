@@ -4,7 +4,7 @@ namespace Stackshot;
 
 /// <summary>
 /// A hash of the state a run has reached, cheap enough for every second and allocating nothing: the clock, the random
-/// draws made, the game's state, the player's jewels and level, what every save handed over held, and each active
+/// numbers drawn, the game's state, the player's jewels and level, what every save handed over held, and each active
 /// object in the scene with its position and, for an enemy, its hit points. Two runs that have played the same way
 /// have the same sum; one that went another way almost surely has another.
 /// </summary>
@@ -18,6 +18,7 @@ public static class StateChecksum
         ulong h = Offset;
         h = Mix(h, (ulong)BitConverter.DoubleToInt64Bits(world.Clock.Time));
         h = Mix(h, (ulong)world.Random.Draws);
+        h = Mix(h, world.Random.Trace);
         h = Mix(h, SaveWriter.SubmittedHash);
         if (GameData.HasInstance) h = Mix(h, (ulong)GameData.Instance.gameState);
         if (PlayerData.HasInstance)

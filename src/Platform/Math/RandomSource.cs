@@ -19,8 +19,12 @@ public sealed class RandomSource
         _random = new Random(seed);
     }
 
-    /// <summary>Numbers drawn since the sequence started: two runs that drew differently part here first.</summary>
+    /// <summary>Numbers drawn since the sequence started.</summary>
     public long Draws { get; private set; }
+
+    /// <summary>A hash of every number drawn since the sequence started, in order: two runs whose draws parted (another
+    /// seed, a draw more) differ here from that draw on, whether or not anything shows it yet.</summary>
+    public ulong Trace { get; private set; }
 
     /// <summary>The seed the current sequence started from.</summary>
     public int Seed { get; private set; }
@@ -30,6 +34,7 @@ public sealed class RandomSource
     {
         Seed = seed;
         Draws = 0;
+        Trace = 0;
         _random = new Random(seed);
     }
 
@@ -41,7 +46,9 @@ public sealed class RandomSource
         if (maxExclusive == minInclusive) return minInclusive;
         if (maxExclusive < minInclusive)
             throw new ArgumentOutOfRangeException(nameof(maxExclusive), $"Range({minInclusive}, {maxExclusive}): max below min");
-        return _random.Next(minInclusive, maxExclusive);
+        int drawn = _random.Next(minInclusive, maxExclusive);
+        Follow((ulong)(uint)drawn);
+        return drawn;
     }
 
     /// <summary>A number in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
@@ -50,8 +57,11 @@ public sealed class RandomSource
         Draws++;
         // NextDouble is [0, 1); scaling by the next float above 1 and clamping lets max itself come up
         float t = MathF.Min((float)(_random.NextDouble() * 1.0000001), 1f);
+        Follow(BitConverter.SingleToUInt32Bits(t));
         return min + (max - min) * t;
     }
+
+    private void Follow(ulong drawn) => Trace = (Trace ^ drawn) * 0x100000001B3 + 0x9E3779B97F4A7C15;
 
     /// <summary>A number in [0, 1].</summary>
     public float Value => Range(0f, 1f);
