@@ -1,3 +1,4 @@
+using Stackshot.Autoplay;
 using Stackshot.Desktop.Audio;
 using Stackshot.Desktop.Host;
 using Stackshot.Desktop.Input;
@@ -88,6 +89,7 @@ public sealed class DesktopHost
         GameRun? run = null;
         DesktopServices? services = null;
         ReplayPlayer? player = null;
+        SoakReplayChecks? checks = null;
         RunRecording? recording = null;
         ReplayHeader? start = null;
         try
@@ -102,7 +104,8 @@ public sealed class DesktopHost
             }
             else if (replay is not null)
             {
-                player = ReplayPlayback.Player(replay, World.Current.Resources.ContentRoot);
+                checks = new SoakReplayChecks();
+                player = ReplayPlayback.Player(replay, World.Current.Resources.ContentRoot, checks);
                 run = ReplayPlayback.Boot(player, audio.Init);
                 services = DesktopServices.Of(run);
                 // the recorded run's own settings, from its data folder; the player's stay as they are
@@ -141,6 +144,7 @@ public sealed class DesktopHost
             if (services is not null && player is null) DesktopPreferences.Keep(services, settings, WindowPlacer.Current());
             recording?.Dispose();
             player?.Dispose();
+            checks?.Dispose();
             run?.Dispose();
             audio.Dispose();
             ui.Dispose();

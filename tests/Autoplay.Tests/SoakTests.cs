@@ -29,7 +29,7 @@ public sealed class SoakTests : IDisposable
     public void Soak_prints_its_figures_and_exits_0_without_faults()
     {
         var output = new StringWriter();
-        var cli = new DesktopCommandLine(_ => 99, _ => 98, null, (h, s) => SimulateCommand.Soak(h, s, output, TestGame.Content));
+        var cli = new DesktopCommandLine(_ => 99, _ => 98, null, (h, s, _) => SimulateCommand.Soak(h, s, output, TestGame.Content));
         Assert.Equal(0, cli.Run(["levels", "--soak", "0.01", "--seed", "2"], output, TextWriter.Null));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("soak of 0.01 simulated hour(s), seed 2", lines[0].TrimEnd());

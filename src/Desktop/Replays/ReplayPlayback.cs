@@ -29,14 +29,14 @@ internal static class ReplayPlayback
     }
 
     /// <summary>A player for <paramref name="file"/>, having said before anything starts whether it was recorded on
-    /// other content.</summary>
-    public static ReplayPlayer Player(ReplayFile file, string contentRoot)
+    /// other content; a soak's replay is checked as the soak checked it, with <paramref name="checks"/>.</summary>
+    public static ReplayPlayer Player(ReplayFile file, string contentRoot, SoakReplayChecks checks)
     {
         if (ReplayPlayer.ContentDiffers(file.Header, contentRoot) is { } differs) Log.Warning(differs);
         return new ReplayPlayer(file)
         {
             Resize = ScreenFollow.Apply,
-            Check = file.Header.Origin == SoakRun.Origin ? SoakChecks.All : null,
+            Check = file.Header.Origin == SoakRun.Origin ? checks.Check : null,
         };
     }
 
@@ -61,7 +61,8 @@ internal static class ReplayPlayback
     public static int Headless(DesktopOptions options)
     {
         if (Load(options.ReplayPath!) is not { } file) return 1;
-        using var player = Player(file, Stackshot.Platform.Resources.DefaultContentRoot);
+        using var checks = new SoakReplayChecks();
+        using var player = Player(file, Stackshot.Platform.Resources.DefaultContentRoot, checks);
         Boot(player);
         while (player.Step())
         {
