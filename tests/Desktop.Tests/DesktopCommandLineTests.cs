@@ -38,6 +38,9 @@ public sealed class DesktopCommandLineTests
         { "--demo steering", new DesktopOptions { Demo = "steering" } },
         { "--fixed-dt 0.05 --fps 0", new DesktopOptions { FixedDt = 0.05, Fps = 0 } },
         { "--headless --fixed-dt 1", new DesktopOptions { Headless = true, FixedDt = 1 } },
+        { "--record run.replay --start --seed 4", new DesktopOptions { RecordPath = "run.replay", Start = true, Seed = 4 } },
+        { "--replay run.replay --speed 4 --from-end 2.5", new DesktopOptions { ReplayPath = "run.replay", Speed = 4, FromEnd = 2.5 } },
+        { "--headless --replay run.replay --lang en", new DesktopOptions { Headless = true, ReplayPath = "run.replay", Language = "en" } },
     };
 
     [Theory]
@@ -104,6 +107,17 @@ public sealed class DesktopCommandLineTests
     [InlineData("levels --soak=", Usage, "--soak needs a value")]
     [InlineData("levels --soak 0", Usage, "--soak takes a number of hours above 0, at most 10000, not \"0\"")]
     [InlineData("levels --soak 10001 --seed 2", Usage, "--soak takes a number of hours")]
+    [InlineData("--speed 2", Usage, "--speed needs --replay")]
+    [InlineData("--from-end 1", Usage, "--from-end needs --replay")]
+    [InlineData("--replay r.replay --speed 0", Usage, "--speed takes a number of times above 0, at most 100, not \"0\"")]
+    [InlineData("--replay r.replay --from-end -1", Usage, "--from-end takes a number of minutes above 0")]
+    [InlineData("--replay r.replay --seed 3", Usage, "--seed cannot be combined with --replay: the replay's start says it")]
+    [InlineData("--replay r.replay --record b.replay", Usage, "--record cannot be combined with --replay")]
+    [InlineData("--replay r.replay --fixed-dt 0.1", Usage, "--fixed-dt cannot be combined with --replay")]
+    [InlineData("--replay=", Usage, "--replay needs a value")]
+    [InlineData("--record a.replay --showcase", Usage, "--record records the game, not the showcase or a demo")]
+    [InlineData("levels --record d", Usage, "--record needs --simulate or --soak")]
+    [InlineData("levels --check --record d", Usage, "--record needs --simulate or --soak")]
     public void Help_version_and_mistakes_print_and_run_nothing(string line, int code, string printed)
     {
         var r = Run(line);

@@ -204,4 +204,15 @@ public sealed class HostOverlaysTests : IDisposable
         Press(host, HostKeys.Settings);
         Assert.Equal((HostOverlay.None, 0.9f), (host.Overlays.Current, host.Volume.Effective));
     }
+
+    [Fact]
+    public void The_corner_button_beside_the_games_gear_answers_a_press_in_a_headless_run_as_in_a_window()
+    {
+        var (runner, host) = Boot();
+        runner.Step(30);
+        Assert.True(host.Overlays.CornerShown, "the game's gear is not up at home");
+        var window = AdLayout.AroundView(W, H);
+        runner.Tap(window.ToView(new OverlayLayout(window.Width, window.Height).CornerButton.Centre));
+        Assert.Equal(HostOverlay.Settings, host.Overlays.Current);
+    }
 }

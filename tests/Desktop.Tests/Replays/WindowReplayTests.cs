@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Stackshot.Autoplay;
+using Stackshot.Desktop.Replays;
+
+namespace Stackshot.Desktop.Tests.Replays;
+
+/// <summary>Replays of real window runs (a virtual display under CI): a level played with the mouse on the real-time
+/// clock plays back headless with the same checksums, F9 keeps the run so far, and a replay plays in the window.</summary>
+[Collection(KeyboardFocusCollection.Name)]
+public sealed class WindowReplayTests
+{
+    private static string Printed(GameProcess.Result r) => r.Stdout + r.Stderr;
+
+    [SkippableFact]
+    public void A_level_played_with_the_mouse_plays_back_headless_with_the_same_checksums_and_F9_keeps_the_run_so_far()
+    {
+        string xdotool = XTools.Require("xdotool")[0];
+        var dir = GameProcess.TempDir("window-replay");
+        string data = Path.Combine(dir, "data"), recorded = Path.Combine(dir, "run" + ReplayFile.Extension);
+        var psi = GameProcess.StartInfo(["--record", recorded, "--start", "--frames", "900", "--seed", "5", "--data-dir", data,
+            "--width", "540", "--height", "960"]);
+        using (var game = Process.Start(psi)!)
+        {
+            _ = game.StandardOutput.ReadToEndAsync();
+            _ = game.StandardError.ReadToEndAsync();
+            try
+            {
+                string window = XTools.WaitForWindow(xdotool, game);
+                Assert.True(window.Length > 0, "the game's window never appeared");
+                for (int i = 0; i < 150 && !File.Exists(Path.Combine(data, PlayerSettingData.FileName)); i++) Thread.Sleep(50);
+                Thread.Sleep(300);
+                XTools.Run(xdotool, "windowfocus", window);
+                // once the level is up, the first press starts the walk; then the reticle is dragged about while firing
+                Thread.Sleep(1500);
+                XTools.Run(xdotool, "mousemove", "--window", window, "270", "600", "mousedown", "1");
+                Thread.Sleep(150);
+                XTools.Run(xdotool, "mouseup", "1");
+                Thread.Sleep(500);
+                XTools.Run(xdotool, "mousedown", "1");
+                foreach (var x in new[] { "200", "250", "300", "350", "280" })
+                {
+                    Thread.Sleep(250);
+                    XTools.Run(xdotool, "mousemove", "--window", window, x, "520");
+                }
+                XTools.Run(xdotool, "mouseup", "1");
+                XTools.Run(xdotool, "key", "--window", window, "F9");
+                Assert.True(game.WaitForExit(60_000), "the window run never ended");
+                Assert.Equal(0, game.ExitCode);
+            }
+            finally
+            {
+                if (!game.HasExited) game.Kill();
+            }
+        }
+
+        var file = ReplayFile.Read(recorded);
+        Assert.Equal(("window", null, 5), (file.Header.Origin, file.Header.FixedStep, file.Header.Seed));
+        var (presses, held) = Pointer(file);
+        Assert.True(presses >= 2 && held > 30, $"the mouse's press and hold are not in the recording ({presses} presses, {held} frames held)");
+        using (var checks = new SoakReplayChecks())
+        using (var player = ReplayPlayback.Player(file, Stackshot.Platform.Resources.DefaultContentRoot, checks))
+        {
+            ReplayPlayback.Boot(player);
+            while (player.Step())
+            {
+            }
+            Assert.True(player.Outcome == ReplayOutcome.Finished, player.Line);
+            Assert.Equal(900, player.Frames);
+            Assert.Equal(1 + (int)Math.Floor(player.Run.World.Clock.UnscaledTime), player.Matched);
+            Assert.True(PlayerControl.Instance.startMove, "the press never started the walk");
+        }
+
+        // F9's copy of the run so far, played by the command line
+        string saved = Assert.Single(Directory.GetFiles(data, "replay-*" + ReplayFile.Extension));
+        var played = GameProcess.Run(["--replay", saved, "--headless"]);
+        Assert.True(played.ExitCode == 0, Printed(played));
+        Assert.Matches(@"the replay played to its end: \d+ frames \(.*\), all \d+ checksum\(s\) as recorded", Printed(played));
+        Directory.Delete(dir, true);
+    }
+
+    [SkippableFact]
+    public void A_replay_plays_in_the_window_faster_than_recorded_from_its_last_seconds()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run to open the window");
+        var dir = GameProcess.TempDir("window-playback");
+        string recorded = Path.Combine(dir, "run" + ReplayFile.Extension);
+        var made = GameProcess.Run(["--headless", "--record", recorded, "--start", "--frames", "600", "--touches", "1.5 tap 270,600; 2 hold 270,520 6"]);
+        Assert.True(made.ExitCode == 0, Printed(made));
+
+        var watch = Stopwatch.StartNew();
+        var played = GameProcess.Run(["--replay", recorded, "--speed", "4", "--from-end", "0.05", "--data-dir", Path.Combine(dir, "data")]);
+        Assert.True(played.ExitCode == 0, Printed(played));
+        Assert.Contains("the replay played to its end: 600 frames (10.00 s of game time), all 11 checksum(s) as recorded", Printed(played));
+        // the last three seconds at four times the speed, the seven before them undrawn
+        Assert.True(watch.Elapsed.TotalSeconds < 30, $"{watch.Elapsed.TotalSeconds:F1} s");
+        Directory.Delete(dir, true);
+    }
+
+    /// <summary>The frames of the recording with the pointer pressed, and those with it held down.</summary>
+    private static (int Presses, int Held) Pointer(ReplayFile file)
+    {
+        var frames = file.Frames();
+        int presses = 0, held = 0;
+        while (frames.Next(out var record))
+        {
+            if (record != ReplayRecord.Frame) continue;
+            if (frames.Frame.Input.PointerPressed) presses++;
+            if (frames.Frame.Input.PointerDown) held++;
+        }
+        return (presses, held);
+    }
+}
