@@ -5,9 +5,22 @@ namespace Stackshot.Game.Tests;
 public sealed class GameFrameAllocationTests : GameWorldTest
 {
     [Fact]
-    public void Walking_and_aiming_frames_allocate_nothing()
+    public void Walking_and_aiming_frames_allocate_nothing() => WalkAndAim(BootGame());
+
+    [Fact]
+    public void Recording_a_replay_of_them_into_memory_and_a_file_allocates_nothing_either()
     {
         var runner = BootGame();
+        using var recorder = new ReplayRecorder(ReplayHeader.Of(Options, "test", "", "", ""),
+            new FileStream(DataFile("run" + ReplayFile.Extension), FileMode.Create));
+        runner.World.Loop.Recorder = recorder;
+        WalkAndAim(runner);
+        // a checksum every second was among the measured frames
+        Assert.True(recorder.Seconds > 1.5);
+    }
+
+    private static void WalkAndAim(Stackshot.Platform.HeadlessRunner runner)
+    {
         GameManager.Instance.StartGame();
         // holding the finger fires too; shooting and its hits are measured by the weapons' own allocation test
         GameData.Instance.launchInterval = float.PositiveInfinity;
