@@ -27,6 +27,13 @@ internal static class BadInputCases
 
     private static readonly byte[] Random3K = MakeRandom(3000);
 
+    /// <summary>A file given as a replay, in the case's home folder.</summary>
+    private static Action<CaseStage> Replay(byte[] bytes) => s =>
+    {
+        Directory.CreateDirectory(s.Expand("{home}"));
+        File.WriteAllBytes(s.Expand("{home}/x.replay"), bytes);
+    };
+
     /// <summary>50 MB of one row over and over: four million lines of the same id once meant as many lines out.</summary>
     private static void RepeatedRows(CaseStage s)
     {
@@ -117,6 +124,22 @@ internal static class BadInputCases
         new("an unknown ad type", Headless, None, Text(Table, "ID,VIVO\nGetLaser,MagicAD\nBanner,NativeAD_S\n"), 0, OnlyError, "1 cell(s) name no ad kind"),
         new("a 50 MB ad table of repeated rows", Headless, None, RepeatedRows, 0, OnlyError, "more than the 1 MiB such a file may be"),
         new("a broken GameDataConfig.json", Headless, None, Text(Config, "{\"playerSpeed\": 10,,, "), 0, OnlyError, "using defaults"),
+
+        // replays that are not this game's, and recordings that cannot be written
+        new("--replay of random bytes", Game("--data-dir", "{data}", "--replay", "{home}/x.replay"), None, Replay(Random3K),
+            1, OnlyError, "x.replay is not a Stackshot replay"),
+        new("--replay of a newer format", Game("--data-dir", "{data}", "--replay", "{home}/x.replay"), None, Replay([.. "STACKSHOT REPLAY\n"u8, 9, 0, 0, 0, 0, 0]),
+            1, OnlyError, "x.replay is a replay of format version 9; this game plays version 1 only (a newer game recorded it)"),
+        new("--replay cut in its header", Game("--data-dir", "{data}", "--replay", "{home}/x.replay"), None, Replay([.. "STACKSHOT REPLAY\n"u8, 1, 0, 200, 0, 0, 0, 1]),
+            1, OnlyError, "x.replay is cut short inside its header"),
+        new("--replay of a missing file", Game("--data-dir", "{data}", "--replay", "{home}/none.replay"), None, null,
+            1, OnlyError, "none.replay cannot be read: Could not find file"),
+        new("--replay in a window, of random bytes", ["--data-dir", "{data}", "--replay", "{home}/x.replay"], Display, Replay(Random3K),
+            1, OnlyError, "x.replay is not a Stackshot replay"),
+        new("--record on a read-only disk", Game("--data-dir", "{data}", "--record", "{ro}/a.replay"), ReadOnlyDisk, null,
+            1, OnlyError, "a.replay cannot be written: Read-only file system"),
+        new("--record into a missing folder", Game("--data-dir", "{data}", "--record", "{home}/no/such/a.replay"), None, null,
+            1, OnlyError, "a.replay cannot be written: Could not find a part of the path"),
 
         // values that leave level 1 unwinnable
         new("playerSpeed -10", ["levels", "--check"], None, Text(Config, "{\"playerSpeed\": -10}"), 1, InOutput, "(rule walk"),

@@ -164,6 +164,9 @@ internal sealed class HostView
     {
         string text = GameTexts.Shown(line);
         float size = Math.Max(16f, layout.Height * 0.024f);
+        // a long line (a replay's path) shrinks to the strip rather than running off it
+        float room = layout.Width * 0.92f - size * 2f, measured = _font.Measure(text, size);
+        if (measured > room && measured > 0) size = Math.Max(8f, size * room / measured);
         float w = _font.Measure(text, size) + size * 2f, h = size * 2.2f;
         w = Math.Min(w, layout.Width * 0.92f);
         var r = new Rectangle((layout.Width - w) / 2f, centreY - h / 2f, w, h);

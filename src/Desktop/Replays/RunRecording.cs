@@ -72,7 +72,7 @@ internal sealed class RunRecording : IDisposable
             if (_recorder.Header.ContentVersion.Length == 0)
                 _recorder.Header = _recorder.Header with { ContentVersion = ContentVersion.Of(_contentRoot) };
             _recorder.Save(path);
-            Log.Notice($"replay of the run so far ({_recorder.Seconds / 60:F1} min) saved to {path}; --replay {path} plays it");
+            Log.Notice($"replay of the run so far ({_recorder.Seconds:F0} s) saved to {path}; --replay {path} plays it");
             toasts.Show(SavedText.Replace("{0}", path, StringComparison.Ordinal));
             return path;
         }
