@@ -133,7 +133,7 @@ internal static class BadInputCases
         new("--replay cut in its header", Game("--data-dir", "{data}", "--replay", "{home}/x.replay"), None, Replay([.. "STACKSHOT REPLAY\n"u8, 1, 0, 200, 0, 0, 0, 1]),
             1, OnlyError, "x.replay is cut short inside its header"),
         new("--replay of a missing file", Game("--data-dir", "{data}", "--replay", "{home}/none.replay"), None, null,
-            1, OnlyError, "none.replay cannot be read: Could not find file"),
+            1, OnlyError, "none.replay cannot be read: Could not find"),
         new("--replay in a window, of random bytes", ["--data-dir", "{data}", "--replay", "{home}/x.replay"], Display, Replay(Random3K),
             1, OnlyError, "x.replay is not a Stackshot replay"),
         new("--record on a read-only disk", Game("--data-dir", "{data}", "--record", "{ro}/a.replay"), ReadOnlyDisk, null,

@@ -19,12 +19,7 @@ public sealed class ScreenshotKeyTests
         _ = game.StandardError.ReadToEndAsync();
         try
         {
-            string window = XTools.WaitForWindow(xdotool, game);
-            Assert.True(window.Length > 0, "the game's window never appeared");
-            // the first frame's start-up chain writes the settings: from then on the frame loop reads the keys
-            for (int i = 0; i < 150 && !File.Exists(Path.Combine(data, PlayerSettingData.FileName)); i++) Thread.Sleep(50);
-            Thread.Sleep(100);
-            XTools.Run(xdotool, "windowfocus", window);
+            string window = XTools.WaitForPlay(xdotool, game, data);
             XTools.Run(xdotool, "key", "--window", window, "F12");
             string[] shots = [];
             for (int i = 0; i < 150 && shots.Length == 0; i++)

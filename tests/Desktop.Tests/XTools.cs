@@ -46,4 +46,16 @@ internal static class XTools
         }
         return window;
     }
+
+    /// <summary>The id of <paramref name="game"/>'s window once its first frame's start-up chain has written the settings
+    /// into <paramref name="dataDir"/> (from then on the frame loop reads the keys and the mouse), focused.</summary>
+    public static string WaitForPlay(string xdotool, Process game, string dataDir)
+    {
+        string window = WaitForWindow(xdotool, game);
+        Assert.True(window.Length > 0, "the game's window never appeared");
+        for (int i = 0; i < 150 && !File.Exists(Path.Combine(dataDir, PlayerSettingData.FileName)); i++) Thread.Sleep(50);
+        Thread.Sleep(100);
+        Run(xdotool, "windowfocus", window);
+        return window;
+    }
 }

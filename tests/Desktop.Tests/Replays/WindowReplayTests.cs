@@ -25,11 +25,7 @@ public sealed class WindowReplayTests
             _ = game.StandardError.ReadToEndAsync();
             try
             {
-                string window = XTools.WaitForWindow(xdotool, game);
-                Assert.True(window.Length > 0, "the game's window never appeared");
-                for (int i = 0; i < 150 && !File.Exists(Path.Combine(data, PlayerSettingData.FileName)); i++) Thread.Sleep(50);
-                Thread.Sleep(300);
-                XTools.Run(xdotool, "windowfocus", window);
+                string window = XTools.WaitForPlay(xdotool, game, data);
                 // once the level is up, the first press starts the walk; then the reticle is dragged about while firing
                 Thread.Sleep(1500);
                 XTools.Run(xdotool, "mousemove", "--window", window, "270", "600", "mousedown", "1");
