@@ -184,12 +184,7 @@ public sealed class FrameDecoder
         return double.IsFinite(seconds) && seconds >= 0 ? seconds : throw new InvalidDataException();
     }
 
-    private float Coordinate(float was)
-    {
-        uint v = VarInt();
-        if (v != 1) return (int)was + ReplayCoding.UnZigZag(v >> 1);
-        return BinaryPrimitives.ReadSingleLittleEndian(Take(4));
-    }
+    private float Coordinate(float was) => ReplayCoding.Coordinate(was, VarLong());
 
     private byte TakeByte()
     {
@@ -207,11 +202,17 @@ public sealed class FrameDecoder
 
     private uint VarInt()
     {
-        uint value = 0;
-        for (int shift = 0; shift < 35; shift += 7)
+        ulong value = VarLong();
+        return value <= uint.MaxValue ? (uint)value : throw new InvalidDataException();
+    }
+
+    private ulong VarLong()
+    {
+        ulong value = 0;
+        for (int shift = 0; shift < 64; shift += 7)
         {
             byte b = TakeByte();
-            value |= (uint)(b & 0x7F) << shift;
+            value |= (ulong)(b & 0x7F) << shift;
             if (b < 0x80) return value;
         }
         throw new InvalidDataException();

@@ -137,18 +137,7 @@ internal sealed class FrameEncoder
         VarInt((uint)f.ViewHeight);
     }
 
-    private void Coordinate(float was, float now)
-    {
-        if (ReplayCoding.IsWhole(was) && ReplayCoding.IsWhole(now))
-        {
-            VarInt(ReplayCoding.ZigZag((int)now - (int)was) << 1);
-            return;
-        }
-        VarInt(1);
-        Span<byte> bytes = stackalloc byte[4];
-        BinaryPrimitives.WriteSingleLittleEndian(bytes, now);
-        Bytes(bytes);
-    }
+    private void Coordinate(float was, float now) => VarLong(ReplayCoding.Coordinate(was, now));
 
     internal void Byte(byte b)
     {
@@ -163,7 +152,9 @@ internal sealed class FrameEncoder
         _length += bytes.Length;
     }
 
-    internal void VarInt(uint value)
+    internal void VarInt(uint value) => VarLong(value);
+
+    internal void VarLong(ulong value)
     {
         while (value >= 0x80)
         {

@@ -16,6 +16,22 @@ internal static class ReplayCoding
 
     public static int UnZigZag(uint value) => (int)(value >> 1) ^ -(int)(value & 1);
 
+    /// <summary>A coordinate after <paramref name="was"/>: the step between two whole numbers, zigzagged and shifted up
+    /// one; else the bits that differ between the two floats, shifted up one with the low bit set (neighbouring
+    /// positions share their sign, exponent and top bits, so the number is small).</summary>
+    public static ulong Coordinate(float was, float now)
+    {
+        if (IsWhole(was) && IsWhole(now)) return (ulong)ZigZag((int)now - (int)was) << 1;
+        uint differ = BitConverter.SingleToUInt32Bits(now) ^ BitConverter.SingleToUInt32Bits(was);
+        return ((ulong)differ << 1) | 1;
+    }
+
+    /// <summary>The coordinate <see cref="Coordinate(float, float)"/> coded after <paramref name="was"/>.</summary>
+    public static float Coordinate(float was, ulong coded) =>
+        (coded & 1) == 0
+            ? (int)was + UnZigZag((uint)(coded >> 1))
+            : BitConverter.UInt32BitsToSingle((uint)(coded >> 1) ^ BitConverter.SingleToUInt32Bits(was));
+
     /// <summary>Whether <paramref name="v"/> is a whole number small enough to be coded as one.</summary>
     public static bool IsWhole(float v) => v == MathF.Floor(v) && MathF.Abs(v) < WholeLimit;
 
