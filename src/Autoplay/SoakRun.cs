@@ -170,7 +170,6 @@ public sealed class SoakRun
         _death = new SaveDeath();
         var run = HeadlessSession.Launch(_options, _options.Seed + _launches, AdPolicy.All, level, _death, Origin);
         _previous = _recorder;
-        if (_previous is not null && Environment.GetEnvironmentVariable("DEBUGSEG") is { } dbg) { Directory.CreateDirectory(dbg); _previous.Save(Path.Combine(dbg, $"seg-{_launches:D3}.replay")); }
         _recorder = HeadlessSession.Recorder(run);
         _launches++;
         _world = run.World;
