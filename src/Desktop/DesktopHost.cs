@@ -131,7 +131,7 @@ public sealed class DesktopHost
             var frame = new WindowFrame(_options, renderer, ui, audio, new FrameOverlay(), hostView, recording);
             if (player is not null)
             {
-                var playback = new WindowPlayback(player, replay!, _options, services, audio.SetMasterVolume);
+                var playback = new WindowPlayback(player, replay!, _options, services, audio.SetMasterVolume, () => frame.EscapeTapped);
                 int code = Played(run!, frame, services, pacer, _ => playback.Play(), followsWindow: false);
                 return Math.Max(code, playback.ExitCode);
             }

@@ -22,6 +22,9 @@ internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer
 
     public bool WasLast { get; private set; }
 
+    /// <summary>Whether Escape was pressed since the last frame presented (what stops a replay's playback).</summary>
+    public bool EscapeTapped { get; private set; }
+
     /// <summary>Frames presented so far.</summary>
     public long Count => _frame;
 
@@ -40,9 +43,11 @@ internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer
         audio.Update(world);
         double updateMs = _watch.Elapsed.TotalMilliseconds;
 
-        KeyTaps.Read(out bool toggleOverlay, out bool screenshotKey, out bool replayKey);
-        if (toggleOverlay) overlay.Visible = !overlay.Visible;
-        if (replayKey) recording?.SaveInto(options.DataDir ?? FileTool.RootPath, host.Toasts);
+        var tapped = KeyTaps.Read();
+        bool screenshotKey = (tapped & KeyTaps.Tapped.Screenshot) != 0;
+        EscapeTapped = (tapped & KeyTaps.Tapped.Escape) != 0;
+        if ((tapped & KeyTaps.Tapped.Overlay) != 0) overlay.Visible = !overlay.Visible;
+        if ((tapped & KeyTaps.Tapped.Replay) != 0) recording?.SaveInto(options.DataDir ?? FileTool.RootPath, host.Toasts);
         bool last = options.Frames is { } n && _frame + 1 >= n;
         string? shot = screenshotKey ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
         if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Stackshot.Desktop.Host;
-using RL = Raylib_cs;
 
 namespace Stackshot.Desktop.Replays;
 
@@ -10,8 +9,9 @@ namespace Stackshot.Desktop.Replays;
 /// is shown at its recorded time, --speed times faster, frames the window cannot draw in time stepped undrawn to keep
 /// up. The mouse and the keys play no part; Escape stops it.
 /// </summary>
+/// <param name="stopAsked">Whether Escape was pressed in the frame just played.</param>
 internal sealed class WindowPlayback(ReplayPlayer player, ReplayFile file, DesktopOptions options, DesktopServices host,
-    Action<float> setVolume)
+    Action<float> setVolume, Func<bool> stopAsked)
 {
     /// <summary>A frame this far behind its time is stepped without being drawn.</summary>
     private const double LateSeconds = 0.05;
@@ -43,7 +43,7 @@ internal sealed class WindowPlayback(ReplayPlayer player, ReplayFile file, Deskt
                 double due = (player.Seconds - watchedFrom) / speed;
                 host.Shots.DrawEveryFrame = !fastForward && wall.Elapsed.TotalSeconds <= due + LateSeconds;
                 if (!player.Step()) break;
-                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.Escape))
+                if (stopAsked())
                 {
                     player.Stop();
                     break;
