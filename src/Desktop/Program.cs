@@ -50,7 +50,8 @@ public static class Program
         using var data = DataFolder.Open(options.DataDir, options.Headless, Console.Error);
         // one seed plays the same draws twice; a run that named none is told the one it got, to play it again
         int seed = options.Seed ?? ClockSeed();
-        if (options.Seed is null) Log.Info($"seed {seed} (--seed {seed} plays these draws again)");
+        // a replay plays the seed it was recorded with
+        if (options.Seed is null && options.ReplayPath is null) Log.Info($"seed {seed} (--seed {seed} plays these draws again)");
         // the frame never waits for the disk; disposing the folder waits for the last saves
         SaveWriter.StartBackground();
         // the folder's one line already told the player; the analytics lines would only repeat it

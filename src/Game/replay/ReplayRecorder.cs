@@ -14,7 +14,8 @@ public sealed class ReplayRecorder : ITickRecorder, IDisposable
     /// <summary>Memory kept for the frames of one run: hours of play at a few kilobytes a minute.</summary>
     public const int DefaultMemoryLimit = 16 << 20;
 
-    private const int ChunkSize = 64 << 10;
+    // a block holds a player's hour or a bot's quarter of an hour: a live frame seldom meets the making of one
+    private const int ChunkSize = 256 << 10;
 
     private readonly FrameEncoder _encoder = new();
     private readonly ReplayFrame _frame = new();
