@@ -51,8 +51,7 @@ internal sealed class HeadlessSession : IDisposable
         var header = recordAs is null ? null : ReplayHeader.Of(boot, recordAs, options.ContentVersion, "", options.HostName);
         var run = GameBoot.Boot(boot);
         if (header is not null) run.World.Loop.Recorder = new ReplayRecorder(header);
-        if (!run.Runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30))
-            throw new InvalidOperationException("the game never finished loading");
+        if (!GameBoot.StepUntilLoaded(run.Runner)) throw new InvalidOperationException("the game never finished loading");
         return run;
     }
 

@@ -28,6 +28,9 @@ internal sealed class MidSaveQuit
         return new MidSaveQuit(death);
     }
 
+    /// <summary>The quit of a death armed already (a replay's, armed where its recording armed the soak's).</summary>
+    public static MidSaveQuit Of(SaveDeath death) => new(death);
+
     /// <summary>The game's exit save, which the armed death cuts short (the first file's or the second's).</summary>
     public static void SaveBoth() => ReplayActions.Apply(ReplayEvent.SaveBoth, 0, 0);
 

@@ -58,6 +58,9 @@ public sealed class SoakRun
     private SaveDeath _death = new();
     private double _armedAt;
 
+    /// <summary>Hears the recording of each launch as it ends in a quit or a death (checks of the replays).</summary>
+    internal Action<ReplayRecorder>? LaunchEnded { get; init; }
+
     public SoakRun(SimulationOptions options, double hours)
     {
         _options = options;
@@ -168,8 +171,9 @@ public sealed class SoakRun
     {
         if (_bot is not null) _past += _world.Clock.Time;
         _death = new SaveDeath();
-        var run = HeadlessSession.Launch(_options, _options.Seed + _launches, AdPolicy.All, level, _death, Origin);
+        var run = HeadlessSession.Launch(_options, NextSeed, AdPolicy.All, level, _death, Origin);
         _previous = _recorder;
+        if (_previous is not null) LaunchEnded?.Invoke(_previous);
         _recorder = HeadlessSession.Recorder(run);
         _launches++;
         _world = run.World;
@@ -182,21 +186,13 @@ public sealed class SoakRun
     /// again: the progress it comes back with must be what it held when it quit.</summary>
     private void QuitAndRelaunch()
     {
-        ReplayActions.Do(_recorder, ReplayEvent.SaveBoth);
-        SaveWriter.Flush(TimeSpan.FromSeconds(5));
-        string progress = SaveTexts.HeldProgress();
-        string settings = SaveTexts.HeldSettings();
-        TakeErrors();
-        Launch(null);
-        // the play-time counter goes on ticking while the game loads again
-        string loaded = SaveTexts.HeldProgress();
         int before = _faults.Count;
-        if (WithoutPlayTime(loaded) != WithoutPlayTime(progress))
-            _faults.Add($"relaunched with other progress than it quit with: {Difference(progress, loaded)}");
-        if (SaveTexts.HeldSettings() != settings)
-            _faults.Add("relaunched with other settings than it quit with");
         TakeErrors();
-        KeepReplay(before, _previous, "found on launching the game again after it: ");
+        ReplayActions.Do(_recorder, ReplayEvent.SaveBoth);
+        _recorder?.Mark(ReplayEvent.Relaunch, NextSeed);
+        Relaunches.AfterQuit(_faults, () => Launch(null));
+        TakeErrors();
+        KeepReplay(before, _previous, "found on quitting the game and launching it again: ");
     }
 
     /// <summary>Arms a death in one of the next two saves, at a random point of it; half the time it is the exit save,
@@ -236,15 +232,15 @@ public sealed class SoakRun
         var quit = _midSave!;
         _midSave = null;
         int before = _faults.Count;
-        quit.CheckLeftovers(_faults);
         TakeErrors();
-        KeepReplay(before, _recorder, "found in the files it left: ");
-        before = _faults.Count;
-        Launch(null);
-        quit.CheckRelaunch(_faults, WithoutPlayTime);
+        _recorder?.Mark(ReplayEvent.Relaunch, NextSeed, 1);
+        Relaunches.AfterDeath(quit, _faults, () => Launch(null));
         TakeErrors();
-        KeepReplay(before, _previous, "found on launching the game again after it: ");
+        KeepReplay(before, _previous, "found on the game's death in a save and its launch again: ");
     }
+
+    /// <summary>The seed the next launch plays.</summary>
+    private int NextSeed => _options.Seed + _launches;
 
     /// <summary>Keeps one replay of <paramref name="launch"/> for the faults found since <paramref name="before"/>,
     /// naming it in each of their lines.</summary>
@@ -253,18 +249,6 @@ public sealed class SoakRun
         if (_faults.Count == before) return;
         string suffix = _replays.Keep(launch, where + string.Join("; ", _faults.GetRange(before, _faults.Count - before)));
         for (int i = before; i < _faults.Count; i++) _faults[i] += suffix;
-    }
-
-    private static string WithoutPlayTime(string save) =>
-        System.Text.RegularExpressions.Regex.Replace(save, "\"playGameTotalTime\":\\d+", "\"playGameTotalTime\":0");
-
-    /// <summary>The first place two save texts part, with a little of each.</summary>
-    private static string Difference(string was, string now)
-    {
-        int i = 0;
-        while (i < was.Length && i < now.Length && was[i] == now[i]) i++;
-        int from = Math.Max(0, i - 20);
-        return $"saved \"{was.Substring(from, Math.Min(60, was.Length - from))}\", loaded \"{now.Substring(from, Math.Min(60, now.Length - from))}\"";
     }
 
     private void TakeErrors()

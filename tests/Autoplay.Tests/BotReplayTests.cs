@@ -109,6 +109,61 @@ public sealed class BotReplayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Each_launch_of_the_soak_plays_back_to_its_quit_and_launches_again_as_the_soak_did_finding_nothing()
+    {
+        var ended = new List<(byte[] Bytes, long Frames)>();
+        var soak = new SoakRun(new SimulationOptions
+        {
+            // this seed quits plainly twice and dies in a save once in its first six minutes
+            Seed = 4, ContentRoot = TestGame.Content, Host = DesktopServices.Install, HostName = ReplayHeader.DesktopHost,
+        }, hours: 0.1)
+        {
+            LaunchEnded = recorder =>
+            {
+                string path = Path.Combine(_dir, $"launch-{ended.Count}{ReplayFile.Extension}");
+                Directory.CreateDirectory(_dir);
+                recorder.Save(path);
+                ended.Add((File.ReadAllBytes(path), recorder.Frames));
+            },
+        };
+        var report = soak.Run();
+        Assert.Empty(report.Faults);
+        Assert.True(report.MidSaveQuits >= 1 && report.Launches - 1 > report.MidSaveQuits, SimulateCommand.SoakSummary(report));
+        Assert.Equal(report.Launches - 1, ended.Count);
+        int deaths = 0;
+        foreach (var (bytes, frames) in ended)
+        {
+            using var checks = new SoakReplayChecks();
+            var file = ReplayFile.Parse(bytes, "launch");
+            int seed = 0;
+            var player = new ReplayPlayer(file)
+            {
+                Check = checks.Check,
+                Relaunched = (p, s, died, found) =>
+                {
+                    seed = s;
+                    deaths += died ? 1 : 0;
+                    checks.Relaunch(p, s, died, found);
+                },
+            };
+            using (player)
+            {
+                player.Boot(DesktopServices.Install, TestGame.Content);
+                while (player.Step())
+                {
+                }
+                Assert.True(player.Outcome == ReplayOutcome.Finished, player.Line);
+                Assert.Empty(player.Findings);
+                Assert.Equal(frames, player.Frames);
+                // the launch after it, on the files this one left
+                Assert.Equal(seed, player.Run.World.Random.Seed);
+                Assert.True(GameBoot.IsLoaded);
+            }
+        }
+        Assert.Equal(report.MidSaveQuits, deaths);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, true); }

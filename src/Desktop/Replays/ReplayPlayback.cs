@@ -33,10 +33,12 @@ internal static class ReplayPlayback
     public static ReplayPlayer Player(ReplayFile file, string contentRoot, SoakReplayChecks checks)
     {
         if (ReplayPlayer.ContentDiffers(file.Header, contentRoot) is { } differs) Log.Warning(differs);
+        bool soak = file.Header.Origin == SoakRun.Origin;
         return new ReplayPlayer(file)
         {
             Resize = ScreenFollow.Apply,
-            Check = file.Header.Origin == SoakRun.Origin ? checks.Check : null,
+            Check = soak ? checks.Check : null,
+            Relaunched = soak ? checks.Relaunch : null,
         };
     }
 

@@ -37,14 +37,20 @@ public static class GameBoot
     /// and no scene.</summary>
     public static GameRun Prepare(BootOptions options) => Start(options, scene: false);
 
-    /// <summary>Runs <paramref name="action"/> once, after the first frame at which the game manager has started
-    /// and every panel has loaded (the home screen is up).</summary>
+    /// <summary>Whether the game manager has started and every panel has loaded (the home screen is up).</summary>
+    public static bool IsLoaded => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded;
+
+    /// <summary>Steps a freshly booted run until it <see cref="IsLoaded"/>, for at most half a minute of frames; false
+    /// if it never did.</summary>
+    public static bool StepUntilLoaded(HeadlessRunner runner) => runner.StepUntil(static () => IsLoaded, 60 * 30);
+
+    /// <summary>Runs <paramref name="action"/> once, after the first frame at which the game <see cref="IsLoaded"/>.</summary>
     public static void WhenLoaded(World world, Action action)
     {
         Action? check = null;
         check = () =>
         {
-            if (!GameManager.Instance.IsStarted || !UIManager.Instance.IsLoaded) return;
+            if (!IsLoaded) return;
             world.Loop.RemoveAfterFrame(check!);
             action();
         };

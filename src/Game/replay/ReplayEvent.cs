@@ -22,4 +22,8 @@ public enum ReplayEvent
 
     /// <summary>The tool checked the game here (the soak's checks after a level).</summary>
     Check = 6,
+
+    /// <summary>The game was quit here and launched again on its data folder with the event's number as its seed; the
+    /// fraction is 1 when it died in a save rather than quitting after its exit save. The recording ends here.</summary>
+    Relaunch = 7,
 }

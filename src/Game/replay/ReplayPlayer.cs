@@ -15,6 +15,8 @@ public sealed class ReplayPlayer : IDisposable
     private readonly FrameDecoder _frames;
     private readonly string _dataDir;
     private GameRun? _run;
+    private Func<World, BootOptions, IHostRuntime>? _host;
+    private string? _content;
     private bool _hasFrame;
     private long _matchedFrame = -1;
     private double _matchedTime;
@@ -34,6 +36,11 @@ public sealed class ReplayPlayer : IDisposable
     /// <summary>Runs the tool's checks where the recording marks them (<see cref="ReplayEvent.Check"/>), adding a line
     /// per fault found.</summary>
     public Action<List<string>>? Check { get; init; }
+
+    /// <summary>Launches the game again where the recording was quit and launched again
+    /// (<see cref="ReplayEvent.Relaunch"/>): given the player, the new seed and whether the game died in a save, it
+    /// quits as the tool did, calls <see cref="Relaunch"/> and checks what the tool checked, adding a line per fault.</summary>
+    public Action<ReplayPlayer, int, bool, List<string>>? Relaunched { get; init; }
 
     /// <summary>What the checks found at the marks so far.</summary>
     public List<string> Findings { get; } = new();
@@ -75,10 +82,25 @@ public sealed class ReplayPlayer : IDisposable
     public GameRun Boot(Func<World, BootOptions, IHostRuntime>? host, string? contentRoot = null)
     {
         Header.WriteSaves(_dataDir);
-        var options = Header.ToBoot(_dataDir, host);
-        _run = GameBoot.Boot(contentRoot is null ? options : options with { ContentRoot = contentRoot });
+        _host = host;
+        _content = contentRoot;
+        _run = GameBoot.Boot(Options(Header.Seed, Header.Level));
         ReadAhead();
         return _run;
+    }
+
+    /// <summary>Boots the game again on the playback's data folder as it now stands, with <paramref name="seed"/> and
+    /// the saved level left as it is, and steps it until it has loaded, as the soak launches it again.</summary>
+    public void Relaunch(int seed)
+    {
+        _run = GameBoot.Boot(Options(seed, null));
+        GameBoot.StepUntilLoaded(_run.Runner);
+    }
+
+    private BootOptions Options(int seed, int? level)
+    {
+        var options = Header.ToBoot(_dataDir, _host) with { Seed = seed, Level = level };
+        return _content is null ? options : options with { ContentRoot = _content };
     }
 
     /// <summary>Plays the next frame; false once the playback has ended (see <see cref="Outcome"/>).</summary>
@@ -143,13 +165,19 @@ public sealed class ReplayPlayer : IDisposable
     private void Do(ReplayEvent kind, int number, double fraction)
     {
         if (kind == ReplayEvent.Watch) WatchFrame = Frames;
-        else if (kind == ReplayEvent.Check && Check is { } check)
-        {
-            int before = Findings.Count;
-            check(Findings);
-            for (int i = before; i < Findings.Count; i++) Findings[i] = $"frame {Frames} ({Clock()}): {Findings[i]}";
-        }
+        else if (kind == ReplayEvent.Check) Find(Check);
+        else if (kind == ReplayEvent.Relaunch) Find(Relaunched is { } relaunched ? found => relaunched(this, number, fraction > 0, found) : null);
         else ReplayActions.Apply(kind, number, fraction);
+    }
+
+    /// <summary>Runs the tool's <paramref name="look"/>, its findings named by the frame they were made after.</summary>
+    private void Find(Action<List<string>>? look)
+    {
+        if (look is null) return;
+        int before = Findings.Count;
+        string at = $"frame {Frames} ({Clock()})";
+        look(Findings);
+        for (int i = before; i < Findings.Count; i++) Findings[i] = $"{at}: {Findings[i]}";
     }
 
     private void Compare(ulong recorded)
