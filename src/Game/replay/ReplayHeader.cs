@@ -1,5 +1,4 @@
 using Stackshot.Platform;
-using System.Text;
 
 namespace Stackshot;
 
@@ -210,7 +209,4 @@ public sealed record ReplayHeader
         if (bytes.Length < length) throw new EndOfStreamException();
         return bytes;
     }
-
-    /// <summary>The text of a start file, for the reader.</summary>
-    public static string? Text(byte[]? bytes) => bytes is null ? null : Encoding.UTF8.GetString(bytes);
 }

@@ -59,9 +59,6 @@ public sealed class ReplayPlayer : IDisposable
     /// <summary>Checksums compared and found as recorded.</summary>
     public int Matched { get; private set; }
 
-    /// <summary>Frames played when the last <see cref="ReplayEvent.Watch"/> mark was met; -1 before one.</summary>
-    public long WatchFrame { get; private set; } = -1;
-
     /// <summary>Seconds of real time the played frames took, as recorded.</summary>
     public double Seconds { get; private set; }
 
@@ -164,8 +161,9 @@ public sealed class ReplayPlayer : IDisposable
 
     private void Do(ReplayEvent kind, int number, double fraction)
     {
-        if (kind == ReplayEvent.Watch) WatchFrame = Frames;
-        else if (kind == ReplayEvent.Check) Find(Check);
+        // a mark to watch from is the window's to heed, before the playback starts (ReplayFile.WatchFrom)
+        if (kind == ReplayEvent.Watch) return;
+        if (kind == ReplayEvent.Check) Find(Check);
         else if (kind == ReplayEvent.Relaunch) Find(Relaunched is { } relaunched ? found => relaunched(this, number, fraction > 0, found) : null);
         else ReplayActions.Apply(kind, number, fraction);
     }
