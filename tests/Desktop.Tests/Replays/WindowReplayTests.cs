@@ -26,8 +26,9 @@ public sealed class WindowReplayTests
             try
             {
                 string window = XTools.WaitForPlay(xdotool, game, data);
-                // once the level is up, the first press starts the walk; then the reticle is dragged about while firing
-                Thread.Sleep(1500);
+                // once the level is up (Play is pressed when loading is done), the first press starts the walk; then
+                // the reticle is dragged about while firing
+                Thread.Sleep(2500);
                 XTools.Run(xdotool, "mousemove", "--window", window, "270", "600", "mousedown", "1");
                 Thread.Sleep(150);
                 XTools.Run(xdotool, "mouseup", "1");
