@@ -105,8 +105,9 @@ internal static class BadInputCases
         new("AdConfigData.csv at mode 000, level 2", ["levels", "--simulate", "--from", "2", "--to", "2"], OtherUser, Mode(Table), 0, InOutput, "1 of 1 levels won"),
 
         // counters
-        // ends after its one level (lost: the chest of the largest level holds the largest hit points)
-        new("levels --simulate at the largest level", ["levels", "--simulate", "--from", "2147483647", "--to", "2147483647"], None, null,
+        // ends after its one level (lost: the chest of the largest level holds the largest hit points); one attempt,
+        // as a lost level is otherwise played again up to six times
+        new("levels --simulate at the largest level", ["levels", "--simulate", "--from", "2147483647", "--to", "2147483647", "--attempts", "1"], None, null,
             1, InOutput, "0 of 1 levels won"),
         new("a play time at its top", ["--headless", "--frames", "1300", "--data-dir", "{data}"], None,
             s => File.WriteAllText(Path.Combine(s.Data, "PlayerData"), "{\"playerInfo\":{\"playGameTotalTime\":2147483647}}\n"),
