@@ -102,6 +102,9 @@ public sealed class DesktopServices : IHostRuntime, IInputFilter, IRecordedHost
     /// <summary>Whether the ad break covers the screen and takes all input.</summary>
     public bool IsModal => Ads.Current is not null;
 
+    /// <summary>Whether the host's corner button is up: beside the game's gear, with no card or ad break over it.</summary>
+    public bool CornerDrawn => Overlays.CornerShown && Overlays.Current == HostOverlay.None && !IsModal;
+
     internal void Exit()
     {
         PlayerData.Instance.SaveData();

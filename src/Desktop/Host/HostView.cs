@@ -93,8 +93,7 @@ internal sealed class HostView
         if (services.Toasts.Current is { } toast) DrawPill(layout, toast, layout.ToastCentreY, services.Toasts.Alpha);
         var overlayLayout = new OverlayLayout(windowW, windowH);
         // the corner button belongs to the game's screen: an ad break covers it
-        if (services.Overlays.CornerShown && services.Overlays.Current == HostOverlay.None && services.Ads.Current is null)
-            OverlayView.DrawCorner(overlayLayout.CornerButton);
+        if (services.CornerDrawn) OverlayView.DrawCorner(overlayLayout.CornerButton);
         if (services.Ads.Current is { } ad) DrawBreak(layout, ad);
         _overlays.Draw(services.Overlays, services.Volume, overlayLayout);
     }

@@ -44,13 +44,14 @@ public readonly record struct OverlayLayout(int Width, int Height)
         return new Box(direction < 0 ? r.X : r.X + r.W - r.H, r.Y, r.H, r.H);
     }
 
-    /// <summary>The round button that opens the settings, in the top-left corner, above the game's gear.</summary>
+    /// <summary>The round button that opens the settings: in the top-left corner of the game's safe area, under the
+    /// top banner strip (a banner there would hide it) and above the game's gear, left of the level label.</summary>
     public Box CornerButton
     {
         get
         {
             float s = 58f * Unit;
-            return new Box(16f * Unit, 16f * Unit, s, s);
+            return new Box(16f * Unit, new AdLayout(Width, Height).SafeTop + 12f * Unit, s, s);
         }
     }
 }

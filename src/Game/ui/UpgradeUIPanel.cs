@@ -15,8 +15,12 @@ public class UpgradeUIPanel : BasePanel
     public static readonly Vector3 NewModulePosi = new(1.2f, 2.6f, 0f);
     public static readonly Vector3 GotModulePosi = new(0f, 2.3f, 0f);
 
-    /// <summary>How much bigger than on the home screen the offered pieces are drawn.</summary>
+    /// <summary>How much bigger than on the home screen the offered pieces are drawn, where that fits their frames.</summary>
     public const float PieceScale = 1.5f;
+
+    /// <summary>Side of the square around a piece's place, in world units, that its drawing keeps inside: the inner
+    /// face of its frame less a margin. A piece too big for it at <see cref="PieceScale"/> is drawn smaller.</summary>
+    public const float PieceRoom = 1.25f;
 
     /// <summary>Draw order of the shown pieces: in front of the dialog canvases.</summary>
     public const int PieceSortingOrder = 20;
@@ -140,7 +144,7 @@ public class UpgradeUIPanel : BasePanel
         go.Transform.LocalPosition = posi;
         go.GetComponent<GunModuleSprite>()?.Init(grade);
         _scaleBefore[go] = go.Transform.LocalScale;
-        go.Transform.LocalScale *= PieceScale;
+        go.Transform.LocalScale *= FitScale(go);
         // shown, not handled: in front of the dialogs, and out of the pointer's reach
         if (go.GetComponent<SortingGroup>() is { } group) group.SortingOrder = PieceSortingOrder;
         SetPickable(go, false);
@@ -157,6 +161,32 @@ public class UpgradeUIPanel : BasePanel
     }
 
     private static readonly List<Collider> Colliders = new();
+    private static readonly List<SpriteRenderer> Pictures = new();
+
+    /// <summary><see cref="PieceScale"/>, or less for a piece (two cells wide or tall, its barrels out of its side)
+    /// whose drawing would overflow its frame: the farthest its pictures reach from its place fits the room.</summary>
+    private static float FitScale(GameObject piece)
+    {
+        var t = piece.Transform;
+        var at = t.Position;
+        float reach = 0f;
+        Pictures.Clear();
+        piece.GetComponentsInChildren(Pictures);
+        foreach (var r in Pictures)
+        {
+            if (r.Sprite is not { } sprite) continue;
+            var size = sprite.WorldSize;
+            var low = -size * sprite.Pivot;
+            for (int corner = 0; corner < 4; corner++)
+            {
+                var local = low + new Vector2((corner & 1) * size.X, (corner >> 1) * size.Y);
+                var off = r.Transform.TransformPoint(new Vector3(local, 0f)) - at;
+                reach = MathF.Max(reach, MathF.Max(MathF.Abs(off.X), MathF.Abs(off.Y)));
+            }
+        }
+        Pictures.Clear();
+        return reach <= 0f ? PieceScale : MathF.Min(PieceScale, PieceRoom / 2f / reach);
+    }
 
     private static void SetPickable(GameObject go, bool on)
     {

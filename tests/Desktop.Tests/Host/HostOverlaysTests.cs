@@ -22,22 +22,7 @@ public sealed class HostOverlaysTests : IDisposable
         foreach (var d in _dirs) Directory.Delete(d, true);
     }
 
-    private (HeadlessRunner Runner, DesktopServices Host) Boot()
-    {
-        var data = GameProcess.TempDir("overlays") + "/";
-        _dirs.Add(data);
-        FileTool.RootPath = data;
-        DesktopServices host = null!;
-        var runner = HeadlessRunner.Boot(world =>
-        {
-            host = DesktopServices.Install(world, AdMode.Simulated, data);
-            PlayerData.Instance.Level = 2;
-            GameScene.Build(world);
-            world.Clock.MarkLevelLoaded();
-        }, W, H);
-        Assert.True(runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 900));
-        return (runner, host);
-    }
+    private (HeadlessRunner Runner, DesktopServices Host) Boot() => HostAtHome.Boot("overlays", _dirs, W, H);
 
     private static bool Click(DesktopServices host, Vector2 at) => host.TakeInput(at, true, true, HostKeys.None, W, H) |
                                                                    host.TakeInput(at, false, false, HostKeys.None, W, H);

@@ -18,6 +18,13 @@ internal static class JourneyFrames
             foreach (var placard in s.Placards)
                 foreach (var g in s.Guarded)
                     if (placard.Overlaps(g)) problems.Add($"{s.Name}: the banner {placard} covers {g}");
+            if (s.Corner is { } corner)
+            {
+                foreach (var placard in s.Placards)
+                    if (placard.Overlaps(corner)) problems.Add($"{s.Name}: the banner {placard} covers {corner}");
+                foreach (var g in s.Guarded)
+                    if (corner.Overlaps(g)) problems.Add($"{s.Name}: {corner} covers {g}");
+            }
             if (s.Home)
             {
                 if (s.HudUp) problems.Add($"{s.Name}: the HUD is up on the home screen");

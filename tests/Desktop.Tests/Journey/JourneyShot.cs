@@ -21,7 +21,7 @@ internal readonly record struct WindowBox(string Name, float X0, float Y0, float
 /// window when it was drawn.</summary>
 internal sealed record JourneyShot(string Name, string Caption, string Path, int Width, int Height, int Level, bool Home,
     bool HudUp, int JewelCounters, List<WindowBox> Placards, List<WindowBox> Guarded, List<WindowBox> Pieces, WindowBox? Character,
-    WindowBox? SettingsSwitch, Platform.Color SwitchColor)
+    WindowBox? SettingsSwitch, Platform.Color SwitchColor, WindowBox? Corner)
 {
     public static JourneyShot Take(string name, string caption, string path, DesktopServices host)
     {
@@ -60,12 +60,15 @@ internal sealed record JourneyShot(string Name, string Caption, string Path, int
             toggle = Ui(setUp.shockBtnGO, layout);
             switchColor = setUp.shockBtnGO.GetComponent<Image>()?.Color ?? switchColor;
         }
+        WindowBox? corner = null;
+        if (host.CornerDrawn && new OverlayLayout(layout.Width, layout.Height).CornerButton is var spot)
+            corner = new WindowBox("the host's corner button", spot.X, spot.Y, spot.X + spot.W, spot.Y + spot.H);
         return new JourneyShot(name, caption, path, layout.Width, layout.Height, PlayerData.Instance.Level, home is not null,
-            hudUp, counters, placards, guarded, pieces, character, toggle, switchColor);
+            hudUp, counters, placards, guarded, pieces, character, toggle, switchColor, corner);
     }
 
     /// <summary>A UI element's rectangle in the window.</summary>
-    private static WindowBox Ui(GameObject element, AdLayout layout)
+    internal static WindowBox Ui(GameObject element, AdLayout layout)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)element.Transform).GetWorldCorners(corners);
