@@ -108,7 +108,7 @@ if wanted host-paused && command -v openbox >/dev/null; then
   kill "$wm" 2>/dev/null || true
 fi
 live host-quit 8 "$(save 7 12 2 12)"
-run host-settings 6.5 "$(save 7 12 2 12)" --lang en --touches "6 tap 45,45"
+run host-settings 6.5 "$(save 7 12 2 12)" --lang en --touches "6 tap 45,111"
 run home-english 8 "$(save 7 12 2 12)" --lang en
 run level-english 8.7 "$(save 5 0 1 1)" --start --lang en --touches "3 tap 270,480"
 exit 0
