@@ -1,3 +1,6 @@
+using Stackshot.Desktop.Host;
+using Stackshot.Platform;
+
 namespace Stackshot.Desktop.Tests;
 
 /// <summary>How the executable starts in the conditions a new player or a script may give it: no display, no
@@ -68,6 +71,51 @@ public sealed class StartUpProcessTests
         Assert.Equal(1, SaveFileFormat.ReadPlayerData(File.ReadAllText(Path.Combine(data, PlayerData.FileName))).playerInfo.curLv);
         Assert.DoesNotContain("finished after 3000 frames", File.ReadAllText(log));
         Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(FileTool.AsideSuffix, StringComparison.Ordinal));
+    }
+
+    /// <summary>The files a window run shares with any other copy on its folder: its window, volume and language, and
+    /// the log and analytics, both past the size where a run rotates them. The first copy (the lock free) rotates
+    /// and rewrites them all, so the fixture is one a second copy would disturb were it to write.</summary>
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_window_on_one_data_folder_leaves_the_first_copys_settings_log_and_analytics_alone(bool lockHeld)
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display: run under xvfb-run to open the window");
+        var data = GameProcess.TempDir("second-window");
+        string settings = Path.Combine(data, DesktopSettings.FileName), log = Path.Combine(data, DataFolder.LogFileName),
+            analytics = Path.Combine(data, AnalyticsLog.FileName);
+        File.WriteAllText(settings, "{\"volume\":0.25,\"language\":\"en\"}");
+        var full = new string('x', (int)FileRotation.MaxBytes) + "\n";
+        File.WriteAllText(log, full);
+        File.WriteAllText(analytics, full);
+        var before = Directory.GetFiles(data).ToDictionary(f => f, File.ReadAllBytes);
+
+        // the exclusive lock the first copy would hold; the game's own lock file, taken the same way
+        using (lockHeld ? new FileStream(Path.Combine(data, DataFolder.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None) : null)
+        {
+            // a moved window and a level started: a run writes its placement, its log and its analytics
+            var r = GameProcess.Run(["--start", "--frames", "30", "--fixed-dt", "0.1", "--fps", "0", "--seed", "1",
+                "--width", "600", "--height", "900", "--data-dir", data]);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
+            Assert.Equal(lockHeld, r.Stderr.Contains("this copy plays without saving", StringComparison.Ordinal));
+        }
+
+        string[] changed = before.Where(f => !File.Exists(f.Key) || !File.ReadAllBytes(f.Key).AsSpan().SequenceEqual(f.Value))
+            .Select(f => Path.GetFileName(f.Key)).Order().ToArray();
+        string[] added = Directory.GetFiles(data).Where(f => !before.ContainsKey(f) && Path.GetFileName(f) != DataFolder.LockFileName)
+            .Select(Path.GetFileName).Order().ToArray()!;
+        if (lockHeld)
+        {
+            Assert.Empty(changed);
+            Assert.Empty(added);
+        }
+        else
+        {
+            Assert.Equal([AnalyticsLog.FileName, DesktopSettings.FileName, DataFolder.LogFileName], changed);
+            Assert.Contains(Path.GetFileName(FileRotation.Older(analytics, 1)), added);
+            Assert.Contains(Path.GetFileName(FileRotation.Older(log, 1)), added);
+        }
     }
 
     [Fact]

@@ -34,8 +34,6 @@ internal sealed class AnalyticsLog : HostService
 
     private void Append(string call, string? name, string? parameters, object?[]? args)
     {
-        // a second copy of the game on the data folder leaves the first one's analytics alone
-        if (FileTool.ReadOnly) return;
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {

@@ -73,6 +73,9 @@ internal static class LineAppender
 
     private static void Write(string path, List<byte[]> lines)
     {
+        // the lines go in the data folder: a second copy of the game on it, or one that became so while its lines
+        // waited, leaves the first one's files alone, unrotated too
+        if (FileTool.ReadOnly) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -114,6 +114,9 @@ public sealed class DataFolder : IDisposable
         if (!_lock.HeldByOther) return;
         IsShared = true;
         FileTool.ReadOnly = true;
+        // a log file still open here (the folder was made again under this run) would, once full, rotate the other
+        // copy's log and go on in it
+        Log.CloseFile();
         Log.Warning($"another running copy of the game uses the data folder {FullPath}: this copy plays without " +
                     "saving, and writes no log or analytics there, so the first copy's progress stays as it is");
     }
