@@ -55,8 +55,8 @@ public sealed class DesktopHost
         }
         if (DisplayCheck.WhyNoWindow() is { } why)
         {
-            Log.Error($"could not open a window: {why}; use --headless to run without one, or run under xvfb-run");
-            return 1;
+            Log.Error(WindowOpenWatch.NoWindowLine(why));
+            return WindowOpenWatch.ExitCode;
         }
 
         // The catalogue's pictures paint, and the sounds are synthesised, on the thread pool while the window opens.
@@ -70,8 +70,8 @@ public sealed class DesktopHost
         var settings = DesktopSettings.Load();
         if (!WindowPlacer.Open(flags, replay is null ? _options : ReplayWindow(replay.Header), settings.Window, "Stackshot"))
         {
-            Log.Error("could not open a window (is there a display?); use --headless to run without one");
-            return 1;
+            Log.Error(WindowOpenWatch.NoWindowLine("the window library opened none"));
+            return WindowOpenWatch.ExitCode;
         }
         GameIcon.SetOnWindow();
         trace?.Mark("window");

@@ -48,6 +48,8 @@ internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer
         EscapeTapped = (tapped & KeyTaps.Tapped.Escape) != 0;
         if ((tapped & KeyTaps.Tapped.Overlay) != 0) overlay.Visible = !overlay.Visible;
         if ((tapped & KeyTaps.Tapped.Replay) != 0) recording?.SaveInto(options.DataDir ?? FileTool.RootPath, host.Toasts);
+        // the new size reaches the layout at the next frame's start, as a resize by hand does
+        if ((tapped & KeyTaps.Tapped.Fullscreen) != 0) WindowPlacer.ToggleFullscreen();
         bool last = options.Frames is { } n && _frame + 1 >= n;
         string? shot = screenshotKey ? Screenshots.DefaultPath(options.DataDir ?? FileTool.RootPath) : null;
         if (last && options.ScreenshotPath is not null) shot = options.ScreenshotPath;

@@ -23,6 +23,24 @@ public sealed class StartUpProcessTests
         }
     }
 
+    /// <summary>A display the check reaches but the window library cannot use: one that turns the library's own
+    /// connection away (a loaded server at its client limit), and one with no GL for the window.</summary>
+    [SkippableTheory]
+    [InlineData(true, true, "the window system refused it (X11: Failed to open display")]
+    [InlineData(false, false, "the window system refused it (GLX: GLX extension not found)")]
+    public void A_display_that_answers_the_check_but_opens_no_window_gets_one_line_and_exit_1(bool withGl, bool refuseAfterFirst,
+        string reason)
+    {
+        using var display = SpareDisplay.Start(withGl, refuseAfterFirst);
+        var r = GameProcess.Run(["--frames", "5", "--seed", "1", "--data-dir", GameProcess.TempDir("refused")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null });
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
+        var line = Assert.Single(r.StderrLines);
+        Assert.StartsWith("[error] could not open a window: " + reason, line);
+        Assert.Contains("--headless", line);
+        Assert.DoesNotContain("GLFW", r.Stdout);
+    }
+
     [Fact]
     public void A_screenshot_path_that_cannot_be_written_exits_non_zero_with_the_reason()
     {

@@ -19,7 +19,7 @@ internal static class WindowPlacer
     public static bool Open(RL.ConfigFlags flags, DesktopOptions options, WindowPlacement? remembered, string title)
     {
         RL.Raylib.SetConfigFlags(flags | RL.ConfigFlags.HighDpiWindow | RL.ConfigFlags.HiddenWindow);
-        RL.Raylib.InitWindow(options.Width, options.Height, title);
+        WindowOpenWatch.InitWindow(options.Width, options.Height, title);
         if (!RL.Raylib.IsWindowReady()) return false;
 
         Span<WindowFit.Display> displays = stackalloc WindowFit.Display[MaxDisplays];
@@ -47,10 +47,19 @@ internal static class WindowPlacer
         return true;
     }
 
+    /// <summary>Fills the screen, or gives the window back the place it had (F11, Alt+Enter); the window's settings
+    /// remember which when the game ends.</summary>
+    public static void ToggleFullscreen()
+    {
+        // the windowed rectangle to come back to, and to remember while the screen is filled
+        if (!IsFull()) Current();
+        RL.Raylib.ToggleBorderlessWindowed();
+    }
+
     /// <summary>Where the window is now: its windowed rectangle and whether it fills the screen.</summary>
     public static WindowPlacement Current()
     {
-        bool full = RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode) || RL.Raylib.IsWindowFullscreen();
+        bool full = IsFull();
         if (full || RL.Raylib.IsWindowMinimized())
             return (_windowed ?? new WindowPlacement(0, 0, DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight)) with { Fullscreen = full };
         float unit = UnitScale();
@@ -59,6 +68,8 @@ internal static class WindowPlacer
             (int)MathF.Round(RL.Raylib.GetScreenHeight() * unit));
         return _windowed;
     }
+
+    private static bool IsFull() => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode) || RL.Raylib.IsWindowFullscreen();
 
     /// <summary>Window-system units per unit of the sizes the window library reports.</summary>
     private static float UnitScale()

@@ -27,7 +27,7 @@ internal static class HostKeyReader
     {
         var keys = HostKeys.None;
         foreach (var (key, asKey) in Keys)
-            if (Raylib.IsKeyPressed(key)) keys |= asKey;
+            if (Raylib.IsKeyPressed(key) && !KeyTaps.IsFullscreenChord(key)) keys |= asKey;
         // any letter, digit or sign key resumes a paused game too (the queue of pressed keys is the window's F3 and F12)
         for (int k = (int)KeyboardKey.Apostrophe; keys == HostKeys.None && k <= (int)KeyboardKey.Z; k++)
             if (Raylib.IsKeyPressed((KeyboardKey)k)) keys = HostKeys.Other;

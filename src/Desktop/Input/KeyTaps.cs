@@ -3,7 +3,7 @@ using RL = Raylib_cs;
 namespace Stackshot.Desktop.Input;
 
 /// <summary>
-/// The window's own keys (F3, F9, F12, and Escape while a replay plays), read from the queue of key presses rather than
+/// The window's own keys (F3, F9, F11 or Alt+Enter, F12, and Escape while a replay plays), read from the queue of key presses rather than
 /// from the key's state: a tap whose press and release both arrive between two frames (a quick finger, a slow frame)
 /// leaves the key up, yet it was pressed and is still queued.
 /// </summary>
@@ -17,6 +17,7 @@ internal static class KeyTaps
         Screenshot = 2,
         Replay = 4,
         Escape = 8,
+        Fullscreen = 16,
     }
 
     /// <summary>Empties this frame's queue of pressed keys; the game's own keys are read by their state elsewhere.</summary>
@@ -31,9 +32,17 @@ internal static class KeyTaps
                 (int)RL.KeyboardKey.F12 => Tapped.Screenshot,
                 (int)RL.KeyboardKey.F9 => Tapped.Replay,
                 (int)RL.KeyboardKey.Escape => Tapped.Escape,
+                (int)RL.KeyboardKey.F11 => Tapped.Fullscreen,
+                _ when IsFullscreenChord((RL.KeyboardKey)key) => Tapped.Fullscreen,
                 _ => Tapped.None,
             };
         }
         return tapped;
     }
+
+    /// <summary>Whether <paramref name="key"/> is an Enter pressed with Alt held: the window's fullscreen key, and
+    /// neither the game's nor the host's confirm.</summary>
+    public static bool IsFullscreenChord(RL.KeyboardKey key) =>
+        key is RL.KeyboardKey.Enter or RL.KeyboardKey.KpEnter &&
+        (RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftAlt) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightAlt));
 }

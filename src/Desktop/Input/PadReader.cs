@@ -23,8 +23,7 @@ internal static class PadReader
         if (Down(KeyboardKey.Up, KeyboardKey.W)) aim.Y += 1;
         if (Down(KeyboardKey.Down, KeyboardKey.S)) aim.Y -= 1;
         bool fire = Raylib.IsKeyDown(KeyboardKey.Space);
-        bool confirm = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) ||
-                       Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        bool confirm = Raylib.IsKeyPressed(KeyboardKey.Space) || Confirms(KeyboardKey.Enter) || Confirms(KeyboardKey.KpEnter);
         bool back = false;
         if (Raylib.IsGamepadAvailable(Pad))
         {
@@ -41,6 +40,8 @@ internal static class PadReader
         aim = new Vector2(Math.Clamp(aim.X, -1f, 1f), Math.Clamp(aim.Y, -1f, 1f));
         return new PadState(aim, fire, confirm, back);
     }
+
+    private static bool Confirms(KeyboardKey enter) => Raylib.IsKeyPressed(enter) && !KeyTaps.IsFullscreenChord(enter);
 
     private static bool Down(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
 }
