@@ -29,7 +29,8 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _screenshot = CommandLineValues.Text("--screenshot", "PATH", "save the last frame as PNG on exit (needs a window)");
     private readonly Option<string?> _dataDir = CommandLineValues.Text("--data-dir", "DIR",
         "folder for saves, the log and screenshots; also STACKSHOT_DATA_DIR " +
-        "[default: $XDG_DATA_HOME/Stackshot or ~/.local/share/Stackshot; %LOCALAPPDATA%\\Stackshot on Windows]");
+        "[default: $XDG_DATA_HOME/Stackshot or ~/.local/share/Stackshot; ~/Library/Application Support/Stackshot on macOS; " +
+        "%LOCALAPPDATA%\\Stackshot on Windows]");
     private readonly Option<int?> _seed = CommandLineValues.OptionalWhole("--seed", "N",
         "seed of the game's random numbers, any whole number [default: drawn from the clock and named in the log, so --seed plays it again]",
         int.MinValue, int.MaxValue);

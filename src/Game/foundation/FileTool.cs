@@ -34,19 +34,29 @@ public static class FileTool
         if (Environment.GetEnvironmentVariable(DataFolder.Variable) is { Length: > 0 } env) return WithSlash(env);
         // DoNotVerify: a home folder that does not exist yet must not turn into "" (and so a relative path)
         const Environment.SpecialFolderOption asIs = Environment.SpecialFolderOption.DoNotVerify;
-        string baseDir;
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, asIs);
-            baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share") : "";
-        }
-        else
-            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, asIs);
+        var system = OperatingSystem.IsMacOS() ? DataSystem.MacOS
+            : OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DataSystem.Unix : DataSystem.Windows;
+        string baseDir = PerUserBase(system, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, asIs),
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            system == DataSystem.Windows ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, asIs) : "");
         if (!Path.IsPathRooted(baseDir)) baseDir = AppContext.BaseDirectory;
         return WithSlash(Path.Combine(baseDir, "Stackshot"));
     }
+
+    /// <summary>The kinds of system whose per-user data folders differ.</summary>
+    internal enum DataSystem { Unix, MacOS, Windows }
+
+    /// <summary>The folder the game's own folder goes in: the XDG data folder (or ~/.local/share) on Linux and the
+    /// BSDs, ~/Library/Application Support on macOS, the local application data folder on Windows; "" when the
+    /// system gives none that is absolute.</summary>
+    internal static string PerUserBase(DataSystem system, string home, string? xdgDataHome, string localAppData) => system switch
+    {
+        DataSystem.Unix when xdgDataHome is { Length: > 0 } && Path.IsPathRooted(xdgDataHome) => xdgDataHome,
+        DataSystem.Unix => Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share") : "",
+        // named here rather than left to the runtime, whose answer for macOS changed between versions
+        DataSystem.MacOS => Path.IsPathRooted(home) ? Path.Combine(home, "Library", "Application Support") : "",
+        _ => localAppData,
+    };
 
     internal static string WithSlash(string dir) =>
         dir.EndsWith('/') || dir.EndsWith(Path.DirectorySeparatorChar) ? dir : dir + "/";

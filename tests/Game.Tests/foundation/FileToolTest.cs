@@ -40,6 +40,18 @@ public sealed class FileToolTest : GameWorldTest
         }
     }
 
+    [Theory]
+    [InlineData("Unix", "/home/ann", "/xdg", "", "/xdg")]
+    [InlineData("Unix", "/home/ann", "relative/xdg", "", "/home/ann/.local/share")]
+    [InlineData("Unix", "/home/ann", null, "", "/home/ann/.local/share")]
+    [InlineData("MacOS", "/Users/ann", "/xdg", "", "/Users/ann/Library/Application Support")]
+    [InlineData("MacOS", "", null, "", "")]
+    [InlineData("Windows", "C:/Users/ann", "/xdg", "C:/Users/ann/AppData/Local", "C:/Users/ann/AppData/Local")]
+    public void Each_system_keeps_the_data_folder_in_its_own_per_user_place(string system, string home, string? xdg,
+        string localAppData, string expected) =>
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar),
+            FileTool.PerUserBase(Enum.Parse<FileTool.DataSystem>(system), home, xdg, localAppData).Replace('/', Path.DirectorySeparatorChar));
+
     [Fact]
     public void Files_are_written_whole_with_one_line_end_and_read_back()
     {
