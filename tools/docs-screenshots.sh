@@ -3,9 +3,14 @@
 # game in a window from a fresh save on the fixed clock with seed 1 (levels 1 to 3 with one lost on purpose, the
 # boss level, level 30, a fullscreen window), each screen captured as play reaches it and checked, its caption in
 # docs/journey.md (tests/Desktop.Tests/Journey). The backend's own scenes are taken by the executable itself.
-# Usage: tools/docs-screenshots.sh [showcase|steering|journey...]   (no names: all of them; needs xvfb-run)
+# Usage: tools/docs-screenshots.sh [showcase|steering|journey...]   (no names: all of them; needs xvfb-run and xauth,
+# Debian's xvfb and xauth, and the .NET SDK; it says which is missing)
 set -euo pipefail
 
+. "$(dirname "$0")/needs.sh"
+need xvfb-run xvfb
+need xauth xauth
+need dotnet dotnet
 if [ "${STACKSHOT_SHOTS_DISPLAY:-}" != 1 ]; then
   STACKSHOT_SHOTS_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi

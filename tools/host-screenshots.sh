@@ -3,9 +3,15 @@
 # the focus, under Debian's openbox), the quit confirm (Escape), the settings card, and the home screen and a boss
 # level in English. The ones the window system plays a part in run on the real clock with xdotool; the others on the
 # fixed clock with seed 1, their touches played by the game itself.
-# Usage: tools/host-screenshots.sh [NAME...]   (no names: all of them; needs xvfb-run, xdotool, xmessage and openbox)
+# Usage: tools/host-screenshots.sh [NAME...]   (no names: all of them; needs xvfb-run, xauth, xdotool, and
+# for host-paused openbox and xmessage: Debian's xvfb, xauth, xdotool, openbox and x11-utils; it says which is missing)
 set -euo pipefail
 
+. "$(dirname "$0")/needs.sh"
+need xvfb-run xvfb
+need xauth xauth
+need dotnet dotnet
+need xdotool xdotool
 if [ "${STACKSHOT_SHOTS_DISPLAY:-}" != 1 ]; then
   STACKSHOT_SHOTS_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
@@ -100,7 +106,9 @@ wanted() { [ ${#names[@]} -eq 0 ] || [[ " ${names[*]} " == *" $1 "* ]]; }
 
 # the paused card and the quit confirm answer the window system (the focus, a key): these run on the real clock
 # while the window system plays its part; the paused card needs a window manager to move the focus (Debian's openbox)
-if wanted host-paused && command -v openbox >/dev/null; then
+if wanted host-paused; then
+  need openbox openbox
+  need xmessage x11-utils
   openbox >/dev/null 2>&1 &
   wm=$!
   sleep 1

@@ -13,8 +13,11 @@ import pathlib
 import re
 import sys
 
-from fontTools import subset
-from fontTools.ttLib import TTCollection
+try:
+    from fontTools import subset
+    from fontTools.ttLib import TTCollection
+except ImportError:
+    sys.exit("subset-font.py: needs fontTools, not found; sudo apt-get install python3-fonttools")
 
 ROOT = pathlib.Path(__file__).resolve().parent.parent
 FONTS = pathlib.Path("/usr/share/fonts/opentype/noto")
@@ -72,7 +75,7 @@ def wanted():
 def subset_weight(source, out, codepoints):
     """Writes the subset of one weight; returns its notices and the wanted codepoints it lacks."""
     if not source.exists():
-        sys.exit(f"{source} is missing: apt-get install fonts-noto-cjk")
+        sys.exit(f"subset-font.py: needs {source}, not found; sudo apt-get install fonts-noto-cjk")
     collection = TTCollection(str(source))
     font = next((f for f in collection.fonts if f["name"].getDebugName(1) == SOURCE_INDEX_FAMILY), None)
     if font is None:

@@ -149,6 +149,8 @@ public sealed class JourneyTests
         var options = new DesktopOptions
         {
             Frames = 200_000, FixedDt = JourneyPlay.Step, Fps = 0, Seed = 1, Ads = "simulated", Level = level, Fullscreen = fullscreen,
+            // the size the pictures show, whatever the display (a window of no given size follows the display's height)
+            Width = 540, Height = 960, SizeGiven = true,
             DataDir = Path.Combine(work, "data-" + Guid.NewGuid().ToString("N")),
         };
         Exception? failed = null;
