@@ -17,8 +17,12 @@ public sealed class DesktopCommandLine
     /// <summary>Names the data folder when --data-dir does not.</summary>
     public const string DataDirVariable = "STACKSHOT_DATA_DIR";
 
-    private readonly Option<int> _width = CommandLineValues.Whole("--width", "N", "window width in pixels", 64, 16384, DesktopOptions.DefaultWidth);
-    private readonly Option<int> _height = CommandLineValues.Whole("--height", "N", "window height in pixels", 64, 16384, DesktopOptions.DefaultHeight);
+    // no fixed default: a window of no given size opens as the last run left it, or fitted to the display
+    private readonly Option<int?> _width = CommandLineValues.OptionalWhole("--width", "N",
+        "window width in pixels [default: the last run's size, else 540 × 960 where it fits, or the largest 9 : 16 window " +
+        "no taller than 85 % of the display]", 64, 16384);
+    private readonly Option<int?> _height = CommandLineValues.OptionalWhole("--height", "N",
+        "window height in pixels [default: as --width]", 64, 16384);
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "fill the screen" };
     private readonly Option<bool> _headless = new("--headless")
     {
@@ -86,8 +90,8 @@ public sealed class DesktopCommandLine
     private readonly Option<string> _simulateAds = CommandLineValues.OneOf("--ads", "the bot's ad policy: watch every ad offered, or none", "all", "all", "none");
     private readonly Option<string> _bot = CommandLineValues.OneOf("--bot",
         "how the bot aims: best (every figure on screen at once, the reticle straight on it), player (notices a figure 0.25 s " +
-        "after its number comes into sight, moves the reticle at most 1200 px/s in a 540-px-wide window, aims off by 12 px " +
-        "on average) or novice (0.5 s, 600 px/s, 20 px)", "best", "best", "player", "novice");
+        "after its number comes into sight, moves the reticle at most 1200 px/s in a 540-px-wide window, aims off by a normal error " +
+        "of σ 12 px on each axis) or novice (0.5 s, 600 px/s, 20 px)", "best", "best", "player", "novice");
     private readonly Option<int?> _attempts = CommandLineValues.OptionalWhole("--attempts", "N",
         $"tries of a level, replaying it when lost, before it is given up and the next one played [default: {Stackshot.Autoplay.SimulationOptions.DefaultAttempts}]", 1, 1000);
 
@@ -208,9 +212,9 @@ public sealed class DesktopCommandLine
 
     private DesktopOptions Bind(ParseResult p) => new()
     {
-        Width = p.GetValue(_width),
-        Height = p.GetValue(_height),
-        SizeGiven = p.GetResult(_width) is { Implicit: false } || p.GetResult(_height) is { Implicit: false },
+        Width = p.GetValue(_width) ?? DesktopOptions.DefaultWidth,
+        Height = p.GetValue(_height) ?? DesktopOptions.DefaultHeight,
+        SizeGiven = p.GetValue(_width) is not null || p.GetValue(_height) is not null,
         Fullscreen = p.GetValue(_fullscreen),
         Headless = p.GetValue(_headless),
         Frames = p.GetValue(_frames),

@@ -31,6 +31,7 @@ public sealed class DesktopCommandLineTests
                                  Level = 3, Ads = "instant", Showcase = true, Fps = 0 } },
         { "--headless --frames 1", new DesktopOptions { Headless = true, Frames = 1 } },
         { "--width=64 --height=16384", new DesktopOptions { Width = 64, Height = 16384, SizeGiven = true } },
+        { "--height 800", new DesktopOptions { Height = 800, SizeGiven = true } },
         { "--lang en --verbose", new DesktopOptions { Language = "en", Verbose = true } },
         { "--start", new DesktopOptions { Start = true } },
         { "--start false", new DesktopOptions { Start = false } },
@@ -151,8 +152,10 @@ public sealed class DesktopCommandLineTests
     public void The_help_gives_each_option_its_default_and_range()
     {
         var help = Run("--help").Output;
-        Assert.Contains("(from 64 to 16384) [default: 540]", help);
-        Assert.Contains("[default: 960]", help);
+        // the window's default size is no number: it follows the last run and the display
+        Assert.Contains("window width in pixels [default: the last run's size, else 540 × 960 where it fits", help);
+        Assert.Contains("85 % of the display] (from 64 to 16384)", help);
+        Assert.Contains("~/Library/Application Support/Stackshot on macOS", help);
         Assert.Contains("0 for uncapped, vsync off (from 0 to 1000) [default: 60]", help);
         Assert.Contains("STACKSHOT_DATA_DIR", help);
         Assert.Contains("STACKSHOT_CONTENT_DIR", help);
