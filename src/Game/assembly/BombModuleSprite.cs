@@ -11,6 +11,8 @@ public class BombModuleSprite : GunModuleSprite
 
     public override GunModuleType Kind => GunModuleType.Bomb;
 
+    protected override Vector3 FullScale => startScale;
+
     public override void Init(int _grade)
     {
         base.Init(_grade);

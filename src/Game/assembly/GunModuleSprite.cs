@@ -26,6 +26,11 @@ public class GunModuleSprite : Behaviour, IColliderPointerHandler
     /// <summary>Draw order of a piece while the finger carries it, in front of every placed one.</summary>
     public const int HeldSortingOrder = 30;
 
+    /// <summary>Share of its size a piece is drawn at while it waits below the grid: the laid-out places lie closer
+    /// than the widest and tallest kinds, so six pieces at full size would run into each other and into the buttons
+    /// beside them. Pressed, it is drawn at the grid's size again.</summary>
+    public const float TrayScale = 0.75f;
+
     public GunModuleType gunModuleType;
     public int grade = 1;
     public TextLabel? text;
@@ -73,9 +78,17 @@ public class GunModuleSprite : Behaviour, IColliderPointerHandler
     /// <summary>Where a snapped piece sits relative to its anchor slot; the snap point unless a kind says otherwise.</summary>
     protected virtual Vector3 PlacedOffset => SnapOffset;
 
+    /// <summary>The piece's local scale on the grid and in the finger.</summary>
+    protected virtual Vector3 FullScale => Vector3.One;
+
+    /// <summary>Draws the piece at its waiting size (<see cref="TrayScale"/>), as it lies where it was laid out.</summary>
+    public void ShowInTray() => Transform.LocalScale = FullScale * TrayScale;
+
     /// <summary>The base part of every kind's initialisation.</summary>
     public virtual void Init(int _grade)
     {
+        // a pooled piece may come back from the tray: the grid and the loadout show it at its own size
+        Transform.LocalScale = FullScale;
         grade = _grade;
         isPlace = false;
         grid = null;
@@ -110,7 +123,11 @@ public class GunModuleSprite : Behaviour, IColliderPointerHandler
     public void OnPointerPressed()
     {
         AudioManager.Instance.PlaySound(SoundName.RockClick);
-        if (!isPlace && sortingGroup is not null) sortingGroup.SortingOrder = HeldSortingOrder;
+        if (!isPlace)
+        {
+            Transform.LocalScale = FullScale;
+            if (sortingGroup is not null) sortingGroup.SortingOrder = HeldSortingOrder;
+        }
         FollowMouse();
         PressModuleHandler?.Invoke(isPlace, this);
     }
@@ -145,6 +162,7 @@ public class GunModuleSprite : Behaviour, IColliderPointerHandler
         if (!isPlace)
         {
             Transform.Position = startPosi;
+            ShowInTray();
             if (sortingGroup is not null) sortingGroup.SortingOrder = BaseSortingOrder;
             // let go where the rule refuses it: say why, so the rule is learnt and not guessed
             if (refused != PlacementVerdict.Fits) HostToast.Show(LandingPreview.Why(refused), longToast: false);

@@ -151,6 +151,7 @@ public partial class HomeUIPanel : BasePanel
             if (spawner.piecesRoot is not null) piece.Transform.SetParent(spawner.piecesRoot, false);
             piece.Transform.LocalPosition = LayoutPosition(i, pieces.Count);
             piece.Init(PlayerData.Instance.GetModuleGrade(piece.Kind));
+            piece.ShowInTray();
             // a pooled piece keeps its subscribers from earlier showings: each is added once per life
             piece.PressModuleHandler -= _moveTips;
             piece.PressModuleHandler += _moveTips;

@@ -6,9 +6,6 @@ namespace Stackshot.Desktop.Tests.Journey;
 /// <summary>The journey's checks on its frames, and the captions of its pictures.</summary>
 internal static class JourneyFrames
 {
-    /// <summary>The levels whose offered pieces all fit the home screen (later ones may offer more than fit).</summary>
-    public const int LastLaidOutLevel = 8;
-
     /// <summary>Every problem of every frame, one line each.</summary>
     public static List<string> Problems(IReadOnlyList<JourneyShot> shots)
     {
@@ -29,7 +26,7 @@ internal static class JourneyFrames
             {
                 if (s.HudUp) problems.Add($"{s.Name}: the HUD is up on the home screen");
                 if (s.JewelCounters != 1) problems.Add($"{s.Name}: {s.JewelCounters} jewel counters on the home screen");
-                if (s.Level <= LastLaidOutLevel) Pieces(s, problems);
+                Pieces(s, problems);
             }
             if (s.SettingsSwitch is { } toggle) Settings(s, toggle, problems);
         }
@@ -43,6 +40,8 @@ internal static class JourneyFrames
             var p = s.Pieces[i];
             if (!p.Inside(s.Width, s.Height)) problems.Add($"{s.Name}: the piece {p} runs out of the {s.Width} × {s.Height} window");
             if (s.Character is { } c && p.Overlaps(c)) problems.Add($"{s.Name}: the piece {p} lies over the {c}");
+            foreach (var g in s.Guarded)
+                if (p.Overlaps(g)) problems.Add($"{s.Name}: the piece {p} lies over {g}");
             for (int j = i + 1; j < s.Pieces.Count; j++)
                 if (p.Overlaps(s.Pieces[j])) problems.Add($"{s.Name}: the pieces {p} and {s.Pieces[j]} overlap");
         }
@@ -75,7 +74,8 @@ internal static class JourneyFrames
         md.AppendLine("Taken by `tools/docs-screenshots.sh`: the autoplay bot plays the game in a window from a fresh save, on the");
         md.AppendLine("fixed clock with seed 1, and each screen is captured when play reaches it. The same run checks every frame:");
         md.AppendLine("no HUD and one jewel counter on each home screen, no banner over a label or a button, the settings switch");
-        md.AppendLine("over the pieces, every offered piece inside the window and clear of the character.");
+        md.AppendLine("over the pieces, every offered piece inside the window and clear of the character, of each other and of every");
+        md.AppendLine("button and label.");
         md.AppendLine();
         foreach (var s in shots)
         {
