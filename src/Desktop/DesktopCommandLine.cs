@@ -91,7 +91,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> _bot = CommandLineValues.OneOf("--bot",
         "how the bot aims: best (every figure on screen at once, the reticle straight on it), player (notices a figure 0.25 s " +
         "after its number comes into sight, moves the reticle at most 1200 px/s in a 540-px-wide window, aims off by a normal error " +
-        "of σ 12 px on each axis) or novice (0.5 s, 600 px/s, 20 px)", "best", "best", "player", "novice");
+        "of 12 px standard deviation on each axis) or novice (0.5 s, 600 px/s, 20 px)", "best", "best", "player", "novice");
     private readonly Option<int?> _attempts = CommandLineValues.OptionalWhole("--attempts", "N",
         $"tries of a level, replaying it when lost, before it is given up and the next one played [default: {Stackshot.Autoplay.SimulationOptions.DefaultAttempts}]", 1, 1000);
 

@@ -35,6 +35,7 @@ internal sealed class WindowFrame(DesktopOptions options, SceneRenderer renderer
     {
         RealDelta = RL.Raylib.GetFrameTime();
         _watch.Restart();
+        KeyTaps.Drain();
         host.BeforeFrame();
     }
 

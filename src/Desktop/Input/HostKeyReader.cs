@@ -27,10 +27,9 @@ internal static class HostKeyReader
     {
         var keys = HostKeys.None;
         foreach (var (key, asKey) in Keys)
-            if (Raylib.IsKeyPressed(key) && !KeyTaps.IsFullscreenChord(key)) keys |= asKey;
-        // any letter, digit or sign key resumes a paused game too (the queue of pressed keys is the window's F3 and F12)
-        for (int k = (int)KeyboardKey.Apostrophe; keys == HostKeys.None && k <= (int)KeyboardKey.Z; k++)
-            if (Raylib.IsKeyPressed((KeyboardKey)k)) keys = HostKeys.Other;
+            if (KeyTaps.Pressed(key) && !KeyTaps.IsFullscreenChord(key)) keys |= asKey;
+        // any letter, digit or sign key resumes a paused game too
+        if (keys == HostKeys.None && KeyTaps.AnyPressed(KeyboardKey.Apostrophe, KeyboardKey.Z)) keys = HostKeys.Other;
         if (Raylib.IsGamepadAvailable(0))
             foreach (var (button, asKey) in Buttons)
                 if (Raylib.IsGamepadButtonPressed(0, button)) keys |= asKey;

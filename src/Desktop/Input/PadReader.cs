@@ -23,7 +23,7 @@ internal static class PadReader
         if (Down(KeyboardKey.Up, KeyboardKey.W)) aim.Y += 1;
         if (Down(KeyboardKey.Down, KeyboardKey.S)) aim.Y -= 1;
         bool fire = Raylib.IsKeyDown(KeyboardKey.Space);
-        bool confirm = Raylib.IsKeyPressed(KeyboardKey.Space) || Confirms(KeyboardKey.Enter) || Confirms(KeyboardKey.KpEnter);
+        bool confirm = KeyTaps.Pressed(KeyboardKey.Space) || Confirms(KeyboardKey.Enter) || Confirms(KeyboardKey.KpEnter);
         bool back = false;
         if (Raylib.IsGamepadAvailable(Pad))
         {
@@ -41,7 +41,7 @@ internal static class PadReader
         return new PadState(aim, fire, confirm, back);
     }
 
-    private static bool Confirms(KeyboardKey enter) => Raylib.IsKeyPressed(enter) && !KeyTaps.IsFullscreenChord(enter);
+    private static bool Confirms(KeyboardKey enter) => KeyTaps.Pressed(enter) && !KeyTaps.IsFullscreenChord(enter);
 
     private static bool Down(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
 }

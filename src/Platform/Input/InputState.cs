@@ -32,6 +32,8 @@ public sealed class InputState
     private bool _touchesHoldPointer = true;
     private readonly bool[] _rawKeys;
     private readonly bool[] _keyPressLatched;
+    // keys held through a release of everything: they count again only once let go and pressed anew
+    private readonly bool[] _keyHeldThroughRelease;
 
     // This frame's state.
     private Vector2 _pointer;
@@ -49,6 +51,7 @@ public sealed class InputState
     {
         _rawKeys = new bool[KeyCount];
         _keyPressLatched = new bool[KeyCount];
+        _keyHeldThroughRelease = new bool[KeyCount];
         _keys = new bool[KeyCount];
         _prevKeys = new bool[KeyCount];
     }
@@ -106,6 +109,11 @@ public sealed class InputState
     /// <summary>Raw key state for the next frame (backend or test).</summary>
     public void SetKey(Key key, bool down)
     {
+        if (_keyHeldThroughRelease[(int)key])
+        {
+            if (down) return;
+            _keyHeldThroughRelease[(int)key] = false;
+        }
         if (down && !_rawKeys[(int)key]) _keyPressLatched[(int)key] = true;
         _rawKeys[(int)key] = down;
     }
@@ -131,12 +139,14 @@ public sealed class InputState
     /// <summary>No real touch points any more.</summary>
     public void ClearTouches() => _rawTouchCount = 0;
 
-    /// <summary>Everything released, as when the window loses focus.</summary>
+    /// <summary>Everything released, as when the window loses focus. A key still held down stays released until it is
+    /// let go: the backend reporting it down again in the next frame is not a new press.</summary>
     public void ReleaseAll()
     {
         _rawPointerDown = false;
         _pointerPressLatched = false;
         _rawTouchCount = 0;
+        for (int i = 0; i < KeyCount; i++) _keyHeldThroughRelease[i] |= _rawKeys[i];
         Array.Clear(_rawKeys);
         Array.Clear(_keyPressLatched);
     }

@@ -15,17 +15,12 @@ public sealed class FullscreenKeyTests
         string xdotool = XTools.Require("xdotool")[0];
         var data = GameProcess.TempDir("fullscreen-key");
         using var game = Process.Start(GameProcess.StartInfo(["--frames", "6000", "--fps", "60", "--seed", "1",
-            "--width", "540", "--height", "960", "--data-dir", data], Environment.GetEnvironmentVariable("LPT") is { } lpt ? new Dictionary<string, string?> { ["LP_NUM_THREADS"] = lpt } : null))!;
+            "--width", "540", "--height", "960", "--data-dir", data]))!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         try
         {
-            string window = XTools.WaitForWindow(xdotool, game);
-            Assert.True(window.Length > 0, "the game's window never appeared");
-            // the first frame's start-up chain writes the settings: from then on the frame loop reads the keys
-            for (int i = 0; i < 150 && !File.Exists(Path.Combine(data, PlayerSettingData.FileName)); i++) Thread.Sleep(50);
-            Thread.Sleep(200);
-            XTools.Run(xdotool, "windowfocus", window);
+            string window = XTools.WaitForPlay(xdotool, game, data);
 
             Press(xdotool, window, "F11");
             Assert.Equal((1280, 1024), WaitForSize(xdotool, window, 1280));

@@ -126,6 +126,29 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void A_key_held_through_a_release_of_everything_goes_down_again_only_after_it_is_let_go()
+    {
+        _input.SetKey(Key.Escape, true);
+        Frame();
+        Assert.True(_input.GetKeyDown(Key.Escape));
+        // the host takes what arrives, frame after frame, while the backend goes on reporting the key held
+        for (int i = 0; i < 3; i++)
+        {
+            _input.ReleaseAll();
+            _input.SetKey(Key.Escape, true);
+            Assert.False(_input.PendingKeyPressed(Key.Escape));
+            Frame();
+            Assert.False(_input.GetKeyDown(Key.Escape));
+        }
+        _input.SetKey(Key.Escape, false);
+        Frame();
+        _input.SetKey(Key.Escape, true);
+        Assert.True(_input.PendingKeyPressed(Key.Escape));
+        Frame();
+        Assert.True(_input.GetKeyDown(Key.Escape));
+    }
+
+    [Fact]
     public void A_key_tapped_between_frames_still_goes_down_once()
     {
         _input.SetKey(Key.Escape, true);
