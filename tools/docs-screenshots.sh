@@ -7,20 +7,7 @@
 # Debian's xvfb and xauth, and the .NET SDK; it says which is missing)
 set -euo pipefail
 
-. "$(dirname "$0")/needs.sh"
-need xvfb-run xvfb
-need xauth xauth
-need dotnet dotnet
-if [ "${STACKSHOT_SHOTS_DISPLAY:-}" != 1 ]; then
-  STACKSHOT_SHOTS_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
-fi
-
-root=$(cd "$(dirname "$0")/.." && pwd)
-docs="$root/docs"
-dotnet build -c Release "$root/src/Desktop" -v q -nologo >/dev/null
-exe="$root/src/Desktop/bin/Release/net10.0/Stackshot"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+. "$(dirname "$0")/shots.sh"
 
 # Each frame advances this much game time, whatever it took to draw, and the frames run as fast as they draw.
 step=0.02

@@ -7,21 +7,8 @@
 # for host-paused openbox and xmessage: Debian's xvfb, xauth, xdotool, openbox and x11-utils; it says which is missing)
 set -euo pipefail
 
-. "$(dirname "$0")/needs.sh"
-need xvfb-run xvfb
-need xauth xauth
-need dotnet dotnet
+. "$(dirname "$0")/shots.sh"
 need xdotool xdotool
-if [ "${STACKSHOT_SHOTS_DISPLAY:-}" != 1 ]; then
-  STACKSHOT_SHOTS_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
-fi
-
-root=$(cd "$(dirname "$0")/.." && pwd)
-docs="$root/docs"
-dotnet build -c Release "$root/src/Desktop" -v q -nologo >/dev/null
-exe="$root/src/Desktop/bin/Release/net10.0/Stackshot"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
 
 # save LEVEL JEWELS SPEED GRID: a data folder holding that progress; prints its path
 save() {

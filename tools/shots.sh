@@ -1,0 +1,27 @@
+# Sourced by the screenshot scripts, before anything else: checks what they need, runs the script again under a
+# virtual display of its own, builds the game, and sets root, docs, exe and work (a temporary folder removed at exit).
+
+# need COMMAND PACKAGE: stops the script with one line saying how to install COMMAND when it is missing (PACKAGE is
+# the Debian package that provides it; "dotnet" points at the SDK instead).
+need() {
+  command -v "$1" >/dev/null 2>&1 && return 0
+  local how="sudo apt-get install $2"
+  [ "$1" = dotnet ] && how="install the .NET 10 SDK (https://dot.net/download)"
+  echo "$(basename "$0"): needs $1, not found; $how" >&2
+  exit 1
+}
+
+need xvfb-run xvfb
+need xauth xauth
+need dotnet dotnet
+# the caller's arguments pass through: a sourced file sees the script's own
+if [ "${STACKSHOT_SHOTS_DISPLAY:-}" != 1 ]; then
+  STACKSHOT_SHOTS_DISPLAY=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+root=$(cd "$(dirname "$0")/.." && pwd)
+docs="$root/docs"
+dotnet build -c Release "$root/src/Desktop" -v q -nologo >/dev/null
+exe="$root/src/Desktop/bin/Release/net10.0/Stackshot"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
