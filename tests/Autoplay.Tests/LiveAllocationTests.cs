@@ -5,10 +5,6 @@ namespace Stackshot.Autoplay.Tests;
 [Collection(SimulationCollection.Name)]
 public sealed class LiveAllocationTests : IDisposable
 {
-    /// <summary>What the first visit may still make, all of it in the contact handlers of a few frames (first blasts
-    /// and first pile-ups of a figure); before the level warmed its pools it was about 1.9 MB in 81 frames.</summary>
-    private const long FirstVisitBudget = 12 * 1024;
-
     private readonly string _data = Path.Combine(Path.GetTempPath(), "stackshot-live-alloc-" + Guid.NewGuid().ToString("N")) + "/";
 
     [Fact]
@@ -44,8 +40,10 @@ public sealed class LiveAllocationTests : IDisposable
         // the stream and its puffs came from what the level made as it loaded
         Assert.Equal((bullets, puffs), (ResourcesManager.Instance.bulletPool.CreatedOf(WeaponTemplates.Bullet),
             ResourcesManager.Instance.particlePool.CreatedOf(WeaponTemplates.BulletExplosion)));
+        // the first blasts, splits, deaths, pile-ups and wave clears included (before the level warmed its pools
+        // this was about 1.9 MB in 81 frames)
         long made = runner.FrameAllocatedBytes - bytes;
-        Assert.True(made <= FirstVisitBudget,
+        Assert.True(made == 0,
             $"{runner.AllocatingFrames - allocating} of {runner.Frames - frames} frames allocated {made} bytes");
     }
 

@@ -21,11 +21,19 @@ public class Enemy : EnemyBase
     public bool isHitBullet;
     public float hitTime;
 
-    private Action? _splitDone;
+    private readonly Action _splitDone;
 
     /// <summary>Stretching before the halves come.</summary>
     private bool _splitting;
-    private Action? _deathDone;
+    private readonly Action _deathDone;
+
+    /// <summary>The ends of a split and of a death are made with the figure, which the pool makes as the level
+    /// loads: the first split or death in play makes nothing.</summary>
+    public Enemy()
+    {
+        _splitDone = SplitDone;
+        _deathDone = DeathDone;
+    }
 
     /// <summary>The figure under the enemy (its first child), stretched by a split.</summary>
     private Transform Body => Transform.GetChild(0);
@@ -130,7 +138,7 @@ public class Enemy : EnemyBase
         {
             SetLabel("");
             _splitting = true;
-            Body.TweenScaleX(2f, 0.5f).OnComplete(_splitDone ??= SplitDone);
+            Body.TweenScaleX(2f, 0.5f).OnComplete(_splitDone);
             return;
         }
         FinalDeath();
@@ -154,7 +162,7 @@ public class Enemy : EnemyBase
     private void FinalDeath()
     {
         AnimMapMgr?.Die();
-        Invoke(_deathDone ??= DeathDone, 1f);
+        Invoke(_deathDone, 1f);
         SetLabel("");
         var data = GameData.Instance;
         data.killEnemyNum += 1;

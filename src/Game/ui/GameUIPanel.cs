@@ -34,11 +34,20 @@ public class GameUIPanel : BasePanel
     public Text hpNum = null!;
     public Image hpImage = null!;
 
-    private Func<float>? _getFill;
-    private Action<float>? _setFill;
+    private readonly Func<float> _getFill;
+    private readonly Action<float> _setFill;
+    private string[] _waveTexts = [];
+    private int _wavesOf = -1;
     private Action<int, Vector3>? _jewelChange;
     private int _bombShown = -1;
     private int _bossShown = -1;
+
+    /// <summary>The wave bar's slide is made with the HUD, not at the first wave cleared.</summary>
+    public GameUIPanel()
+    {
+        _getFill = () => Slider.FillAmount;
+        _setFill = v => Slider.FillAmount = v;
+    }
 
     public override void Init()
     {
@@ -63,6 +72,7 @@ public class GameUIPanel : BasePanel
         SetStartMoveTips(true);
         bossHPGO.SetActive(false);
         _bossShown = -1;
+        WaveText(0, GameData.Instance.levelPorgress);
     }
 
     public override void Hide()
@@ -75,14 +85,25 @@ public class GameUIPanel : BasePanel
     public void Slidertext(int data)
     {
         int waves = GameData.Instance.levelPorgress;
-        SliderText.Value = "第" + data + "/" + waves + "波";
+        SliderText.Value = WaveText(data, waves);
         // a course without enemy platforms has nothing to show progress over
         float target = waves > 0 ? (float)data / waves : 1f;
-        _getFill ??= () => Slider.FillAmount;
-        _setFill ??= v => Slider.FillAmount = v;
         // by target, never by a kept handle: a finished slide's pooled handle may already run another tween
         Tween.Kill(Slider);
         Tween.To(_getFill, _setFill, target, 1f).SetTarget(Slider);
+    }
+
+    /// <summary>"第d/w波" for the level's w waves: the texts of every d are made together when the HUD shows a
+    /// level of another wave count, so a wave cleared in play makes none.</summary>
+    private string WaveText(int data, int waves)
+    {
+        if (waves != _wavesOf)
+        {
+            _wavesOf = waves;
+            _waveTexts = new string[Math.Max(0, waves) + 1];
+            for (int d = 0; d < _waveTexts.Length; d++) _waveTexts[d] = "第" + d + "/" + waves + "波";
+        }
+        return (uint)data < (uint)_waveTexts.Length ? _waveTexts[data] : "第" + data + "/" + waves + "波";
     }
 
     public void UpdateJewelNum() => JewelNum.Value = NumberText.Of(PlayerData.Instance.CurJewelCount);

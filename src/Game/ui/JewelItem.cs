@@ -10,13 +10,15 @@ namespace Stackshot;
 public sealed class JewelItem : Behaviour
 {
     private GameUIPanel? _hud;
-    private Action? _landed;
+    private readonly Action _landed;
+
+    /// <summary>Its landing is made with the item, in the pool at level load, not on its first flight.</summary>
+    public JewelItem() => _landed = Landed;
 
     /// <summary>Starts the flight from where the item stands to <paramref name="target"/> (world position).</summary>
     public void Fly(GameUIPanel hud, Vector3 target)
     {
         _hud = hud;
-        _landed ??= Landed;
         var t = Transform;
         t.KillTweens();
         var seq = Tween.Sequence();

@@ -18,9 +18,10 @@ internal struct CellRange : IEquatable<CellRange>
 }
 
 /// <summary>
-/// Uniform hash grid of collider slots. A quiet cell that empties gives its list back to a free stack and a
+/// Uniform hash grid of collider slots. A cell that empties gives its list back to a free stack and a
 /// new cell takes one from there, so a mover walking into fresh space (the player along the course)
-/// allocates nothing once the stack has warmed up.
+/// allocates nothing; a cell that fills its list trades it for a crowded one from a stack of their own, so a
+/// crowd (a wave caught at the gun, a bullet stream) grows no list either, however often it gathers and leaves.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -29,15 +30,20 @@ internal sealed class SpatialGrid
 
     private readonly Dictionary<SpreadKey, List<int>> _cells = new(1024);
     private readonly Stack<List<int>> _free;
+    private readonly Stack<List<int>> _crowded;
 
-    /// <summary>Capacity of a new cell list. A cell whose list grew past it keeps the list even when empty:
-    /// busy space (a bullet stream, a crowd) stays busy, and handing a grown list to a quiet cell while a
-    /// busy one regrows a small one would allocate again and again.</summary>
+    /// <summary>Capacity of a new cell list.</summary>
     private const int BaseCapacity = 32;
 
     /// <summary>Cell lists made with the grid: a wave walking onto a fresh platform into a stream of bullets fills
     /// that many new cells at once, and its first time there must make none.</summary>
     private const int ReadyCells = 256;
+
+    /// <summary>Capacity of a crowded cell's list, and how many the grid makes ahead: a crowd piling up in a cell
+    /// must not grow a list in play.</summary>
+    private const int CrowdedCapacity = 128;
+
+    private const int ReadyCrowded = 64;
 
     public SpatialGrid(float cellSize)
     {
@@ -45,6 +51,8 @@ internal sealed class SpatialGrid
         InvCellSize = 1f / cellSize;
         _free = new Stack<List<int>>(ReadyCells);
         for (int i = 0; i < ReadyCells; i++) _free.Push(new List<int>(BaseCapacity));
+        _crowded = new Stack<List<int>>(ReadyCrowded);
+        for (int i = 0; i < ReadyCrowded; i++) _crowded.Push(new List<int>(CrowdedCapacity));
     }
 
     public float CellSize { get; }
@@ -78,8 +86,21 @@ internal sealed class SpatialGrid
                     var k = Key(x, y, z);
                     if (!_cells.TryGetValue(k, out var l))
                         _cells.Add(k, l = _free.Count > 0 ? _free.Pop() : new List<int>(BaseCapacity));
+                    else if (l.Count == BaseCapacity && l.Capacity == BaseCapacity && _crowded.Count > 0)
+                        l = Crowd(k, l);
                     l.Add(slot);
                 }
+    }
+
+    /// <summary>Moves a full cell's slots, in order, into a crowded list and gives its own back to the free stack.</summary>
+    private List<int> Crowd(SpreadKey k, List<int> full)
+    {
+        var crowded = _crowded.Pop();
+        for (int i = 0; i < full.Count; i++) crowded.Add(full[i]);
+        full.Clear();
+        _free.Push(full);
+        _cells[k] = crowded;
+        return crowded;
     }
 
     public void Remove(int slot, in CellRange r)
@@ -91,9 +112,9 @@ internal sealed class SpatialGrid
                     var k = Key(x, y, z);
                     if (!_cells.TryGetValue(k, out var l)) continue;
                     l.Remove(slot);
-                    if (l.Count > 0 || l.Capacity > BaseCapacity) continue;
+                    if (l.Count > 0) continue;
                     _cells.Remove(k);
-                    _free.Push(l);
+                    (l.Capacity > BaseCapacity ? _crowded : _free).Push(l);
                 }
     }
 }

@@ -60,6 +60,41 @@ public sealed class SpatialIndexTests
         Assert.Equal([0, 1, 3, 4], Gather(index, new Vector3(-1e6f), new Vector3(1e6f)));
     }
 
+    [Fact]
+    public void Crowds_gathering_in_cells_and_leaving_again_and_again_are_found_whole_and_grow_no_list()
+    {
+        var found = new List<int>(256);
+        // another index takes the code paths first; this one meets the crowds for the first time below
+        GatherCrowds(new SpatialIndex(), found, 2);
+        var index = new SpatialIndex();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool whole = GatherCrowds(index, found, 6);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(whole, "a crowd was not found whole");
+        Assert.Equal(0, made);
+    }
+
+    /// <summary>Rounds of eighty small boxes in one fine cell, then in three cells side by side at once, each
+    /// gathered and taken out again; whether every round found its whole crowd.</summary>
+    private static bool GatherCrowds(SpatialIndex index, List<int> found, int rounds)
+    {
+        bool whole = true;
+        for (int round = 0; round < rounds; round++)
+        {
+            int cells = round % 2 == 0 ? 1 : 3;
+            for (int i = 0; i < 80 * cells; i++)
+            {
+                float x = 1f + 4f * (i % cells) + 0.01f * (i / cells);
+                index.Place(i, new Vector3(x, 1f, 1f), new Vector3(x + 0.1f, 1.1f, 1.1f));
+            }
+            index.Gather(new Vector3(0.5f), new Vector3(2.5f + 4f * (cells - 1), 1.5f, 1.5f), found, sorted: true);
+            whole &= found.Count == 80 * cells && found[0] == 0 && found[^1] == 80 * cells - 1;
+            for (int i = 0; i < 80 * cells; i++) index.Remove(i);
+        }
+        return whole;
+    }
+
     private struct Recorder(List<int> seen, float reach) : IRaySlotVisitor
     {
         public readonly float Reach => reach;
