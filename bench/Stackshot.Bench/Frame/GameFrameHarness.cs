@@ -55,6 +55,7 @@ internal static class GameFrameHarness
         LiveFrames? live = null;
         Action draw = () =>
         {
+            live?.BeforeDraw();
             RL.Raylib.BeginDrawing();
             renderer.Draw(world, ui);
             RL.Raylib.EndDrawing();

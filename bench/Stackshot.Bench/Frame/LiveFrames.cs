@@ -16,18 +16,25 @@ internal sealed class LiveFrames(HeadlessRunner runner, AutoPlayer bot, RawScene
     private const int Block = 30;
     private readonly List<double> _live = new(2048);
     private readonly List<double> _yardstick = new(2048);
+    private readonly List<double> _drawing = new(2048);
     private readonly Stopwatch _clock = new();
+    private double _drawStart;
     private bool _timing;
 
     public int PeakBullets { get; private set; }
 
     public int PeakEnemies { get; private set; }
 
+    /// <summary>Marks where the frame's drawing starts, so the drawing's share of the frame is known.</summary>
+    public void BeforeDraw() => _drawStart = _clock.Elapsed.TotalMilliseconds;
+
     /// <summary>Times one live frame: hang it after the frame's drawing.</summary>
     public void AfterDraw()
     {
         if (!_timing) return;
-        _live.Add(_clock.Elapsed.TotalMilliseconds);
+        double now = _clock.Elapsed.TotalMilliseconds;
+        _live.Add(now);
+        _drawing.Add(now - _drawStart);
         _clock.Restart();
         PeakBullets = Math.Max(PeakBullets, BulletManager.Instance.bullets.Count);
         PeakEnemies = Math.Max(PeakEnemies, BusiestPlatform.Enemies());
@@ -57,9 +64,12 @@ internal sealed class LiveFrames(HeadlessRunner runner, AutoPlayer bot, RawScene
         if (_live.Count == 0) _live.Add(0);
         double m = FrameHarness.Median(_live), p = FrameHarness.Percentile(_live, 0.95);
         double ym = FrameHarness.Median(_yardstick), yp = FrameHarness.Percentile(_yardstick, 0.95);
+        if (_drawing.Count == 0) _drawing.Add(0);
+        double dm = FrameHarness.Median(_drawing), dp = FrameHarness.Percentile(_drawing, 0.95);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"live, {what}: {_live.Count} frames, median {m:0.000} ms, 95th percentile {p:0.000} ms; " +
             $"up to {PeakEnemies} enemies in the wave, {PeakBullets} bullets in flight\n" +
+            $"  of which drawing: median {dm:0.000} ms, 95th percentile {dp:0.000} ms\n" +
             $"  yardstick (raw frames of the frozen content between the blocks): median {ym:0.000} ms, 95th percentile {yp:0.000} ms\n" +
             $"  live/yardstick: median {m / ym:0.000}, 95th percentile {p / yp:0.000}\n" +
             $"  live allocation: {runner.FrameAllocatedBytes - bytes} B in {runner.AllocatingFrames - allocating} of {runner.Frames - first} frames"));
