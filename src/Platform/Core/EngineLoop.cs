@@ -82,9 +82,9 @@ public sealed class EngineLoop
         w.Lifecycle.LateUpdate();
         w.FlushDestroyed();
         w.Effects.Update(clock.DeltaTime);
-        // laid out here, after everything that moves cameras and elements, so drawing and the next frame's aim
-        // read the same rects whether or not a window draws
-        w.Ui.UpdateLayout(w.ScreenWidth, w.ScreenHeight);
+        // laid out here (when anything it reads changed), after everything that moves cameras and elements, so
+        // drawing and the next frame's aim read the same rects whether or not a window draws
+        w.Ui.EnsureLayout();
         for (int i = 0; i < _afterFrame.Count; i++) _afterFrame[i]?.Invoke();
         if (_afterFrameHoles)
         {

@@ -60,19 +60,36 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // the same value again (an aim held still, a follower at rest) changes no layout; physics and the
+            // cached matrices hear of every set as before
+            bool moved = value != _localPosition;
+            _localPosition = value;
+            MarkDirty(touchesUi: moved);
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set
+        {
+            bool turned = value != _localRotation;
+            _localRotation = value;
+            MarkDirty(touchesUi: turned);
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            bool scaled = value != _localScale;
+            _localScale = value;
+            MarkDirty(touchesUi: scaled);
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -317,14 +334,14 @@ public class Transform : Component
 
     // ---- caching ----
 
-    private void MarkDirty(bool reparented = false)
+    private void MarkDirty(bool reparented = false, bool touchesUi = true)
     {
         _dirty = true;
         Version++;
-        GameObject.World.Ui.Touch();
+        if (touchesUi) GameObject.World.Ui.Touch();
         if (reparented) ParentVersion++;
         if (PhysicsColliders != 0 && !PhysicsQueued) GameObject.World.Physics.Moved(this);
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty(reparented);
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty(reparented, touchesUi);
     }
 
     private void Refresh()

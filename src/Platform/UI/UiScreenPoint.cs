@@ -11,7 +11,7 @@ public static class UiScreenPoint
     {
         if (element.Transform is not RectTransform rt)
             throw new InvalidOperationException($"{element.Name} is not a UI element");
-        world.Ui.UpdateLayout(Screen.Width, Screen.Height);
+        world.Ui.EnsureLayout();
         Span<Vector3> corners = stackalloc Vector3[4];
         rt.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) * 0.5f;

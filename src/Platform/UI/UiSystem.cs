@@ -88,8 +88,9 @@ public sealed class UiSystem
     /// on or off, a component came, went or was enabled, a canvas or canvas group setting changed.</summary>
     internal void Touch() => _changes++;
 
-    /// <summary>Lays out with the world's current screen size unless nothing changed since the last layout: hit
-    /// tests run on a fresh layout without laying out again what the frame's pass already did.</summary>
+    /// <summary>Lays out with the world's current screen size unless nothing changed since the last layout: the
+    /// frame's pass lays out nothing on a still screen, and hit tests run on a fresh layout without laying out again
+    /// what the frame's pass already did.</summary>
     internal void EnsureLayout()
     {
         if (_changes == _laidOutAt && _layoutW == Math.Max(1, _world.ScreenWidth) && _layoutH == Math.Max(1, _world.ScreenHeight)) return;
