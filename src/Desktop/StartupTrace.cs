@@ -27,6 +27,11 @@ internal sealed class StartupTrace
         _last = now;
     }
 
-    public void Report() =>
-        Log.Notice($"start-up: first frame {_last.ToString("0.000", CultureInfo.InvariantCulture)} s after the process started ({_phases})");
+    public void Report()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        Log.Notice(string.Create(CultureInfo.InvariantCulture,
+            $"start-up: first frame {_last:0.000} s after the process started ({_phases}); managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MiB " +
+            $"in use, {gc.TotalCommittedBytes / 1048576.0:0.0} MiB committed; resident {Environment.WorkingSet / 1048576.0:0.0} MiB now"));
+    }
 }

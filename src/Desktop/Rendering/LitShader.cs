@@ -73,6 +73,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly int _lightDir, _lightColor, _ambient, _ground, _lit, _time, _death, _hit, _walk;
     private float _litValue = -1f, _deathValue = -1f, _hitValue = -1f, _walkValue = -1f;
+    private bool _lightSet;
+    private Vector3 _dirValue, _colValue, _ambValue, _gndValue;
 
     public LitShader()
     {
@@ -105,6 +107,9 @@ internal sealed unsafe class LitShader : IDisposable
         var amb = new Vector3(ambient.R, ambient.G, ambient.B);
         var g = ground ?? ambient;
         var gnd = new Vector3(g.R, g.G, g.B);
+        // the light rarely changes between frames: its uniforms go to GL only when it does
+        if (_lightSet && dir == _dirValue && col == _colValue && amb == _ambValue && gnd == _gndValue) return;
+        (_lightSet, _dirValue, _colValue, _ambValue, _gndValue) = (true, dir, col, amb, gnd);
         RL.Raylib.SetShaderValue(Shader, _ground, &gnd, RL.ShaderUniformDataType.Vec3);
         RL.Raylib.SetShaderValue(Shader, _lightDir, &dir, RL.ShaderUniformDataType.Vec3);
         RL.Raylib.SetShaderValue(Shader, _lightColor, &col, RL.ShaderUniformDataType.Vec3);
