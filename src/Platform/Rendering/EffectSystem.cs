@@ -12,6 +12,7 @@ public sealed class EffectSystem
     private readonly List<Light> _lights = new(2);
     private readonly List<ParticleEffect> _particles = new(32);
     private readonly List<TrailRenderer> _trails = new(64);
+    private int _particlesKnown, _trailsKnown;
 
     internal EffectSystem(World world) => _world = world;
 
@@ -67,6 +68,38 @@ public sealed class EffectSystem
     internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
 
     internal void Remove(Light l) => _lights.Remove(l);
+
+    // The lists make room for every effect and trail that exists as each first becomes active (a level's pools
+    // warm theirs as it loads), so the first burst where all of them play at once grows no list in play.
+    internal void Know(ParticleEffect p)
+    {
+        if (p.Known) return;
+        p.Known = true;
+        _particles.EnsureCapacity(++_particlesKnown);
+    }
+
+    internal void Forget(ParticleEffect p)
+    {
+        if (!p.Known) return;
+        p.Known = false;
+        _particlesKnown--;
+    }
+
+    internal void Know(Renderer r)
+    {
+        if (r.Known) return;
+        r.Known = true;
+        Renderers.Reckon(r, 1);
+        if (r is TrailRenderer) _trails.EnsureCapacity(++_trailsKnown);
+    }
+
+    internal void Forget(Renderer r)
+    {
+        if (!r.Known) return;
+        r.Known = false;
+        Renderers.Reckon(r, -1);
+        if (r is TrailRenderer) _trailsKnown--;
+    }
 
     internal void Add(ParticleEffect p)
     {

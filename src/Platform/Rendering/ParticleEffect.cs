@@ -20,6 +20,7 @@ public sealed class ParticleEffect : Component
     internal float EmitCarry;
     internal bool BurstDone;
     internal bool Registered;
+    internal bool Known;
     private bool _inHierarchy;
 
     internal SortingGroupLink GroupLink;
@@ -182,6 +183,7 @@ public sealed class ParticleEffect : Component
         _inHierarchy = active;
         if (active)
         {
+            GameObject.World.Effects.Know(this);
             if (PlayOnAwake) Play();
             else if (IsPlaying) Join();
         }
@@ -197,6 +199,7 @@ public sealed class ParticleEffect : Component
     {
         _inHierarchy = false;
         GameObject.World.Effects.Remove(this);
+        GameObject.World.Effects.Forget(this);
     }
 
     /// <summary>Lists a playing effect on an active object with the world (it leaves when it stops playing).</summary>

@@ -9,6 +9,7 @@ public sealed class RenderList<T> where T : Renderer
     private T?[] _items = new T?[64];
     private int _count;
     private int _holes;
+    private int _existing;
 
     /// <summary>Renderers in the list (closes gaps first, so indices below it are valid).</summary>
     public int Count
@@ -31,6 +32,14 @@ public sealed class RenderList<T> where T : Renderer
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         item.RegistryIndex = _count;
         _items[_count++] = item;
+    }
+
+    /// <summary>Keeps room for every renderer of the kind that exists, so a scene where all of them show at once
+    /// (a level's pools, warmed as it loads, all out in its busiest moment) grows nothing in play.</summary>
+    internal void Reckon(int change)
+    {
+        _existing += change;
+        if (_existing > _items.Length) Array.Resize(ref _items, Math.Max(_existing, _items.Length * 2));
     }
 
     internal void Remove(T item)

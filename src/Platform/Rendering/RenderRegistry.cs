@@ -32,6 +32,20 @@ public sealed class RenderRegistry
         }
     }
 
+    /// <summary>Counts a renderer that came into being (<paramref name="change"/> 1) or was destroyed (−1), drawn or
+    /// not, in its kind's list, which keeps room for all of them.</summary>
+    internal void Reckon(Renderer r, int change)
+    {
+        switch (r)
+        {
+            case MeshRenderer: Meshes.Reckon(change); break;
+            case SpriteRenderer: Sprites.Reckon(change); break;
+            case TextLabel: Labels.Reckon(change); break;
+            case LineRenderer: Lines.Reckon(change); break;
+            case TrailRenderer: Trails.Reckon(change); break;
+        }
+    }
+
     internal void Remove(Renderer r)
     {
         switch (r)

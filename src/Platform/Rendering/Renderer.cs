@@ -16,6 +16,7 @@ public abstract class Renderer : Component
 
     /// <summary>Slot in the registry list that holds this renderer (−1 when not listed).</summary>
     internal int RegistryIndex = -1;
+    internal bool Known;
 
     internal SortingGroupLink GroupLink;
 
@@ -85,6 +86,7 @@ public abstract class Renderer : Component
     internal override void OnHierarchyActiveChanged(bool active)
     {
         _inHierarchy = active;
+        if (active) GameObject.World.Effects.Know(this);
         SyncRegistration();
     }
 
@@ -92,6 +94,7 @@ public abstract class Renderer : Component
     {
         _inHierarchy = false;
         SyncRegistration();
+        GameObject.World.Effects.Forget(this);
     }
 
     private void SyncRegistration()

@@ -123,6 +123,31 @@ public sealed class EffectTests : WorldTest
     }
 
     [Fact]
+    public void Effects_and_trails_made_ahead_all_playing_at_once_grow_no_list()
+    {
+        // as a pool warms them at level load: each made active once and put away
+        const int count = 300;
+        var effects = new ParticleEffect[count];
+        var trails = new GameObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            effects[i] = Burst(1, lifetime: 5f);
+            effects[i].GameObject.SetActive(false);
+            trails[i] = new GameObject("Shot");
+            trails[i].AddComponent<TrailRenderer>();
+            trails[i].SetActive(false);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < count; i++)
+        {
+            effects[i].GameObject.SetActive(true);
+            trails[i].SetActive(true);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal((count, count), (World.Effects.ParticleEffects.Count, World.Effects.Trails.Count));
+    }
+
+    [Fact]
     public void Trail_points_follow_the_object_and_expire_after_their_time()
     {
         var go = new GameObject("Bullet");
