@@ -19,7 +19,13 @@ public static class JewelTemplates
     {
         var gem = GemMaterial();
         jewelPool.AddTemplate(world.Resources.RegisterTemplate("Jewel/" + JewelManager.JewelName, () => BuildJewel(gem)));
+        // a drop every few kills, each on the course for a couple of seconds: the bot's 120 levels never had more
+        // than six out at once, and the first drops of a busy platform make none in play
+        jewelPool.Reserve(JewelManager.JewelName, ReadyJewels);
     }
+
+    /// <summary>Jewels, and their flights to the HUD's counter, made with the pool.</summary>
+    public const int ReadyJewels = 8;
 
     public static Material GemMaterial() => TemplateMaterials.Lit("Gem", GemColor);
 

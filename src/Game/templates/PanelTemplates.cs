@@ -23,6 +23,8 @@ public static class PanelTemplates
         r.RegisterTemplate(PanelPath + nameof(PanelType.FailUIPanel), PanelFailTemplates.BuildFail);
         r.RegisterTemplate(PanelPath + nameof(PanelType.UpgradeUIPanel), PanelUpgradeTemplate.BuildUpgrade);
         jewelPool.AddTemplate(r.RegisterTemplate(JewelItemPath, PanelHudTemplate.BuildJewelItem));
+        // a landing jewel's flight to the counter takes longer than the next landing may be away
+        jewelPool.Reserve(GameUIPanel.JewelItemName, JewelTemplates.ReadyJewels);
     }
 
     /// <summary>The loading screen on its own canvas under <paramref name="canvasRoot"/>, and the panel manager
