@@ -110,6 +110,8 @@ public sealed class GameManager : MonoSingletonBase<GameManager>
         PlayerControl.Instance.MoveNextPlatform();
         UIManager.Instance.StartGame();
         TreasureChest.Instance.Init();
+        // a busy platform's jewels fly to the counter together, on top of the tweens the level has just started
+        JewelItem.ReserveFlights(Transform, JewelTemplates.ReadyJewels);
     }
 
     /// <summary>The character arrived at its target path point.</summary>

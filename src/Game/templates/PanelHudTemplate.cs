@@ -38,6 +38,8 @@ public static class PanelHudTemplate
         var flights = Node("JewelItems", t, Middle, Vector2.Zero, Vector2.Zero);
         Stretch((RectTransform)flights.Transform);
         hud.jewelItemContainerGO = flights;
+        // every flight the jewel pool holds may be up at once
+        flights.Transform.ReserveChildren(JewelTemplates.ReadyJewels);
         return root;
     }
 

@@ -175,10 +175,12 @@ public class GameUIPanel : BasePanel
         ResourcesManager.Instance.RecycleJewel(item.GameObject);
         UpdateJewelNum();
         AudioManager.Instance.PlaySound(SoundName.JewelPickUp);
-        var t = jewelImage;
-        t.KillTweens(complete: true);
-        t.TweenPunchScale(new Vector3(0.3f, 0.3f, 0f), 0.25f, 6);
+        jewelImage.KillTweens(complete: true);
+        CounterPop(jewelImage);
     }
+
+    /// <summary>The counter's pop as a flight lands.</summary>
+    internal static Tween CounterPop(Transform counter) => counter.TweenPunchScale(new Vector3(0.3f, 0.3f, 0f), 0.25f, 6);
 
     /// <summary>Back to the home screen with the level built anew.</summary>
     public void RestartGame() => GameManager.Instance.ResetGame();

@@ -21,13 +21,28 @@ public sealed class JewelItem : Behaviour
         _hud = hud;
         var t = Transform;
         t.KillTweens();
+        Flight(t, target).OnComplete(_landed);
+    }
+
+    /// <summary>Makes the tweens of <paramref name="count"/> flights and of their landings' pops ahead, for the
+    /// jewels of a busy platform that fly together. <paramref name="any"/> is only named in the tweens put away;
+    /// nothing of it moves.</summary>
+    public static void ReserveFlights(Transform any, int count) =>
+        World.Current.Tweens.Reserve(count, () =>
+        {
+            GameUIPanel.CounterPop(any);
+            return Flight(any, Vector3.Zero);
+        });
+
+    /// <summary>The jump up, the bounce back to full size and the dash into the counter, shrinking.</summary>
+    private static Sequence Flight(Transform t, Vector3 target)
+    {
         var seq = Tween.Sequence();
         seq.Insert(0f, t.TweenPunchPosition(new Vector3(0f, 200f, 0f), 0.4f, 1, 1f));
         seq.Insert(0.64f, t.TweenScale(1f, 0.3f).SetEase(Ease.OutBounce));
         seq.Insert(0.94f, t.TweenMove(target, 0.18f));
         seq.Insert(1.12f, t.TweenScale(new Vector3(0.5f, 0.5f, 0f), 0.24f));
-        seq.SetTarget(t);
-        seq.OnComplete(_landed);
+        return seq.SetTarget(t);
     }
 
     private void Landed()

@@ -55,6 +55,10 @@ public class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so objects put under this one later, in play,
+    /// make nothing (a pool's instances that come and go under a container).</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     // ---- local values ----
 
     public Vector3 LocalPosition

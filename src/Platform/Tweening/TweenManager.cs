@@ -4,12 +4,21 @@ namespace Stackshot.Platform;
 /// Runs every tween of one world, once per frame in the Update phase, scaled tweens with the frame's delta
 /// time and unscaled ones with the real one, both times <see cref="TimeScale"/>. Tweens made during the
 /// pass get their first update next frame. Ended tweens go back to per-kind pools (first in, first out), so
-/// steady play allocates nothing. A tween whose callback or setter throws is logged and killed.
+/// steady play allocates nothing; <see cref="Reserve"/> fills the pools ahead for play that runs many tweens at
+/// once. A tween whose callback or setter throws is logged and killed.
 /// </summary>
 public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = new(64);
-    private readonly Dictionary<Type, Queue<Tween>> _pools = new();
+    private readonly Dictionary<Type, Pool> _pools = new();
+    private int _made;
+
+    /// <summary>The idle tweens of one kind, and how many of that kind exist.</summary>
+    private sealed class Pool
+    {
+        public readonly Queue<Tween> Idle = new();
+        public int Made;
+    }
 
     internal TweenManager() { }
 
@@ -30,10 +39,19 @@ public sealed class TweenManager
 
     internal T Rent<T>() where T : Tween, new()
     {
-        T t = _pools.TryGetValue(typeof(T), out var q) && q.Count > 0 ? (T)q.Dequeue() : new T();
+        if (!_pools.TryGetValue(typeof(T), out var pool)) _pools[typeof(T)] = pool = new Pool();
+        T t = pool.Idle.Count > 0 ? (T)pool.Idle.Dequeue() : Make<T>(pool);
         t.Activate(this);
         _tweens.Add(t);
         return t;
+    }
+
+    private T Make<T>(Pool pool) where T : Tween, new()
+    {
+        // the lists a tween goes back through grow as it is made, never when it ends in play
+        _tweens.EnsureCapacity(++_made);
+        pool.Idle.EnsureCapacity(++pool.Made);
+        return new T();
     }
 
     internal void Recycle(Tween t)
@@ -41,9 +59,34 @@ public sealed class TweenManager
         if (t.InPool) return;
         t.Release();
         t.InPool = true;
-        var type = t.GetType();
-        if (!_pools.TryGetValue(type, out var q)) _pools[type] = q = new Queue<Tween>();
-        q.Enqueue(t);
+        _pools[t.GetType()].Idle.Enqueue(t);
+    }
+
+    /// <summary>
+    /// Builds <paramref name="count"/> tweens at once as <paramref name="recipe"/> makes them (sequences with what
+    /// they hold) and puts them straight back, unplayed and without callbacks: later play that runs that many at
+    /// once, on top of those running now, takes them from the pools and makes nothing (a level warms it as it loads).
+    /// </summary>
+    public void Reserve(int count, Func<Tween> recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        int first = _tweens.Count;
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (recipe().Manager != this) throw new InvalidOperationException("a reserve is made in the world it serves");
+        }
+        finally
+        {
+            for (int i = first; i < _tweens.Count; i++)
+            {
+                var t = _tweens[i];
+                if (t.ParentSequence is not null) continue; // its sequence puts it away
+                t.KillCore(fireCallback: false);
+                Recycle(t);
+            }
+            _tweens.RemoveRange(first, _tweens.Count - first);
+        }
     }
 
     /// <summary>Advances scaled tweens by <paramref name="deltaTime"/> and unscaled ones by <paramref name="unscaledDeltaTime"/>.</summary>

@@ -226,6 +226,36 @@ public sealed class GameUIPanelTests : GameWorldTest
     }
 
     [Fact]
+    public void A_fresh_level_flies_a_handful_of_jewels_at_once_without_allocating()
+    {
+        var (runner, hud) = Play();
+        for (int i = 0; i < 4096; i++) NumberText.Of(i);
+        var at = PlayerControl.Instance.Transform.Position + new Vector3(0f, 0f, 8f);
+        var container = hud.jewelItemContainerGO.Transform;
+        int before = PlayerData.Instance.CurJewelCount;
+        // one flight runs the code of a flight and of a landing a first time
+        hud.JewelChange(before + 1, at);
+        runner.StepSeconds(2);
+        Assert.Equal(0, container.ChildCount);
+
+        // a blast on a busy platform drops its jewels together, and they all land while others are still up
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < JewelTemplates.ReadyJewels; i++) hud.JewelChange(before + i + 2, at);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(JewelTemplates.ReadyJewels, container.ChildCount);
+        for (int i = 0; i < 120; i++)
+        {
+            int played = PlayerData.Instance.PlayGameTotalTime;
+            bytes = GC.GetAllocatedBytesForCurrentThread();
+            runner.Step();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            // the play-time tick rewrites the progress file once a second; no other frame may allocate
+            if (PlayerData.Instance.PlayGameTotalTime == played) Assert.True(bytes == 0, $"frame {i} of the flights allocated {bytes} bytes");
+        }
+        Assert.Equal(0, container.ChildCount);
+    }
+
+    [Fact]
     public void Gauge_boss_bar_and_repeat_jewel_flights_allocate_nothing_in_steady_play()
     {
         var (runner, hud) = Play();
