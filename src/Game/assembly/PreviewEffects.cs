@@ -22,6 +22,14 @@ internal static class PreviewEffects
     /// <summary>The right edge of the view, where the preview shots and the laser end (world x).</summary>
     public const float TargetX = 5f;
 
+    /// <summary>The world x of the right edge of what the main camera shows (the pieces' and the shots' view);
+    /// unbounded without an orthographic main camera.</summary>
+    public static float ViewRight()
+    {
+        var camera = Camera.Main;
+        return camera is { Orthographic: true } ? camera.ViewportToWorldPoint(new Vector3(1f, 0.5f, 0f)).X : float.PositiveInfinity;
+    }
+
     /// <summary>One preview shot from <paramref name="from"/> to <paramref name="target"/>, with the host's muzzle
     /// flash, borrowed on the first shot and kept in <paramref name="flash"/>.</summary>
     public static void Shoot(Vector3 from, Vector3 target, ref ParticleEffect? flash, Transform host, Vector3 flashAt)

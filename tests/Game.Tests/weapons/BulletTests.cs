@@ -132,6 +132,32 @@ public sealed class BulletTests : GameWorldTest
         Assert.False(sprite.IsLive);
     }
 
+    /// <summary>The home screen's view: its right edge is 2.8 units out on a 9:16 window, short of the shots'
+    /// point at 5, and 8.9 units out on a 16:9 one.</summary>
+    [Theory]
+    [InlineData(1080, 1920, 2, 3)]
+    [InlineData(1920, 1080, 28, 31)]
+    public void A_preview_bullet_goes_as_soon_as_it_is_wholly_out_of_view(int width, int height, int liveAfter, int goneAfter)
+    {
+        Screen.SetSize(width, height);
+        var rig = Rig();
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        camera.Transform.Position = new Vector3(0f, 0f, -1000f);
+        BulletManager.Instance.LuanchBullet(new BulletInfo
+        {
+            bulletName = WeaponTemplates.BulletSprite, posi = Vector3.Zero, targetPos = new Vector3(5f, 0f, 0f),
+            bulletSpeed = 80f,
+        });
+        var sprite = (BulletSprite)rig.Bullets.bullets[^1];
+
+        Steps(liveAfter);
+        Assert.True(sprite.IsLive);
+        Steps(goneAfter - liveAfter);
+        Assert.False(sprite.IsLive);
+    }
+
     [Fact]
     public void The_templates_carry_the_tags_the_targets_look_for()
     {
