@@ -28,10 +28,28 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     /// <summary>Starts painting the pictures of <paramref name="sprites"/> on the thread pool; a texture asked
     /// for later waits for its picture instead of painting it again.</summary>
+    /// <remarks>One after another, in the order given: a painter spreads its large shapes over the pool by
+    /// itself, and each painter rents over a megabyte of samples, so a task a picture had every core holding its
+    /// own set at once (some 20 MiB kept by the array pool) and crowding the window's own start.</remarks>
     public static void PaintAhead(IEnumerable<Sprite> sprites)
     {
+        var queue = new List<(Sprite Sprite, TaskCompletionSource<Picture> Done)>();
         foreach (var sprite in sprites)
-            Pictures.GetValue(sprite, static s => Task.Run(() => Paint(s)));
+        {
+            if (Pictures.TryGetValue(sprite, out _)) continue;
+            var done = new TaskCompletionSource<Picture>(TaskCreationOptions.RunContinuationsAsynchronously);
+            if (Pictures.TryAdd(sprite, done.Task)) queue.Add((sprite, done));
+        }
+        if (queue.Count > 0) Task.Run(() => PaintInTurn(queue));
+    }
+
+    private static void PaintInTurn(List<(Sprite Sprite, TaskCompletionSource<Picture> Done)> queue)
+    {
+        foreach (var (sprite, done) in queue)
+        {
+            try { done.SetResult(Paint(sprite)); }
+            catch (Exception e) { done.SetException(e); }
+        }
     }
 
     private static Picture Paint(Sprite sprite)
