@@ -59,8 +59,10 @@ public sealed class DesktopHost
             return WindowOpenWatch.ExitCode;
         }
 
-        // The catalogue's pictures paint, and the sounds are synthesised, on the thread pool while the window opens.
+        // The catalogue's pictures paint, the labels' face rasterises and the sounds are synthesised, on the thread
+        // pool while the window opens.
         SpriteTextures.PaintAhead(UiRenderer.CataloguePictures());
+        LabelFont.RasteriseAhead(Platform.Resources.DefaultContentRoot);
         RaylibAudio.PrepareAhead();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         var pacer = new FramePacer(_options.Fps, RL.Raylib.SetTargetFPS,

@@ -26,14 +26,56 @@ internal sealed unsafe class LabelFont : IDisposable
     private readonly Rectangle[] _recs = [];
     private readonly float[] _offsetX = [], _offsetY = [], _advance = [];
 
+    /// <summary>The two atlases in CPU memory with the glyphs' places, ready to upload; or why there are none.</summary>
+    private sealed class Atlases
+    {
+        public Image Fill, Outline;
+        public Rectangle[] Recs = [];
+        public float[] OffsetX = [], OffsetY = [], Advance = [];
+        public int[] Codepoints = [];
+        public int Pad;
+        public string? Warning;
+    }
+
+    private static Task<Atlases>? _ahead;
+    private static string? _aheadRoot;
+
+    /// <summary>Rasterises the face and grows its outlines on the thread pool while the window opens; the font made
+    /// next for the same content only uploads them.</summary>
+    public static void RasteriseAhead(string contentRoot)
+    {
+        if (_ahead is not null) return;
+        _aheadRoot = contentRoot;
+        _ahead = Task.Run(() => Rasterise(contentRoot));
+    }
+
     public LabelFont(string contentRoot)
     {
+        var atlases = _ahead is { } ahead && _aheadRoot == contentRoot ? ahead.GetAwaiter().GetResult() : Rasterise(contentRoot);
+        _ahead = null;
+        _aheadRoot = null;
+        Pad = atlases.Pad;
+        if (atlases.Warning is { } warning) Log.Warning(warning);
+        int n = atlases.Recs.Length;
+        if (n == 0) return;
+        _recs = atlases.Recs;
+        _offsetX = atlases.OffsetX;
+        _offsetY = atlases.OffsetY;
+        _advance = atlases.Advance;
+        for (int i = 0; i < n; i++) _index.TryAdd(atlases.Codepoints[i], i);
+        Fill = Raylib.LoadTextureFromImage(atlases.Fill);
+        Outline = Raylib.LoadTextureFromImage(atlases.Outline);
+        Raylib.SetTextureFilter(Fill, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(Outline, TextureFilter.Bilinear);
+        Raylib.UnloadImage(atlases.Fill);
+        Raylib.UnloadImage(atlases.Outline);
+    }
+
+    /// <summary>The CPU half of the face: no GL, so it may run on any thread.</summary>
+    private static Atlases Rasterise(string contentRoot)
+    {
         var path = Path.Combine(contentRoot, FontFile);
-        if (!File.Exists(path))
-        {
-            Log.Warning($"label font {path} is missing; world labels use the UI font");
-            return;
-        }
+        if (!File.Exists(path)) return new Atlases { Warning = $"label font {path} is missing; world labels use the UI font" };
         var data = File.ReadAllBytes(path);
         var codepoints = new int[Characters.Length];
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = Characters[i];
@@ -41,50 +83,55 @@ internal sealed unsafe class LabelFont : IDisposable
         fixed (byte* d = data)
         fixed (int* c = codepoints)
             glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, codepoints.Length, FontType.Default);
-        if (glyphs == null) return;
+        if (glyphs == null) return new Atlases();
         int n = codepoints.Length;
-        Pad = (int)MathF.Ceiling(OutlineEm * BaseSize) + 2;
+        int pad = (int)MathF.Ceiling(OutlineEm * BaseSize) + 2;
         var outlines = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * n));
         for (int i = 0; i < n; i++)
         {
-            var padded = Padded(glyphs[i].Image, Pad);
+            var padded = Padded(glyphs[i].Image, pad);
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = padded;
             outlines[i] = glyphs[i];
             outlines[i].Image = GlyphOutline.Grow(padded, OutlineEm * BaseSize);
         }
         Rectangle* fillRecs, outlineRecs;
-        var fillAtlas = Raylib.GenImageFontAtlas(glyphs, &fillRecs, n, BaseSize, 2, 1);
-        var outlineAtlas = Raylib.GenImageFontAtlas(outlines, &outlineRecs, n, BaseSize, 2, 1);
-        bool same = fillAtlas.Width == outlineAtlas.Width && fillAtlas.Height == outlineAtlas.Height;
+        var result = new Atlases
+        {
+            Fill = Raylib.GenImageFontAtlas(glyphs, &fillRecs, n, BaseSize, 2, 1),
+            Outline = Raylib.GenImageFontAtlas(outlines, &outlineRecs, n, BaseSize, 2, 1),
+            Pad = pad,
+        };
+        bool same = result.Fill.Width == result.Outline.Width && result.Fill.Height == result.Outline.Height;
         for (int i = 0; i < n && same; i++)
             same = fillRecs[i].X == outlineRecs[i].X && fillRecs[i].Y == outlineRecs[i].Y;
         if (same)
         {
-            _recs = new Rectangle[n];
-            _offsetX = new float[n];
-            _offsetY = new float[n];
-            _advance = new float[n];
+            result.Recs = new Rectangle[n];
+            result.OffsetX = new float[n];
+            result.OffsetY = new float[n];
+            result.Advance = new float[n];
+            result.Codepoints = new int[n];
             for (int i = 0; i < n; i++)
             {
-                _recs[i] = fillRecs[i];
-                _offsetX[i] = glyphs[i].OffsetX - Pad;
-                _offsetY[i] = glyphs[i].OffsetY - Pad;
-                _advance[i] = glyphs[i].AdvanceX;
-                _index.TryAdd(glyphs[i].Value, i);
+                result.Recs[i] = fillRecs[i];
+                result.OffsetX[i] = glyphs[i].OffsetX - pad;
+                result.OffsetY[i] = glyphs[i].OffsetY - pad;
+                result.Advance[i] = glyphs[i].AdvanceX;
+                result.Codepoints[i] = glyphs[i].Value;
             }
-            Fill = Raylib.LoadTextureFromImage(fillAtlas);
-            Outline = Raylib.LoadTextureFromImage(outlineAtlas);
-            Raylib.SetTextureFilter(Fill, TextureFilter.Bilinear);
-            Raylib.SetTextureFilter(Outline, TextureFilter.Bilinear);
         }
-        else Log.Warning("label font: the outline atlas did not pack like the glyphs; world labels use the UI font");
-        Raylib.UnloadImage(fillAtlas);
-        Raylib.UnloadImage(outlineAtlas);
+        else
+        {
+            result.Warning = "label font: the outline atlas did not pack like the glyphs; world labels use the UI font";
+            Raylib.UnloadImage(result.Fill);
+            Raylib.UnloadImage(result.Outline);
+        }
         Raylib.MemFree(fillRecs);
         Raylib.MemFree(outlineRecs);
         Raylib.UnloadFontData(glyphs, n);
         Raylib.UnloadFontData(outlines, n);
+        return result;
     }
 
     /// <summary>Whether the face loaded.</summary>
