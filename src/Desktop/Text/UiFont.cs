@@ -49,9 +49,25 @@ public sealed unsafe class UiFont : IDisposable
             Log.Error($"UI font {fontPath}: {problem}; texts fall back to the built-in font (no Chinese)");
             _font = Raylib.GetFontDefault();
         }
-        else Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        else
+        {
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            ReleaseGlyphPictures(_font);
+        }
         for (int i = 0; i < _font.GlyphCount; i++) _glyphIndex[_font.Glyphs[i].Value] = i;
         Fallback = _glyphIndex.GetValueOrDefault('?', 0);
+    }
+
+    /// <summary>Frees each glyph's own picture once the atlas holds it on the GPU: text is drawn from the atlas
+    /// alone, and the pictures would keep a megabyte and more of CPU memory for nothing. Unloading the font later
+    /// frees the emptied pictures as nothing.</summary>
+    private static void ReleaseGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public Font Font => _font;
