@@ -59,9 +59,9 @@ public sealed class DesktopHost
             return WindowOpenWatch.ExitCode;
         }
 
-        // The catalogue's pictures paint, the labels' face rasterises and the sounds are synthesised, on the thread
-        // pool while the window opens.
-        SpriteTextures.PaintAhead(UiRenderer.CataloguePictures());
+        // The catalogue's pictures and the window's icon paint, the labels' face rasterises and the sounds are
+        // synthesised, on the thread pool while the window opens.
+        GameIcon.PaintAhead(SpriteTextures.PaintAhead(UiRenderer.CataloguePictures()));
         LabelFont.RasteriseAhead(Platform.Resources.DefaultContentRoot);
         RaylibAudio.PrepareAhead();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);

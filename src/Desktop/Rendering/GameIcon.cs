@@ -79,10 +79,18 @@ internal static class GameIcon
         }
     }
 
+    private static Task<byte[]>? _ahead;
+
+    /// <summary>Paints the window's icon on the thread pool while the window opens, for <see cref="SetOnWindow"/>,
+    /// once <paramref name="after"/> is done: in turn, a painter's samples serve the next picture.</summary>
+    public static void PaintAhead(Task after) =>
+        _ahead ??= after.ContinueWith(static _ => Paint(WindowSize), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+
     /// <summary>Gives the open window the icon; call after the window is made.</summary>
     public static unsafe void SetOnWindow()
     {
-        var rgba = Paint(WindowSize);
+        var rgba = _ahead?.GetAwaiter().GetResult() ?? Paint(WindowSize);
+        _ahead = null;
         fixed (byte* p = rgba)
             RL.Raylib.SetWindowIcon(new RL.Image
             {

@@ -31,7 +31,8 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <remarks>One after another, in the order given: a painter spreads its large shapes over the pool by
     /// itself, and each painter rents over a megabyte of samples, so a task a picture had every core holding its
     /// own set at once (some 20 MiB kept by the array pool) and crowding the window's own start.</remarks>
-    public static void PaintAhead(IEnumerable<Sprite> sprites)
+    /// <returns>The painting's task, for more painting to follow it on the same buffers.</returns>
+    public static Task PaintAhead(IEnumerable<Sprite> sprites)
     {
         var queue = new List<(Sprite Sprite, TaskCompletionSource<Picture> Done)>();
         foreach (var sprite in sprites)
@@ -40,7 +41,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             var done = new TaskCompletionSource<Picture>(TaskCreationOptions.RunContinuationsAsynchronously);
             if (Pictures.TryAdd(sprite, done.Task)) queue.Add((sprite, done));
         }
-        if (queue.Count > 0) Task.Run(() => PaintInTurn(queue));
+        return queue.Count > 0 ? Task.Run(() => PaintInTurn(queue)) : Task.CompletedTask;
     }
 
     private static void PaintInTurn(List<(Sprite Sprite, TaskCompletionSource<Picture> Done)> queue)
