@@ -33,7 +33,7 @@ public sealed class StartUpProcessTests
     {
         using var display = SpareDisplay.Start(withGl, refuseAfterFirst);
         var r = GameProcess.Run(["--frames", "5", "--seed", "1", "--data-dir", GameProcess.TempDir("refused")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null });
+            display.Environment);
         Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}:\n{r.Stdout}\n{r.Stderr}");
         var line = Assert.Single(r.StderrLines);
         Assert.StartsWith("[error] could not open a window: " + reason, line);

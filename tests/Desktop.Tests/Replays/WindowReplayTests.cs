@@ -50,6 +50,14 @@ public sealed class WindowReplayTests
                     Thread.Sleep(150);
                 }
                 XTools.Run(xdotool, "key", "--window", window, "F9");
+                // and the run ends as a player ends one: the back key, the quit button, confirmed (the frame limit is
+                // only a stop for a run that missed the keys)
+                Thread.Sleep(300);
+                foreach (var key in new[] { "Escape", "Right", "Return" })
+                {
+                    Hold(xdotool, window, key, 80);
+                    Thread.Sleep(150);
+                }
                 Assert.True(game.WaitForExit(60_000), "the window run never ended");
                 Assert.Equal(0, game.ExitCode);
             }
@@ -72,7 +80,7 @@ public sealed class WindowReplayTests
             {
             }
             Assert.True(player.Outcome == ReplayOutcome.Finished, player.Line);
-            Assert.Equal(900, player.Frames);
+            Assert.True(player.Frames < 900, $"the quit was not recorded: {player.Frames} frames");
             Assert.Equal(1 + (int)Math.Floor(player.Run.World.Clock.UnscaledTime), player.Matched);
             Assert.True(PlayerControl.Instance.startMove, "the press never started the walk");
         }
