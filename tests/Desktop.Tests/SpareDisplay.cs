@@ -37,16 +37,15 @@ internal sealed class SpareDisplay : IDisposable
     public IReadOnlyDictionary<string, string?> Environment =>
         new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null };
 
-    /// <summary>Starts one of <paramref name="screen"/> (WIDTHxHEIGHTxDEPTH); skips the test where Xvfb is not
-    /// installed.</summary>
-    public static SpareDisplay Start(bool withGl, bool refuseAfterFirst, string screen = "640x480x24")
+    /// <summary>Starts one; skips the test where Xvfb is not installed.</summary>
+    public static SpareDisplay Start(bool withGl, bool refuseAfterFirst)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the virtual display is an X server");
         string? xvfb = Array.Find(["/usr/bin/Xvfb", "/usr/local/bin/Xvfb"], File.Exists);
         Skip.If(xvfb is null, "Xvfb is not installed (bash .ci/run installs it)");
         var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // the server picks a free number and writes it to standard output
-        foreach (var a in (string[])["-displayfd", "1", "-ac", "-nolisten", "tcp", "-screen", "0", screen]) psi.ArgumentList.Add(a);
+        foreach (var a in (string[])["-displayfd", "1", "-ac", "-nolisten", "tcp", "-screen", "0", "640x480x24"]) psi.ArgumentList.Add(a);
         if (!withGl) { psi.ArgumentList.Add("-extension"); psi.ArgumentList.Add("GLX"); }
         var server = Process.Start(psi)!;
         _ = server.StandardError.ReadToEndAsync();
