@@ -9,24 +9,6 @@ set -euo pipefail
 
 . "$(dirname "$0")/shots.sh"
 
-# Each frame advances this much game time, whatever it took to draw, and the frames run as fast as they draw.
-step=0.02
-
-# run NAME SECONDS DATA [ARG...]: runs the game for SECONDS of game time and keeps its last frame as docs/NAME.png
-run() {
-  local name=$1 seconds=$2 data=$3
-  shift 3
-  wanted "$name" || return 0
-  local frames
-  frames=$(awk -v s="$seconds" -v d="$step" 'BEGIN { printf "%d", s / d + 0.5 }')
-  "$exe" --frames "$frames" --fixed-dt "$step" --fps 0 --seed 1 --width 540 --height 960 --data-dir "$data" --screenshot "$docs/$name.png" "$@" \
-    >"$work/$name.log" 2>&1 || { echo "$name: the game failed; see its log:" >&2; cat "$work/$name.log" >&2; return 1; }
-  echo "docs/$name.png"
-}
-
-names=("$@")
-wanted() { [ ${#names[@]} -eq 0 ] || [[ " ${names[*]} " == *" $1 "* ]]; }
-
 if wanted journey; then
   STACKSHOT_JOURNEY_DIR="$docs" dotnet test "$root/tests/Desktop.Tests" -v q -nologo \
     --filter "FullyQualifiedName~Stackshot.Desktop.Tests.Journey.JourneyTests" >"$work/journey.log" 2>&1 \

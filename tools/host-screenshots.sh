@@ -19,21 +19,6 @@ save() {
   echo "$dir"
 }
 
-# Each frame advances this much game time on the fixed clock.
-step=0.02
-
-# run NAME SECONDS DATA [ARG...]: runs the game for SECONDS of game time and keeps its last frame as docs/NAME.png
-run() {
-  local name=$1 seconds=$2 data=$3
-  shift 3
-  wanted "$name" || return 0
-  local frames
-  frames=$(awk -v s="$seconds" -v d="$step" 'BEGIN { printf "%d", s / d + 0.5 }')
-  "$exe" --frames "$frames" --fixed-dt "$step" --fps 0 --seed 1 --width 540 --height 960 --data-dir "$data" --screenshot "$docs/$name.png" "$@" \
-    >"$work/$name.log" 2>&1 || { echo "$name: the game failed; see its log:" >&2; cat "$work/$name.log" >&2; return 1; }
-  echo "docs/$name.png"
-}
-
 # live NAME SECONDS DATA [ARG...]: like run, but on the real clock (a run on the fixed clock is not paused by the
 # focus), while NAME_window (below) plays the window system's part with xdotool on the game's window; SECONDS 0
 # runs until NAME_window ends it, the picture then saved by F12
@@ -87,9 +72,6 @@ host_quit_window() {
   sleep 0.15
   xdotool keyup Escape
 }
-
-names=("$@")
-wanted() { [ ${#names[@]} -eq 0 ] || [[ " ${names[*]} " == *" $1 "* ]]; }
 
 # the paused card and the quit confirm answer the window system (the focus, a key): these run on the real clock
 # while the window system plays its part; the paused card needs a window manager to move the focus (Debian's openbox)
