@@ -94,7 +94,8 @@ public sealed class JourneyTests
         j.Wait(0.8);
         j.Shot("journey-04-win-panel", "The chest opened: the win panel with the level's jewels.");
         j.Until(() => Up(PanelType.WinResultUIPanel), 60, "the reward dial", 1);
-        j.Wait(0.8);
+        // its rows, dial and buttons fade in one after another: the picture waits for the last of them
+        j.Wait(WinResultUIPanel.FadeTime * 6f + 0.4f);
         j.Shot("journey-05-result-panel", "The win panel's continue: the reward dial with its swinging needle.");
         j.Until(() => Up(PanelType.UpgradeUIPanel), 60, "the module upgrade", 1);
         j.Wait(0.8);
