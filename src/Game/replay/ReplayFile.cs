@@ -34,9 +34,7 @@ public sealed class ReplayFile
 
     public ReplayHeader Header { get; }
 
-    /// <summary>The whole file's bytes, and where its frames begin in them.</summary>
-    internal byte[] Bytes => _bytes;
-
+    /// <summary>Where the frames begin in the file's bytes.</summary>
     internal int BodyStart => _body;
 
     /// <summary>A fresh reading of the frames from the first.</summary>
