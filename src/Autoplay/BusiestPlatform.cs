@@ -34,7 +34,7 @@ public static class BusiestPlatform
     /// <summary>Level <paramref name="n"/> as the game reads it, or null when its file is missing or bad.</summary>
     public static Level? Read(string contentRoot, int n)
     {
-        var file = Path.Combine(contentRoot, "Data", "Json", "Levels", n.ToString(CultureInfo.InvariantCulture) + ".json");
+        var file = Path.Combine(contentRoot, LevelLoader.DefaultFolder, n.ToString(CultureInfo.InvariantCulture) + ".json");
         return File.Exists(file) && LevelLoader.TryParse(file, out var level, out _) ? level : null;
     }
 
