@@ -31,9 +31,6 @@ internal sealed class MidSaveQuit
     /// <summary>The quit of a death armed already (a replay's, armed where its recording armed the soak's).</summary>
     public static MidSaveQuit Of(SaveDeath death) => new(death);
 
-    /// <summary>The game's exit save, which the armed death cuts short (the first file's or the second's).</summary>
-    public static void SaveBoth() => ReplayActions.Apply(ReplayEvent.SaveBoth, 0, 0);
-
     /// <summary>Disarms and looks at what the dead process left on disk, before anything is launched on it.</summary>
     public void CheckLeftovers(List<string> faults)
     {

@@ -20,11 +20,11 @@ public sealed class MidSaveQuitTests : IDisposable
         var death = new SaveDeath();
         var runner = TestGame.Boot(_data, death);
         PlayerData.Instance.CurJewelCount += 40;
-        MidSaveQuit.SaveBoth();
+        ReplayActions.Apply(ReplayEvent.SaveBoth, 0, 0);
         var quit = MidSaveQuit.Arm(death, skip, at);
         Assert.NotNull(quit);
         PlayerData.Instance.CurJewelCount += 100;
-        MidSaveQuit.SaveBoth();
+        ReplayActions.Apply(ReplayEvent.SaveBoth, 0, 0);
         Assert.True(quit.IsDead);
 
         var faults = new List<string>();
@@ -46,10 +46,10 @@ public sealed class MidSaveQuitTests : IDisposable
     {
         var death = new SaveDeath();
         TestGame.Boot(_data, death);
-        MidSaveQuit.SaveBoth();
+        ReplayActions.Apply(ReplayEvent.SaveBoth, 0, 0);
         var quit = MidSaveQuit.Arm(death, 0, 0.5)!;
         string text = File.ReadAllText(FileTool.FullPath(PlayerData.FileName));
-        MidSaveQuit.SaveBoth();
+        ReplayActions.Apply(ReplayEvent.SaveBoth, 0, 0);
         File.WriteAllText(FileTool.FullPath(PlayerData.FileName), text[..(text.Length / 2)]);
         var faults = new List<string>();
         quit.CheckLeftovers(faults);
