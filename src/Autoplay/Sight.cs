@@ -18,8 +18,15 @@ internal sealed class Sight
     private readonly Dictionary<object, (double Since, long Look)> _inSight = new();
     private long _look;
 
-    /// <summary>Begins a look at the screen: what is not seen on this look has left sight.</summary>
-    public void NextLook() => _look++;
+    /// <summary>Begins a look at the screen: what is not seen on this look has left sight. What was not seen on the
+    /// last one is forgotten, as it would start its count again anyway: the level's figures are made anew for each
+    /// level, and the bot would otherwise hold on to every one it ever saw.</summary>
+    public void NextLook()
+    {
+        _look++;
+        foreach (var (thing, seen) in _inSight)
+            if (seen.Look < _look - 1) _inSight.Remove(thing);
+    }
 
     /// <summary>Whether <paramref name="thing"/>, whose sight point is <paramref name="point"/>, is in sight now and
     /// has been for <paramref name="notice"/> seconds.</summary>

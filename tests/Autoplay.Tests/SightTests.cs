@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stackshot.Platform;
 
 namespace Stackshot.Autoplay.Tests;
@@ -68,5 +69,27 @@ public sealed class SightTests : IDisposable
         Assert.False(Look(0.4, true));
         Assert.False(Look(0.6, true));
         Assert.True(Look(0.65, true));
+    }
+
+    [Fact]
+    public void A_figure_gone_from_sight_is_let_go()
+    {
+        var sight = new Sight();
+        var gone = SeenOnce(sight);
+        for (int look = 0; look < 3; look++) sight.NextLook();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(gone.IsAlive, "the bot still holds a figure it saw two looks ago");
+    }
+
+    /// <summary>A figure seen on one look and then dropped by the level, as a finished level drops its figures.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference SeenOnce(Sight sight)
+    {
+        var figure = new object();
+        sight.NextLook();
+        Assert.True(Sight.InSight(_camera, Open));
+        sight.Noticed(figure, Open, _camera, 0.0, Notice);
+        return new WeakReference(figure);
     }
 }
