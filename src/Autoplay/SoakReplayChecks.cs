@@ -10,7 +10,7 @@ namespace Stackshot.Autoplay;
 /// </summary>
 public sealed class SoakReplayChecks : IDisposable
 {
-    private readonly List<string> _errors = new();
+    private readonly LoggedErrors _errors = new();
 
     public SoakReplayChecks() => Log.Written += OnLog;
 
@@ -32,11 +32,7 @@ public sealed class SoakReplayChecks : IDisposable
 
     public void Dispose() => Log.Written -= OnLog;
 
-    private void Errors(List<string> faults)
-    {
-        foreach (var e in _errors) faults.Add("error logged: " + e);
-        _errors.Clear();
-    }
+    private void Errors(List<string> faults) => _errors.MoveTo(faults);
 
     private void OnLog(LogLevel level, string message)
     {

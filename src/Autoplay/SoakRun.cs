@@ -40,7 +40,7 @@ public sealed class SoakRun
     private readonly SimulationOptions _options;
     private readonly double _seconds;
     private readonly List<string> _faults = new();
-    private readonly List<string> _errors = new();
+    private readonly LoggedErrors _errors = new();
     private World _world = null!;
     private AutoPlayer _bot = null!;
     private bool _wonThis;
@@ -251,9 +251,5 @@ public sealed class SoakRun
         for (int i = before; i < _faults.Count; i++) _faults[i] += suffix;
     }
 
-    private void TakeErrors()
-    {
-        foreach (var e in _errors) _faults.Add("error logged: " + e);
-        _errors.Clear();
-    }
+    private void TakeErrors() => _errors.MoveTo(_faults);
 }
