@@ -98,9 +98,7 @@ public sealed class BotReplayTests : IDisposable
         Assert.Equal(SoakRun.Origin, file.Header.Origin);
         var player = new ReplayPlayer(file) { Check = checks.Check };
         player.Boot(DesktopServices.Install, content);
-        while (player.Step())
-        {
-        }
+        player.PlayToEnd();
         using (player)
         {
             Assert.True(player.Outcome == ReplayOutcome.Finished, player.Line);
@@ -150,9 +148,7 @@ public sealed class BotReplayTests : IDisposable
             using (player)
             {
                 player.Boot(DesktopServices.Install, TestGame.Content);
-                while (player.Step())
-                {
-                }
+                player.PlayToEnd();
                 Assert.True(player.Outcome == ReplayOutcome.Finished, player.Line);
                 Assert.Empty(player.Findings);
                 Assert.Equal(frames, player.Frames);

@@ -66,9 +66,7 @@ internal static class ReplayPlayback
         using var checks = new SoakReplayChecks();
         using var player = Player(file, Stackshot.Platform.Resources.DefaultContentRoot, checks);
         Boot(player);
-        while (player.Step())
-        {
-        }
+        player.PlayToEnd();
         return Report(player);
     }
 

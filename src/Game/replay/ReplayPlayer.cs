@@ -128,6 +128,14 @@ public sealed class ReplayPlayer : IDisposable
         return Outcome == ReplayOutcome.Playing;
     }
 
+    /// <summary>Plays every frame left, as fast as they step, until the playback ends.</summary>
+    public void PlayToEnd()
+    {
+        while (Step())
+        {
+        }
+    }
+
     /// <summary>Ends the playback where it stands.</summary>
     public void Stop()
     {

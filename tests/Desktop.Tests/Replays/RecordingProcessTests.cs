@@ -29,9 +29,7 @@ public sealed class RecordingProcessTests
         using var checks = new SoakReplayChecks();
         using var player = ReplayPlayback.Player(file, Stackshot.Platform.Resources.DefaultContentRoot, checks);
         ReplayPlayback.Boot(player);
-        while (player.Step())
-        {
-        }
+        player.PlayToEnd();
         Assert.True(player.Outcome == ReplayOutcome.Truncated, player.Line);
         // the file is flushed at every checksum: at most the second after the last one is lost
         Assert.True(player.Matched >= 3, player.Line);

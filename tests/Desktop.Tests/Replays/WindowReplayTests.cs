@@ -76,9 +76,7 @@ public sealed class WindowReplayTests
         using (var player = ReplayPlayback.Player(file, Stackshot.Platform.Resources.DefaultContentRoot, checks))
         {
             ReplayPlayback.Boot(player);
-            while (player.Step())
-            {
-            }
+            player.PlayToEnd();
             Assert.True(player.Outcome == ReplayOutcome.Finished, player.Line);
             Assert.True(player.Frames < 900, $"the quit was not recorded: {player.Frames} frames");
             Assert.Equal(1 + (int)Math.Floor(player.Run.World.Clock.UnscaledTime), player.Matched);

@@ -35,9 +35,7 @@ public sealed class ReplayPlaybackTests : GameWorldTest
     {
         var player = new ReplayPlayer(ReplayFile.Parse(bytes, "test"));
         player.Boot(null, ShippedContent);
-        while (player.Step())
-        {
-        }
+        player.PlayToEnd();
         return player;
     }
 
