@@ -88,13 +88,14 @@ public sealed class ReplayRecorder : ITickRecorder, IDisposable
         _file?.Flush();
     }
 
-    /// <summary>Writes the run so far, from its start, as a whole replay to <paramref name="path"/> (made anew through a
-    /// temporary file), with <paramref name="note"/> at its end when given; the recording goes on.</summary>
+    /// <summary>Writes the run so far, from its start, as a whole replay to <paramref name="path"/> (made anew through
+    /// the temporary file the saves use, which a copy of the game killed mid-write leaves for the next to clear),
+    /// with <paramref name="note"/> at its end when given; the recording goes on.</summary>
     public void Save(string path, string? note = null)
     {
         _encoder.EndRun();
         Drain();
-        string temporary = path + ".tmp";
+        string temporary = FileTool.TempPathFor(path);
         using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             ReplayFile.WriteStart(file, Header);
