@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using Stackshot.Platform;
 
 namespace Stackshot.Desktop.Text;
 
@@ -20,6 +21,20 @@ public static class FontFileCheck
 
     /// <summary>Tables the rasteriser reads without a look at their size, and the least each must hold.</summary>
     private static readonly (string Tag, int Least)[] Needed = [("cmap", 4), ("head", 54), ("hhea", 36), ("hmtx", 4), ("maxp", 6)];
+
+    /// <summary>The bytes of the font file at <paramref name="path"/> when it is a regular file of at most
+    /// <see cref="MaxFileBytes"/> that <see cref="Problem"/> passes; otherwise why not. The rasteriser is handed
+    /// only bytes read and checked here, never the path itself.</summary>
+    public static string? Read(string path, out byte[] data)
+    {
+        if (!TextFile.TryReadBytes(path, MaxFileBytes, out var bytes, out var problem))
+        {
+            data = [];
+            return problem;
+        }
+        data = bytes;
+        return Problem(data);
+    }
 
     /// <summary>Why <paramref name="data"/> is no font the rasteriser can safely read, or null when it is.</summary>
     public static string? Problem(ReadOnlySpan<byte> data)

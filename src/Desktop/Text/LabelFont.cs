@@ -76,7 +76,8 @@ internal sealed unsafe class LabelFont : IDisposable
     {
         var path = Path.Combine(contentRoot, FontFile);
         if (!File.Exists(path)) return new Atlases { Warning = $"label font {path} is missing; world labels use the UI font" };
-        var data = File.ReadAllBytes(path);
+        if (FontFileCheck.Read(path, out var data) is { } problem)
+            return new Atlases { Warning = $"label font {path}: {problem}; world labels use the UI font" };
         var codepoints = new int[Characters.Length];
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = Characters[i];
         GlyphInfo* glyphs;

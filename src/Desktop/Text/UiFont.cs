@@ -31,7 +31,7 @@ public sealed unsafe class UiFont : IDisposable
         var fontPath = Path.Combine(contentRoot, FontFile);
         var charsPath = Path.Combine(contentRoot, CharsFile);
         // the rasteriser is handed only bytes that were read and checked here, never the path itself
-        string? problem = ReadFont(fontPath, out var data);
+        string? problem = FontFileCheck.Read(fontPath, out var data);
         int[] codepoints = [];
         if (problem is null)
         {
@@ -87,18 +87,6 @@ public sealed unsafe class UiFont : IDisposable
             if (t.Length > 0 && int.TryParse(t, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int c)) list.Add(c);
         }
         return list.ToArray();
-    }
-
-    /// <summary>The font file's bytes when it is a regular file that <see cref="FontFileCheck"/> passes; otherwise why not.</summary>
-    private static string? ReadFont(string path, out byte[] data)
-    {
-        if (!TextFile.TryReadBytes(path, FontFileCheck.MaxFileBytes, out var bytes, out var problem))
-        {
-            data = [];
-            return problem;
-        }
-        data = bytes;
-        return FontFileCheck.Problem(data);
     }
 
     /// <summary>Width in pixels of <paramref name="text"/> drawn at <paramref name="sizePx"/>.</summary>

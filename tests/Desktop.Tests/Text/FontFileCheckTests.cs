@@ -37,6 +37,22 @@ public sealed class FontFileCheckTests
     public void The_shipped_font_passes() => Assert.Null(FontFileCheck.Problem(Shipped));
 
     [Theory]
+    [InlineData(UiFont.FontFile)]
+    [InlineData(LabelFont.FontFile)]
+    public void Each_shipped_face_reads_and_passes(string file)
+    {
+        Assert.Null(FontFileCheck.Read(Path.Combine(AppContext.BaseDirectory, "content", file), out var data));
+        Assert.NotEmpty(data);
+    }
+
+    [Fact]
+    public void A_folder_in_the_font_s_place_is_no_font()
+    {
+        Assert.NotNull(FontFileCheck.Read(AppContext.BaseDirectory, out var data));
+        Assert.Empty(data);
+    }
+
+    [Theory]
     [InlineData("the first 30 KB", "its table \"CFF \"")]
     [InlineData("its header only", "its table directory")]
     [InlineData("no tables", "a font without tables")]
