@@ -146,7 +146,7 @@ internal sealed unsafe class LabelDrawer
         float w = 0f;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = NextCodepoint(text, ref i);
+            int cp = UiFont.Codepoint(text, ref i);
             int g = GlyphIndex(cp);
             w += Advance(g);
         }
@@ -169,7 +169,7 @@ internal sealed unsafe class LabelDrawer
         float pen = 0f;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = NextCodepoint(text, ref i);
+            int cp = UiFont.Codepoint(text, ref i);
             int g = GlyphIndex(cp);
             var glyph = Font.Glyphs[g];
             var rec = Font.Recs[g];
@@ -189,13 +189,5 @@ internal sealed unsafe class LabelDrawer
             }
             pen += Advance(g);
         }
-    }
-
-    private static int NextCodepoint(string s, ref int i)
-    {
-        char c = s[i];
-        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-            return char.ConvertToUtf32(c, s[++i]);
-        return c;
     }
 }
