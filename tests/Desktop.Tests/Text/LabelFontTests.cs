@@ -3,6 +3,7 @@ using Stackshot.Platform;
 
 namespace Stackshot.Desktop.Tests.Text;
 
+[Collection(DesktopWorldCollection.Name)]
 public sealed class LabelFontTests : IDisposable
 {
     private readonly string _root = GameProcess.TempDir("label-font");
