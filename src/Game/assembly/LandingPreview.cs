@@ -46,10 +46,8 @@ public sealed class LandingPreview : Behaviour
             for (int i = 0; i < offsets.Length; i++)
             {
                 // a shape reaching off the grid marks the cells it still has on it, none wrapped into the next row
-                int cell = anchor + offsets[i];
-                if ((uint)cell >= (uint)grids.Length) continue;
-                if (offsets[i] % GameData.GridColumns != 0 && cell / GameData.GridColumns != anchor / GameData.GridColumns) continue;
-                Mark(n++, grids[cell].Transform.Position, v == PlacementVerdict.Fits ? Fits : Refused);
+                if (!PlacementRule.OnGrid(anchor, offsets[i], grids.Length)) continue;
+                Mark(n++, grids[anchor + offsets[i]].Transform.Position, v == PlacementVerdict.Fits ? Fits : Refused);
             }
         }
         for (int i = n; i < cells.Length; i++) cells[i].Enabled = false;

@@ -55,12 +55,19 @@ public static class PlacementRule
         var offsets = shape.Cells;
         for (int i = 0; i < offsets.Length; i++)
         {
-            int cell = anchor + offsets[i];
-            // a cell past the right edge would otherwise wrap round to the next row
-            int columnStep = (offsets[i] % GameData.GridColumns + GameData.GridColumns) % GameData.GridColumns;
-            if ((uint)cell >= (uint)slotCount || cell % GameData.GridColumns != anchor % GameData.GridColumns + columnStep) return false;
-            if (i < cells.Length) cells[i] = cell;
+            if (!OnGrid(anchor, offsets[i], slotCount)) return false;
+            if (i < cells.Length) cells[i] = anchor + offsets[i];
         }
         return true;
+    }
+
+    /// <summary>Whether the cell at <paramref name="offset"/> from <paramref name="anchor"/> lies on a grid of
+    /// <paramref name="slotCount"/> slots, in the column the shape puts it in.</summary>
+    public static bool OnGrid(int anchor, int offset, int slotCount)
+    {
+        int cell = anchor + offset;
+        // a cell past the right edge would otherwise wrap round to the next row
+        int columnStep = (offset % GameData.GridColumns + GameData.GridColumns) % GameData.GridColumns;
+        return (uint)cell < (uint)slotCount && cell % GameData.GridColumns == anchor % GameData.GridColumns + columnStep;
     }
 }
