@@ -47,9 +47,7 @@ public sealed class ObjectPool
                 return m.GameObject;
             }
         }
-        var go = Make(templateName);
-        if (!go.ActiveSelf) go.SetActive(true);
-        return go;
+        return Make(templateName);
     }
 
     /// <summary>Instances of the named template made so far (in use or idle).</summary>
@@ -68,12 +66,12 @@ public sealed class ObjectPool
         for (int i = 0; i < missing; i++)
         {
             var go = Make(templateName);
-            if (!go.ActiveSelf) go.SetActive(true);
             prepare?.Invoke(go);
             Recycle(go);
         }
     }
 
+    /// <summary>A new active instance, counted and with room kept to recycle it.</summary>
     private GameObject Make(string templateName)
     {
         if (!_templates.TryGetValue(templateName, out var template))
@@ -89,6 +87,7 @@ public sealed class ObjectPool
         if (!_free.TryGetValue(templateName, out var stack)) _free[templateName] = stack = new Stack<PoolMember>();
         stack.EnsureCapacity(made);
         _delayed.EnsureCapacity(Created);
+        if (!go.ActiveSelf) go.SetActive(true);
         return go;
     }
 
