@@ -88,33 +88,28 @@ public static class ModuleLoadout
             for (int i = holder.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(holder.GetChild(i).GameObject);
         var home = HomeUIPanel.Instance is { GameObject.ActiveInHierarchy: true } shown && shown.grids.Length == GameData.GridSize ? shown : null;
         Span<int> cells = stackalloc int[3];
-        var left = new List<Piece>(pieces);
-        var why = new PlacementVerdict[left.Count];
+        // what the rule last said of each piece; Fits once it is mounted
+        var why = new PlacementVerdict?[pieces.Count];
         int mounted = 0;
-        for (bool progress = true; progress && left.Count > 0;)
+        for (bool progress = true; progress && mounted < pieces.Count;)
         {
             progress = false;
-            for (int p = 0; p < left.Count; p++)
+            for (int p = 0; p < pieces.Count; p++)
             {
-                var piece = left[p];
-                var verdict = home is not null
+                if (why[p] == PlacementVerdict.Fits) continue;
+                var piece = pieces[p];
+                why[p] = home is not null
                     ? home.Verdict(piece.Slot, piece.Kind)
                     : PlacementRule.Check(GradeSlots.Current, piece.Slot, piece.Kind, cells);
-                if (verdict != PlacementVerdict.Fits)
-                {
-                    why[p] = verdict;
-                    continue;
-                }
+                if (why[p] != PlacementVerdict.Fits) continue;
                 Place(piece, home, holder);
-                left.RemoveAt(p);
-                Array.Copy(why, p + 1, why, p, why.Length - p - 1);
-                p--;
                 mounted++;
                 progress = true;
             }
         }
-        for (int p = 0; p < left.Count; p++)
-            Log.Warning($"--modules: {left[p].Slot}:{left[p].Kind} cannot go there ({why[p]}); left out");
+        for (int p = 0; p < pieces.Count; p++)
+            if (why[p] != PlacementVerdict.Fits)
+                Log.Warning($"--modules: {pieces[p].Slot}:{pieces[p].Kind} cannot go there ({why[p]}); left out");
         return mounted;
     }
 
