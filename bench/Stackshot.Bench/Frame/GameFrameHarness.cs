@@ -62,7 +62,7 @@ internal static class GameFrameHarness
             live?.AfterDraw();
         };
         world.Loop.AddAfterFrame(draw);
-        runner.StepUntil(() => GameManager.Instance.IsStarted && UIManager.Instance.IsLoaded, 60 * 30);
+        GameBoot.StepUntilLoaded(runner);
         var pieces = new List<ModuleLoadout.Piece>();
         if (!ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error)) throw new InvalidOperationException(error);
         runner.StepUntil(() => ScreenView.Panel(PanelType.HomeUIPanel) is not null, 60 * 10);
