@@ -40,11 +40,11 @@ public sealed class UpgradePanelLayoutTests : LevelEndTest
     }
 
     /// <summary>Everything a piece's pictures cover on the screen, its barrels and shadow included.</summary>
-    private static Box Drawn(GameObject piece)
+    private static ScreenBox Drawn(GameObject piece)
     {
         var renderers = new List<SpriteRenderer>();
         piece.GetComponentsInChildren(renderers);
-        var box = Box.Empty;
+        var box = ScreenBox.Empty;
         foreach (var r in renderers)
         {
             if (r.Sprite is not { } sprite || !r.GameObject.ActiveInHierarchy) continue;
@@ -56,25 +56,16 @@ public sealed class UpgradePanelLayoutTests : LevelEndTest
                 box = box.With(Camera.Main!.WorldToScreenPoint(r.Transform.TransformPoint(new Vector3(local, 0f))));
             }
         }
-        Assert.NotEqual(Box.Empty, box);
+        Assert.NotEqual(ScreenBox.Empty, box);
         return box;
     }
 
-    private static Box UiBox(Transform element)
+    private static ScreenBox UiBox(Transform element)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)element).GetWorldCorners(corners);
-        var box = Box.Empty;
+        var box = ScreenBox.Empty;
         foreach (var c in corners) box = box.With(Camera.Main!.WorldToScreenPoint(c));
         return box;
-    }
-
-    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
-    {
-        public static readonly Box Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-
-        public Box With(Vector3 p) => new(MathF.Min(X0, p.X), MathF.Min(Y0, p.Y), MathF.Max(X1, p.X), MathF.Max(Y1, p.Y));
-
-        public override string ToString() => $"({X0:0},{Y0:0})-({X1:0},{Y1:0})";
     }
 }
