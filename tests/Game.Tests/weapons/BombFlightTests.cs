@@ -22,10 +22,7 @@ public sealed class BombFlightTests : GameWorldTest
     public void A_bomb_from_every_row_flies_clear_of_the_players_platform(int row, string loadout)
     {
         var runner = BootToHome();
-        var pieces = new List<ModuleLoadout.Piece>();
-        Assert.True(ModuleLoadout.TryParse(loadout, pieces, out var error), error);
-        ModuleLoadout.OpenSlotsFor(pieces);
-        Assert.Equal(pieces.Count, ModuleLoadout.Mount(pieces));
+        WeaponRig.MountAll(loadout);
         Assert.Equal(row, Gun.Instance.modules.Single(m => m.Value.moduleType == GunModuleType.Bomb).Key / GameData.GridColumns);
         HomeUIPanel.Instance!.gUIDEPanel!.Hide();
         HomeUIPanel.Instance.ClickPlayBtn();

@@ -7,10 +7,7 @@ public sealed class FullGridTests : GameWorldTest
     public void The_full_grid_is_buildable_covers_all_a_player_can_reach_and_fires_six_rows_in_every_step()
     {
         var rig = WeaponRig.Build(World);
-        var pieces = new List<ModuleLoadout.Piece>();
-        Assert.True(ModuleLoadout.TryParse(ModuleLoadout.FullGrid, pieces, out var error), error);
-        ModuleLoadout.OpenSlotsFor(pieces);
-        Assert.Equal(pieces.Count, ModuleLoadout.Mount(pieces));
+        WeaponRig.MountAll(ModuleLoadout.FullGrid);
         var data = GameData.Instance;
         // the first column beyond the root's Triple, and the slots left of the rows it does not reach, stay free
         Assert.Equal([0, 6, 30, 36], Enumerable.Range(0, GameData.GridSize).Where(i => data.assemblyGunDtata[i] is null));

@@ -59,10 +59,7 @@ public sealed class GunInPlayTests : GameWorldTest
     public void Mounted_modules_fire_at_the_row_rates_the_statistics_give_over_ten_seconds(string loadout, float[] rates)
     {
         var runner = BootGame();
-        var pieces = new List<ModuleLoadout.Piece>();
-        Assert.True(ModuleLoadout.TryParse(loadout, pieces, out var error), error);
-        ModuleLoadout.OpenSlotsFor(pieces);
-        Assert.Equal(pieces.Count, ModuleLoadout.Mount(pieces));
+        WeaponRig.MountAll(loadout);
 
         HoldFireStandingStill(runner);
         var data = GameData.Instance;

@@ -69,6 +69,16 @@ internal sealed class WeaponRig
         return Gun.modules[slot];
     }
 
+    /// <summary>Mounts every piece of the <paramref name="loadout"/> text, its slots opened first, as the command
+    /// line's loadout does; fails the test if the text is refused or a piece is left out.</summary>
+    public static void MountAll(string loadout)
+    {
+        var pieces = new List<ModuleLoadout.Piece>();
+        Assert.True(ModuleLoadout.TryParse(loadout, pieces, out var error), error);
+        ModuleLoadout.OpenSlotsFor(pieces);
+        Assert.Equal(pieces.Count, ModuleLoadout.Mount(pieces));
+    }
+
     /// <summary>Bullets, puffs or blasts of <paramref name="template"/> out of their pool right now.</summary>
     public static int Active(ObjectPool pool, string template)
     {
