@@ -101,10 +101,12 @@ public class GameUIPanel : BasePanel
         {
             _wavesOf = waves;
             _waveTexts = new string[Math.Max(0, waves) + 1];
-            for (int d = 0; d < _waveTexts.Length; d++) _waveTexts[d] = "第" + d + "/" + waves + "波";
+            for (int d = 0; d < _waveTexts.Length; d++) _waveTexts[d] = WaveLine(d, waves);
         }
-        return (uint)data < (uint)_waveTexts.Length ? _waveTexts[data] : "第" + data + "/" + waves + "波";
+        return (uint)data < (uint)_waveTexts.Length ? _waveTexts[data] : WaveLine(data, waves);
     }
+
+    private static string WaveLine(int data, int waves) => "第" + data + "/" + waves + "波";
 
     public void UpdateJewelNum() => JewelNum.Value = NumberText.Of(PlayerData.Instance.CurJewelCount);
 
