@@ -87,6 +87,7 @@ public static class SaveWriter
     /// <summary>The same with the text in <paramref name="text"/>, which the caller may reuse as soon as this returns.</summary>
     public static void Submit(string fileName, StringBuilder text)
     {
+        SubmittedHash = StateChecksum.Mix(StateChecksum.Mix(SubmittedHash, fileName), text);
         if (FileTool.ReadOnly) return;
         string target = TargetOf(fileName);
         if (!Writer.IsRunning)

@@ -1,3 +1,4 @@
+using System.Text;
 using Stackshot.Platform;
 
 namespace Stackshot;
@@ -51,10 +52,20 @@ public static class StateChecksum
     }
 
     /// <summary>Folds a text, its length first, into <paramref name="hash"/>.</summary>
-    public static ulong Mix(ulong hash, string text)
+    public static ulong Mix(ulong hash, string text) => MixChars(Mix(hash, (ulong)text.Length), text);
+
+    /// <summary>Folds the text of <paramref name="text"/> as <see cref="Mix(ulong, string)"/> folds the same text,
+    /// reading the builder's chunks in place.</summary>
+    public static ulong Mix(ulong hash, StringBuilder text)
     {
         hash = Mix(hash, (ulong)text.Length);
-        for (int i = 0; i < text.Length; i++) hash = (hash ^ text[i]) * Prime;
+        foreach (var chunk in text.GetChunks()) hash = MixChars(hash, chunk.Span);
+        return hash;
+    }
+
+    private static ulong MixChars(ulong hash, ReadOnlySpan<char> text)
+    {
+        foreach (char c in text) hash = (hash ^ c) * Prime;
         return hash;
     }
 }

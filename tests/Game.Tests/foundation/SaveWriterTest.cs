@@ -110,4 +110,28 @@ public sealed class SaveWriterTest : GameWorldTest, IDisposable
         Assert.Contains("." + Environment.ProcessId + FileTool.TempSuffix, temp);
         Assert.StartsWith(DataFile(PlayerData.FileName), temp);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_save_handed_over_counts_in_the_replay_checksum_whichever_way_its_text_came(bool background)
+    {
+        if (background) SaveWriter.StartBackground();
+        var p = PlayerData.Instance;
+        ulong before = SaveWriter.SubmittedHash;
+        p.PlayGameTotalTime = 7;
+        ulong afterOne = SaveWriter.SubmittedHash;
+        Assert.NotEqual(before, afterOne);
+        p.PlayGameTotalTime = 8;
+        Assert.NotEqual(afterOne, SaveWriter.SubmittedHash);
+
+        // the store's own builder and the same text as a string fold in alike
+        const string text = "{\"a\":1}";
+        var built = new System.Text.StringBuilder(text);
+        ulong start = SaveWriter.SubmittedHash;
+        SaveWriter.Submit("Probe", built);
+        ulong byBuilder = SaveWriter.SubmittedHash;
+        Assert.Equal(StateChecksum.Mix(StateChecksum.Mix(start, "Probe"), text), byBuilder);
+        Assert.True(SaveWriter.Flush(TimeSpan.FromSeconds(10)));
+    }
 }
