@@ -40,13 +40,19 @@ public sealed class TextTable
     {
         if (language == Languages.Chinese) return null;
         string path = Path.Combine(contentRoot, Folder, language + ".json");
+        // a language table is content like a configuration, read under the same size cap
+        if (!TextFile.TryRead(path, ConfigAsset.MaxFileBytes, out var json, out var problem))
+        {
+            Log.Error($"{path}: {problem}; the game's own texts are shown");
+            return null;
+        }
         try
         {
-            var entries = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            var entries = JsonSerializer.Deserialize<Dictionary<string, string>>(json);
             if (entries is not null) return new TextTable(entries);
             Log.Error($"{path}: no texts in it; the game's own texts are shown");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Error($"{path}: {e.Message}; the game's own texts are shown");
         }

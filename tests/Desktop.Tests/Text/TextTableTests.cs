@@ -60,6 +60,36 @@ public sealed class TextTableTests
     }
 
     [Theory]
+    [InlineData("missing")]
+    [InlineData("a folder")]
+    [InlineData("over the cap")]
+    [InlineData("not a table")]
+    public void A_language_table_that_cannot_be_used_leaves_the_games_own_texts(string fixture)
+    {
+        Log.ConsoleEnabled = false;
+        string root = Path.Combine(Path.GetTempPath(), "stackshot-texts-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(root, TextTable.Folder), file = Path.Combine(folder, Languages.English + ".json");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            switch (fixture)
+            {
+                case "a folder": Directory.CreateDirectory(file); break;
+                // a well-formed table, only too big to be content
+                case "over the cap":
+                    File.WriteAllText(file, "{\"关卡\":\"" + new string('x', (int)ConfigAsset.MaxFileBytes) + "\"}");
+                    break;
+                case "not a table": File.WriteAllText(file, "[1, 2]"); break;
+            }
+            Assert.Null(TextTable.Load(root, Languages.English));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Theory]
     [InlineData("en_GB.UTF-8", null, "en")]
     [InlineData("en_US.UTF-8", "zh_CN.UTF-8", "en")] // LC_ALL comes before LANG
     [InlineData(null, "en_US.UTF-8", "en")]
