@@ -12,7 +12,8 @@ namespace Stackshot.Desktop.Host;
 /// </summary>
 public sealed class DesktopSettings
 {
-    public const string FileName = "desktop.json";
+    // a replay carries this file too, under the same name
+    public const string FileName = ReplayHeader.DesktopSettingsFile;
 
     private static readonly JsonSerializerOptions Json = new()
     {
